@@ -1,0 +1,44 @@
+using System.Text;
+using System.Text.Json;
+
+namespace StageEngine;
+
+/// <summary>One file of a bundle, as an <see cref="AssetFormat"/> gets it.</summary>
+public sealed class AssetFile
+{
+    private static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, MaxDepth = 256 };
+
+    private readonly Bundle bundle;
+
+    internal AssetFile(Bundle bundle, string path, byte[] bytes) => (this.bundle, Path, Bytes) = (bundle, path, bytes);
+
+    /// <summary>Within the bundle, with the extension.</summary>
+    public string Path { get; }
+
+    public string PathWithoutExtension => System.IO.Path.ChangeExtension(Path, null);
+
+    public string Name => System.IO.Path.GetFileNameWithoutExtension(Path);
+
+    /// <summary>The bundle and the path, for messages.</summary>
+    public string FullName => $"{bundle.OwnName}/{Path}";
+
+    public byte[] Bytes { get; }
+
+    public string Text => Encoding.UTF8.GetString(Bytes);
+
+    public ContentNode ReadJson()
+    {
+        try
+        {
+            return new ContentNode(this, JsonElement.Parse(Bytes, JsonOptions), "$");
+        }
+        catch (JsonException e)
+        {
+            throw Fail(e.Message);
+        }
+    }
+
+    public ContentException Fail(string reason) => new(FullName, reason);
+
+    internal StageObject? Resolve(string reference, Type type) => bundle.Resolve(reference, type);
+}

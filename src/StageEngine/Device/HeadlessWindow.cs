@@ -1,0 +1,29 @@
+namespace StageEngine;
+
+/// <summary>No window at all: it keeps what it is asked, for a test to look at. Input is pushed in by hand.</summary>
+public sealed class HeadlessWindow : IWindow
+{
+    public string Clipboard { get; set; } = "";
+
+    public bool KeepsScreenAwake { get; set; }
+
+    public List<string> OpenedUrls { get; } = [];
+
+    public bool IsEnteringText { get; private set; }
+
+    /// <summary>What the next file dialog answers.</summary>
+    public IReadOnlyList<string>? FilesToPick { get; set; }
+
+    public void PumpEvents()
+    {
+    }
+
+    public void OpenUrl(string url) => OpenedUrls.Add(url);
+
+    public void BeginTextEntry(Rect caret) => IsEnteringText = true;
+
+    public void EndTextEntry() => IsEnteringText = false;
+
+    public void PickFiles(IReadOnlyList<string> extensions, bool allowMany, Action<IReadOnlyList<string>?> answer) =>
+        MainThread.Post(() => answer(FilesToPick));
+}

@@ -1,0 +1,10 @@
+namespace StageEngine;
+
+public enum LogType
+{
+    Error,
+    Assert,
+    Warning,
+    Log,
+    Exception,
+}

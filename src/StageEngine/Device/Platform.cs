@@ -1,0 +1,9 @@
+namespace StageEngine;
+
+public enum Platform
+{
+    Linux,
+    Windows,
+    MacOS,
+    Android,
+}

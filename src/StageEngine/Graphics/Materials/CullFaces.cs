@@ -1,0 +1,8 @@
+namespace StageEngine;
+
+public enum CullFaces
+{
+    Back,
+    Front,
+    Off,
+}

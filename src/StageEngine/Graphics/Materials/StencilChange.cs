@@ -1,0 +1,9 @@
+namespace StageEngine;
+
+public enum StencilChange
+{
+    Keep,
+    Replace,
+    Increment,
+    Decrement,
+}

@@ -1,0 +1,8 @@
+namespace StageEngine;
+
+public enum TextureWrap
+{
+    Clamp,
+    Repeat,
+    Mirror,
+}

@@ -1,0 +1,9 @@
+namespace StageEngine;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Still,
+    Ended,
+}

@@ -1,0 +1,21 @@
+namespace StageEngine;
+
+/// <summary>A box whose sides follow the axes.</summary>
+public readonly record struct Bounds(Vector3 Min, Vector3 Max)
+{
+    public Vector3 Center => (Min + Max) / 2;
+    public Vector3 Size => Max - Min;
+
+    public Bounds Including(Vector3 point) => new(Vector3.Min(Min, point), Vector3.Max(Max, point));
+
+    /// <summary>The smallest box that holds this one after it is moved by <paramref name="matrix"/>.</summary>
+    public Bounds Transformed(in Matrix4x4 matrix)
+    {
+        var half = Size / 2;
+        var reach = (Vector3.Abs(new Vector3(matrix.M11, matrix.M12, matrix.M13)) * half.X)
+            + (Vector3.Abs(new Vector3(matrix.M21, matrix.M22, matrix.M23)) * half.Y)
+            + (Vector3.Abs(new Vector3(matrix.M31, matrix.M32, matrix.M33)) * half.Z);
+        var center = Vector3.Transform(Center, matrix);
+        return new Bounds(center - reach, center + reach);
+    }
+}

@@ -1,0 +1,4 @@
+namespace StageEngine;
+
+[Record]
+public record struct GradientKey([property: Saved] Color Color, [property: Saved] float Time);

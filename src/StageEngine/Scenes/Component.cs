@@ -1,0 +1,186 @@
+namespace StageEngine;
+
+/// <summary>A piece of behaviour on a scene object. Subclasses override the hooks they need; the others cost nothing.</summary>
+public abstract class Component : StageObject
+{
+    private bool created;
+    private bool started;
+    private bool ended;
+
+    /// <summary>The object this is on. It is set after the field initialisers and before every hook.</summary>
+    public SceneObject SceneObject { get; internal set; } = null!;
+
+    public Transform Transform => SceneObject.Transform;
+
+    /// <summary>The name of the object this is on.</summary>
+    public sealed override string Name
+    {
+        get => SceneObject.Name;
+        set => SceneObject.Name = value;
+    }
+
+    [Saved]
+    public bool Enabled
+    {
+        get;
+        set
+        {
+            field = value;
+            // A constructor may set this before there is an object.
+            if (SceneObject is not null)
+                RefreshActivity();
+        }
+    } = true;
+
+    /// <summary>True between <see cref="OnEnabled"/> and <see cref="OnDisabled"/>.</summary>
+    public bool IsRunning { get; private set; }
+
+    /// <summary>This component's places in the per-frame lists; see <see cref="HookList"/>.</summary>
+    internal HookSlots Slots;
+
+    internal List<StepTask>? Tasks { get; set; }
+
+    public T? Get<T>() where T : class => SceneObject.Get<T>();
+
+    public T? FindInParents<T>() where T : class => SceneObject.FindInParents<T>();
+
+    public T? FindInChildren<T>(bool includeInactive = false) where T : class => SceneObject.FindInChildren<T>(includeInactive);
+
+    public List<T> FindAllInChildren<T>(bool includeInactive = false) where T : class => SceneObject.FindAllInChildren<T>(includeInactive);
+
+    /// <summary>Runs the first step now and the rest in later frames. On an inactive object it logs and gives null.</summary>
+    public StepTask? StartTask(IEnumerator steps)
+    {
+        if (!IsDying && SceneObject.IsActiveInScene)
+            return StepScheduler.Start(this, steps);
+
+        Log.Error($"A task cannot start on \"{Name}\": the object is not active.");
+        return null;
+    }
+
+    public void StopAllTasks()
+    {
+        while (Tasks is [.., var last])
+            last.Stop();
+    }
+
+    internal void RefreshActivity()
+    {
+        if (!created && SceneObject.IsActiveInScene && !IsDying)
+        {
+            created = true;
+            Run(Notice.Created);
+        }
+
+        var shouldRun = created && Enabled && SceneObject.IsActiveInScene && !IsDying;
+        if (shouldRun != IsRunning)
+        {
+            IsRunning = shouldRun;
+            if (!shouldRun)
+                Hooks.Remove(this);
+            else if (started)
+                Hooks.Add(this);
+            else
+                Hooks.QueueStart(this);
+            Run(shouldRun ? Notice.Enabled : Notice.Disabled);
+        }
+
+        if (!SceneObject.IsActiveInScene)
+            StopAllTasks();
+    }
+
+    internal void Start()
+    {
+        if (started || !IsRunning)
+            return;
+
+        started = true;
+        Hooks.Add(this);
+        Run(Notice.Started);
+    }
+
+    internal void Receive(Notice notice)
+    {
+        if (IsRunning || (created && !ended && notice is Notice.Quitting or Notice.Paused or Notice.Resumed))
+            Run(notice);
+    }
+
+    internal void RunDestroyedHook()
+    {
+        if (!created || ended)
+            return;
+
+        ended = true;
+        Run(Notice.Destroyed);
+    }
+
+    internal void RunFrame() => OnFrame();
+
+    internal void RunLateFrame() => OnLateFrame();
+
+    internal void RunFixedStep() => OnFixedStep();
+
+    /// <summary>Once, when the object is first active, after template values are set; also for a disabled component.</summary>
+    protected virtual void OnCreated() { }
+
+    protected virtual void OnEnabled() { }
+
+    /// <summary>Once, before the component's first frame.</summary>
+    protected virtual void OnStarted() { }
+
+    protected virtual void OnFrame() { }
+
+    protected virtual void OnLateFrame() { }
+
+    protected virtual void OnFixedStep() { }
+
+    protected virtual void OnDisabled() { }
+
+    /// <summary>Once, and only after <see cref="OnCreated"/> has run.</summary>
+    protected virtual void OnDestroyed() { }
+
+    protected virtual void OnPauseChanged(bool paused) { }
+
+    protected virtual void OnQuitting() { }
+
+    /// <summary>The object's rect changed its size or pivot.</summary>
+    protected virtual void OnRectChanged() { }
+
+    /// <summary>The object or one of its ancestors got another parent.</summary>
+    protected virtual void OnParentChanged() { }
+
+    /// <summary>A child came, went, moved among its siblings or was switched on or off.</summary>
+    protected virtual void OnChildrenChanged() { }
+
+    private protected override void Release()
+    {
+        RefreshActivity();
+        StopAllTasks();
+        RunDestroyedHook();
+        SceneObject.Detach(this);
+    }
+
+    private void Run(Notice notice)
+    {
+        try
+        {
+            switch (notice)
+            {
+                case Notice.Created: OnCreated(); break;
+                case Notice.Enabled: OnEnabled(); break;
+                case Notice.Started: OnStarted(); break;
+                case Notice.Disabled: OnDisabled(); break;
+                case Notice.Destroyed: OnDestroyed(); break;
+                case Notice.Paused or Notice.Resumed: OnPauseChanged(notice == Notice.Paused); break;
+                case Notice.Quitting: OnQuitting(); break;
+                case Notice.RectChanged: OnRectChanged(); break;
+                case Notice.ParentChanged: OnParentChanged(); break;
+                case Notice.ChildrenChanged: OnChildrenChanged(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+}

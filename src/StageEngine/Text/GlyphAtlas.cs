@@ -1,0 +1,77 @@
+namespace StageEngine;
+
+/// <summary>
+/// The one texture that all fonts draw their glyphs into, white with the coverage in alpha. UV (0, 0) is transparent.
+/// When it is full it starts again, larger if it may, and <see cref="Generation"/> tells texts to ask anew.
+/// </summary>
+public sealed class GlyphAtlas
+{
+    /// <summary>Larger text is scaled up from this size, so that a few huge characters cannot fill the atlas.</summary>
+    public const int LargestGlyph = 160;
+
+    /// <summary>Distance fields are made at one size and serve all.</summary>
+    internal const int FieldSize = 48;
+
+    private const int FieldReach = 6;
+    private const int FirstSide = 1024;
+    private const int LargestSide = 4096;
+
+    private readonly bool holdsFields;
+    private readonly Dictionary<(GlyphShape, int, FontStyle), Glyph> glyphs = [];
+    private RectanglePacker packer = null!;
+    private int restartedInFrame = -1;
+
+    private GlyphAtlas(bool holdsFields)
+    {
+        this.holdsFields = holdsFields;
+        Restart(FirstSide);
+    }
+
+    public static GlyphAtlas Bitmaps => field ??= new GlyphAtlas(holdsFields: false);
+
+    public static GlyphAtlas DistanceFields => field ??= new GlyphAtlas(holdsFields: true);
+
+    /// <summary>Changes whenever glyphs of either atlas that were handed out have lost their place.</summary>
+    public static int Generation { get; private set; }
+
+    public Texture2D Texture { get; } = new(1, 1) { Name = "Glyphs" };
+
+    internal Glyph Get(GlyphShape shape, int size, FontStyle style)
+    {
+        size = Math.Clamp(size, 1, LargestGlyph);
+        if (glyphs.TryGetValue((shape, size, style), out var glyph))
+            return glyph;
+
+        var coverage = shape.Rasterize(size, style, holdsFields ? FieldReach : 1, out var box);
+        if (!box.IsEmpty && TryPlace(box, out var place))
+        {
+            var alphas = holdsFields ? DistanceField.FromCoverage(coverage, box.Width, FieldReach) : coverage;
+            Texture.SetPixels(place, Array.ConvertAll(alphas, alpha => new Color32(255, 255, 255, alpha)));
+            glyph = new Glyph(box, place);
+        }
+        return glyphs[(shape, size, style)] = glyph;
+    }
+
+    private bool TryPlace(PixelRect box, out PixelRect place)
+    {
+        if (packer.TryPlace(box.Width, box.Height, out place))
+            return true;
+        // Starting again twice in a frame would only repeat itself: what is on screen now does not fit, and the rest stays blank.
+        if (Texture.Width == LargestSide && restartedInFrame == Clock.FrameNumber)
+            return false;
+
+        restartedInFrame = Clock.FrameNumber;
+        Generation++;
+        Restart(Math.Min(Texture.Width * 2, LargestSide));
+        return packer.TryPlace(box.Width, box.Height, out place);
+    }
+
+    private void Restart(int side)
+    {
+        glyphs.Clear();
+        Texture.Resize(side, side);
+        Texture.EditPixels().Fill(new Color32(255, 255, 255, 0));
+        packer = new RectanglePacker(side, side, padding: 1);
+        packer.TryPlace(2, 2, out _);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Collections.Concurrent;
+
+namespace StageEngine;
+
+/// <summary>The thread that runs the frames. Work posted to it, and every <c>await</c> begun on it, resumes there once a frame.</summary>
+public static class MainThread
+{
+    private static readonly ConcurrentQueue<(SendOrPostCallback Work, object? State)> Posted = [];
+    private static int threadId = -1;
+
+    public static bool IsCurrent => Environment.CurrentManagedThreadId == threadId;
+
+    /// <summary>Queues work from any thread for the next frame.</summary>
+    public static void Post(Action work) => Posted.Enqueue((static state => ((Action)state!)(), work));
+
+    internal static void Claim()
+    {
+        threadId = Environment.CurrentManagedThreadId;
+        SynchronizationContext.SetSynchronizationContext(new Context());
+    }
+
+    internal static void Release()
+    {
+        SynchronizationContext.SetSynchronizationContext(null);
+        Posted.Clear();
+    }
+
+    /// <summary>Runs what is queued now; what that posts in turn waits a frame, so the frame always ends.</summary>
+    internal static void RunPosted()
+    {
+        for (var count = Posted.Count; count > 0 && Posted.TryDequeue(out var item); count--)
+        {
+            try
+            {
+                item.Work(item.State);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+    }
+
+    private sealed class Context : SynchronizationContext
+    {
+        public override void Post(SendOrPostCallback d, object? state) => Posted.Enqueue((d, state));
+
+        public override void Send(SendOrPostCallback d, object? state)
+        {
+            if (!IsCurrent)
+                throw new NotSupportedException("Post to the main thread: waiting for it could block for ever.");
+            d(state);
+        }
+
+        public override SynchronizationContext CreateCopy() => this;
+    }
+}

@@ -1,0 +1,11 @@
+namespace StageEngine;
+
+internal enum WaitKind
+{
+    Frame,
+    Seconds,
+    UnscaledSeconds,
+    Condition,
+    FixedStep,
+    EndOfFrame,
+}

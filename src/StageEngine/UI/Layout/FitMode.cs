@@ -1,0 +1,8 @@
+namespace StageEngine.UI;
+
+public enum FitMode
+{
+    Unconstrained,
+    Min,
+    Preferred,
+}

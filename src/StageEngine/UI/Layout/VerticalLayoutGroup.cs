@@ -1,0 +1,3 @@
+namespace StageEngine.UI;
+
+public class VerticalLayoutGroup() : LineLayoutGroup(1);
