@@ -1,0 +1,6 @@
+namespace Hall;
+
+public sealed class HeaderSection : HallSection
+{
+    public override void OnCreate(Dialog hall) => hall.OnClick("Header/Notices", Dialogs.Open<DlgNotices>);
+}

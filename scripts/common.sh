@@ -1,0 +1,32 @@
+# Shared by ./run, ./test and ./bench, which source it from the repository's root.
+
+export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
+
+# Installs those Debian packages of the given lists that are missing. Elsewhere it says what to install, and goes on.
+install_packages() {
+    local wanted package missing=()
+    wanted=$(sed 's/#.*//' "$@")
+    if ! command -v dpkg-query >/dev/null; then
+        echo "If something is missing, install your system's counterparts of these Debian packages:" $wanted >&2
+        return
+    fi
+    local installed
+    installed=$(dpkg-query -W -f='${db:Status-Status} ${Package}\n' | sed -n 's/^installed //p')
+    for package in $wanted; do
+        grep -qxF "$package" <<<"$installed" || missing+=("$package")
+    done
+    [ ${#missing[@]} -gt 0 ] || return 0
+
+    echo "Installing ${missing[*]}" >&2
+    local as_root=()
+    [ "$(id -u)" = 0 ] || as_root=(sudo)
+    "${as_root[@]}" apt-get update -qq >&2
+    "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends -o DPkg::Lock::Timeout=300 "${missing[@]}" >/dev/null
+}
+
+# Builds a project or the solution, and is quiet unless that fails.
+build() {
+    command -v dotnet >/dev/null || { echo "Install the .NET 10 SDK first." >&2; exit 1; }
+    local output
+    output=$(dotnet build "$@" --verbosity quiet 2>&1) || { echo "$output" >&2; exit 1; }
+}

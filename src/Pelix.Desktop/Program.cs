@@ -1,0 +1,56 @@
+using System.Runtime.InteropServices;
+using Pelix.Desktop;
+using StageEngine.Desktop;
+
+CommandLine options;
+try
+{
+    options = CommandLine.Parse(args);
+}
+catch (FormatException e)
+{
+    return Fail($"{e.Message} (see --help).", exitCode: 2);
+}
+
+if (options.ShowsHelp)
+{
+    Console.WriteLine(CommandLine.Help);
+    return 0;
+}
+if (!File.Exists(Path.Combine(options.PackageFolder, Bundle.BuiltInName)))
+    return Fail($"There is no Pelix package in {options.PackageFolder}.");
+
+using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitInOrder);
+using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitInOrder);
+try
+{
+    using var window = new DesktopWindow("Pelix", options.Size);
+    using var host = new Host(new HostOptions
+    {
+        DataFolder = options.DataFolder,
+        PackageFolder = options.PackageFolder,
+        RenderSize = options.Size,
+        Window = window,
+        Graphics = window.Graphics,
+    });
+    Launcher.Launch(new DesktopSdk(SoundDevices.HasMicrophone));
+    host.Run();
+    return 0;
+}
+catch (Exception e) when (e is DesktopUnavailableException or ContentException)
+{
+    return Fail(e.Message);
+}
+
+static int Fail(string sentence, int exitCode = 1)
+{
+    Console.Error.WriteLine(sentence);
+    return exitCode;
+}
+
+static void QuitInOrder(PosixSignalContext signal)
+{
+    // A second signal means that the user will not wait.
+    signal.Cancel = !App.IsQuitRequested;
+    App.Quit();
+}

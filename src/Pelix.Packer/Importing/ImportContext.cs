@@ -1,0 +1,12 @@
+using System.Text;
+
+namespace Pelix.Packer;
+
+/// <summary>What importers share: the parts and constants of the JSON files, and the package's deployment settings.</summary>
+internal sealed record ImportContext(JsonExpander Json, ConfigHandler Settings)
+{
+    /// <summary>A table in the form in which it travels in a bundle.</summary>
+    public byte[] Scramble(string table) => Settings.ReadValue(DeploySettings.TableKeyName, "") is var key && TableCipher.IsKey(key)
+        ? Encoding.UTF8.GetBytes(TableCipher.Apply(table, key))
+        : throw new ContentException("files/" + DeploySettings.FileName, $"{DeploySettings.TableKeyName} must be 16 letters and digits");
+}

@@ -1,0 +1,43 @@
+public partial class AppConst
+{
+    /// <summary>Moves <see cref="downloadURL"/> on to the next backup host, or to the update host when there is none.</summary>
+    public static void RandDownLoadUrl() => downloadURL = DownloadUrlOn(GetRandCdnPath() is { Length: > 0 } host ? host : updateHost);
+
+    /// <summary>The backup hosts one after another, in their written order, and then from the start again.</summary>
+    public static string GetRandCdnPath()
+    {
+        if (bkCdnLst is null or [])
+            bkCdnLst = [.. updateHost_bk.Split(';', StringSplitOptions.RemoveEmptyEntries)];
+        if (bkCdnLst is not [var next, ..])
+            return "";
+
+        bkCdnLst.RemoveAt(0);
+        return next;
+    }
+
+    /// <summary>Makes one host of a comma-separated list, typically a JSON array, the update host.</summary>
+    public static void ReSetUpdateHost(string IpStr)
+    {
+        Debugger.Log("cdn.." + IpStr);
+        var hosts = IpStr.Split(',');
+        updateHost = hosts[Random.Shared.Next(hosts.Length)].Replace("[", "").Replace("]", "").Replace("\"", "").Replace("\\/", "") + "/";
+        Debugger.Log("use..cdn.." + updateHost);
+    }
+
+    public static void UseDefaultUpdateHost()
+    {
+        updateHost = updateHost_bk;
+        Debugger.LogWarning("use..cdn..backup.." + updateHost_bk);
+    }
+
+    /// <summary>The address of the gate that <see cref="Server"/> chooses: 0 live, 1 test, 2 a developer's.</summary>
+    public static string GetServerURL() => Server switch
+    {
+        0 => DeploySettings.GetHost("GateHost") + "/ws",
+        1 => DeploySettings.GetHost("GateHostTest") + "/ws",
+        2 => DeploySettings.GetHost("GateHostDev") + "/ws",
+        _ => "",
+    };
+
+    private static string DownloadUrlOn(string host) => $"{host}{platformName}{(IsImport ? "-import" : "")}{(IS_DEV ? "-test" : "")}/";
+}

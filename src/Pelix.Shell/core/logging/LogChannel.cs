@@ -1,0 +1,8 @@
+public enum LogChannel
+{
+    Default,
+    Network,
+    ResourceDownLoad,
+    GameUI,
+    Room,
+}

@@ -1,0 +1,6 @@
+public enum LogLevel
+{
+    Log,
+    Warning,
+    Error,
+}

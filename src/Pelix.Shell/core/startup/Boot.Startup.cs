@@ -1,0 +1,117 @@
+using static System.FormattableString;
+
+// The start-up in two halves: Step_Init when the component is created, and Bootstrap once the native side has described the device.
+public partial class Boot
+{
+    private static readonly string[] Databases = ["HallData", "CommonData", "ZevuRuruData"];
+
+    private bool _IsInit;
+
+    /// <summary>Starts the second half, once.</summary>
+    public void Init()
+    {
+        if (_IsInit)
+            return;
+
+        _IsInit = true;
+        StartTask(StartupNotice.ShowFailureOf(Bootstrap()));
+    }
+
+    protected override void OnCreated()
+    {
+        instance = this;
+        // The UI root first: objects go in this order at the end, and the logic should hear of its dialogs before "OnDestroy".
+        SceneObject.Find("UIRoot")?.KeepAcrossScenes();
+        SceneObject.KeepAcrossScenes();
+        App.RunsInBackground = true;
+        try
+        {
+            GraphicQuality.Init();
+            App.Window.KeepsScreenAwake = true;
+            var start = Clock.Time;
+            Step_Init();
+            LogTime("use time .Step_Init..............", start);
+        }
+        catch (Exception e)
+        {
+            StartupNotice.Show(e);
+            throw;
+        }
+    }
+
+    private static void LogTime(string label, float start) => Debugger.LogWarning(Invariant($"{label}{Clock.Time - start}"));
+
+    private static IEnumerator CopyDatabase(string name)
+    {
+        var target = $"{AppConst.resourcesPath}{name}.bytes";
+        // With hot update on, the copy in place may be newer than the package's.
+        if (AppConst.msHotFixOpen && File.Exists(target))
+            yield break;
+
+        using var source = WebLoader.Get($"{AppConst.packagePath}{name}.bytes");
+        yield return source;
+        if (source.Bytes is null)
+        {
+            Debugger.LogError("ConfData copy error----" + source.Error);
+            yield break;
+        }
+
+        Debugger.Log("copy database start " + name);
+        if (FileUtil.TryWrite(target, source.Bytes))
+            Debugger.Log("copy database ok " + name);
+    }
+
+    private void Step_Init()
+    {
+        var now = DateTime.Now;
+        AppConst.ms_FileIndexName = Invariant($"resourceIndex{now.Day}{now.Hour}{now.Minute}{now.Second}.txt");
+        AppConst.Init();
+        Debugger.Create(AppConst.logPath, AppConst.EnableLog, LogLevel.Log);
+        Debugger.Log("<Boot> 初始化开始!");
+        AppConst.lngType = 1;
+        if (AppConst.devModel == 1)
+            Debugger.LoadLogConsole();
+        else
+            Debugger.DestroyLogConsole();
+
+        Utils.Add<ResourceManager>(SceneObject);
+        Utils.Add<TimerManager>(SceneObject);
+        Utils.Add<FrameListener>(SceneObject);
+
+        ResourceManager.instance.OnInit();
+        Localization.Init();
+        GameQRcode.Init();
+
+        Utils.Add<StatusBarController>(SceneObject);
+        if (!CameraManager.Inst.Exists())
+            Utils.Add<CameraManager>(SceneObject);
+
+        PX_SDKListener.GetInstance().Init();
+        Debugger.Log("<Boot> 初始化结束!");
+    }
+
+    private IEnumerator Bootstrap()
+    {
+        var start = Clock.Time;
+        LogTime("use time .Step_Update..............", start);
+
+        FileUtil.TryCreateFolder(AppConst.resourcesPath);
+        foreach (var name in Databases)
+            yield return CopyDatabase(name);
+
+        start = Clock.Time;
+        yield return Step_Load();
+        LogTime("use time .Step_Load..............", start);
+    }
+
+    private IEnumerator Step_Load()
+    {
+        Debugger.Log("<Boot> 资源加载开始!");
+        ResourceManager.instance.OnInit();
+        yield return ILCodeHelper.Get()!.Init(GameType);
+        yield return null;
+        Debugger.Log("<Boot> 资源加载结束!");
+        LogicEntry.Call("DoInit");
+        Utils.Add<ClickEffect>(SceneObject);
+    }
+}

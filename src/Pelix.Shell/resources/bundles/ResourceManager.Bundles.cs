@@ -1,0 +1,135 @@
+// Finding and opening bundle files. A copy in the resources folder wins over the package's.
+public partial class ResourceManager
+{
+    /// <summary>The bytes before the archive in most bundle files.</summary>
+    public const int HeaderLength = 18;
+
+    /// <summary>Bundles whose names begin like this have no header.</summary>
+    public static readonly string[] ignoreArray = ["video_", "filelist", "map_", "pacagefilelist"];
+
+    /// <summary>The last request failed or has to wait. Whoever reads it clears it first.</summary>
+    public static bool ms_isLoadAbError;
+
+    /// <summary>The last request found its bundle still waiting to be downloaded.</summary>
+    public static bool ms_isLoadAbWait;
+
+    /// <summary>By lower-case name.</summary>
+    public readonly Dictionary<string, AssetBundleInfo> _loadedAssetBundles = [];
+
+    /// <summary>The names that were opened from the package.</summary>
+    public readonly Dictionary<string, int> _PacageFileDic = [];
+
+    /// <summary>The names known to lie in the resources folder.</summary>
+    public readonly Dictionary<string, int> m_AbFileCheckOnDisk = [];
+
+    /// <summary>The names written to this run's index of used bundles.</summary>
+    public readonly Dictionary<string, int> editorLoadMap = [];
+
+    /// <summary>Whether a bundle's file begins with the header.</summary>
+    public static bool IsEncrypt(string abName) => !ignoreArray.Any(prefix => abName.StartsWith(prefix, StringComparison.Ordinal));
+
+    /// <summary>
+    /// Opens a bundle and all that it depends on for a module; with <paramref name="isReg"/> the module gets one reference.
+    /// When any of them cannot be opened the answer is null and the attempt leaves nothing behind.
+    /// </summary>
+    public Bundle? LoadAssetBundle(string? assetBundleName, string moduleName, string asName, bool isReg = true)
+    {
+        if (string.IsNullOrEmpty(assetBundleName) || Open(assetBundleName, asName) is not { } info)
+            return null;
+
+        List<AssetBundleInfo> needed = [info];
+        var isWhole = LoadDependencies(info, asName, needed);
+        foreach (var part in needed)
+        {
+            if (isWhole)
+                RecordModule(part, moduleName);
+            else if (part.moduleList.Count == 0)
+                m_UnUseDic[part.assetBundle.Name] = UnloadDelay;
+        }
+        if (isWhole && isReg)
+            AddModuleRef(moduleName);
+        return isWhole ? info.assetBundle : null;
+    }
+
+    /// <summary>Appends all that a bundle depends on, each once, and each after the bundles that need it.</summary>
+    public void GetAllDepAbs(string abName, ref List<string> lst) => AppendDependencies(abName, lst, []);
+
+    private void AppendDependencies(string bundle, List<string> list, HashSet<string> path)
+    {
+        path.Add(bundle);
+        foreach (var dependency in _assetBundleManifest?.GetAllDependencies(bundle) ?? [])
+        {
+            if (path.Contains(dependency))
+                continue;
+
+            list.Remove(dependency);
+            list.Add(dependency);
+            AppendDependencies(dependency, list, path);
+        }
+        path.Remove(bundle);
+    }
+
+    private bool LoadDependencies(AssetBundleInfo info, string asName, List<AssetBundleInfo> opened)
+    {
+        foreach (var name in (info.dependencies ??= _assetBundleManifest?.GetAllDependencies(info.assetBundle.Name)) ?? [])
+        {
+            if (Open(name, asName) is not { } dependency)
+                return false;
+            opened.Add(dependency);
+        }
+        return true;
+    }
+
+    private AssetBundleInfo? Open(string givenName, string asName)
+    {
+        RecordUse(givenName, asName);
+        if (AppConst.resourceMode == 0)
+            return null;
+
+        var name = givenName.ToLowerInvariant();
+        m_UnUseDic.Remove(name);
+        if (_loadedAssetBundles.TryGetValue(name, out var loaded))
+            return loaded;
+
+        var path = ChooseFile(name);
+        if (Bundle.Open(path, IsEncrypt(name) ? HeaderLength : 0) is not { } bundle)
+        {
+            ms_isLoadAbError = true;
+            Debugger.LogError("<ResourceManager> 找不到Assetbundle :" + name);
+            return null;
+        }
+
+        bundle.Name = name;
+        Debugger.Log($"<ResourceManager> 加载ab资源：{name} {path}");
+        return _loadedAssetBundles[name] = new AssetBundleInfo(bundle);
+    }
+
+    private string ChooseFile(string name)
+    {
+        var downloaded = AppConst.resourcesPath + name;
+        if (m_AbFileCheckOnDisk.ContainsKey(name))
+            return downloaded;
+
+        ms_isLoadAbWait = false;
+        if (File.Exists(downloaded))
+        {
+            m_AbFileCheckOnDisk[name] = 1;
+            return downloaded;
+        }
+        _PacageFileDic[name] = 1;
+        return AppConst.packageABPath + name + (AppConst.isABSuffix && name.StartsWith("res_", StringComparison.Ordinal) ? ".bundle" : "");
+    }
+
+    /// <summary>A development build notes each bundle and the first asset asked of it, to show what a package needs.</summary>
+    private void RecordUse(string name, string asName)
+    {
+        if (AppConst.devModel != 1 || AppConst.resourceMode != 1 || !editorLoadMap.TryAdd(name, 0))
+            return;
+
+        FileUtil.Attempt(message => Debugger.LogWarning(message), () =>
+        {
+            Directory.CreateDirectory(AppConst.tempPath);
+            File.AppendAllText(AppConst.tempPath + AppConst.ms_FileIndexName, $"{name}|{asName}\n");
+        });
+    }
+}

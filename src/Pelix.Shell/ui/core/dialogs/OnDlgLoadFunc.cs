@@ -1,0 +1,1 @@
+public delegate void OnDlgLoadFunc(DlgSystem dlg);

@@ -1,0 +1,6 @@
+public enum OpChildType
+{
+    Close,
+    Show,
+    Hide,
+}

@@ -1,0 +1,2 @@
+/// <summary>The image of every panel.</summary>
+public class UIImage : KeyedImage;

@@ -1,0 +1,49 @@
+/// <summary>A <see cref="UIText"/> on the distance-field text.</summary>
+public class UITextSdf : SdfText
+{
+    public string textID = "";
+    public string fontIndex = "1";
+    public bool isControl;
+    public float controlWidth = 400;
+
+    /// <summary>Whether an empty id passes without an error.</summary>
+    public bool ignoreTextIdError;
+
+    [Saved] private float _colorByGrayFactor = 1;
+    private readonly TextWidget widget;
+
+    public UITextSdf() => widget = new TextWidget(this);
+
+#pragma warning disable CA1044 // The logic modules only ever set it.
+    public bool isGray { set => widget.SetGray(value, OnLoadMat); }
+#pragma warning restore CA1044
+
+    /// <summary>The grey material cannot read distance fields, so a grey text keeps its own shader and only changes colour.</summary>
+    public override Material RenderingMaterial => base.RenderingMaterial.Name == WidgetAssets.GrayMaterial ? DefaultMaterial : base.RenderingMaterial;
+
+    public void SetBase(string? str) => Text = str;
+
+    public void SetText(string? textID, params object?[]? args)
+    {
+        if (string.IsNullOrEmpty(textID))
+        {
+            if (!ignoreTextIdError)
+                Debugger.LogError("<UITextSdf> textID为空，请检查数据表！");
+            return;
+        }
+        widget.Show(textID, args, "<UITextSdf>");
+        if (isControl)
+            widget.CapWidth(controlWidth);
+    }
+
+    /// <summary>A font from the template wins over the loaded one.</summary>
+    public void OnLoad(StageObject? loaded) => Font ??= loaded as Font;
+
+    public void OnLoadMat(StageObject? loaded) => widget.ShowGray(loaded, _colorByGrayFactor);
+
+    protected override void OnCreated() => widget.Show(textID);
+
+    protected override void OnStarted() => widget.LoadFont(fontIndex, OnLoad);
+
+    protected override void OnDestroyed() => widget.Release();
+}

@@ -1,0 +1,135 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Pelix.TestKit;
+
+/// <summary>The real program in a real window on a screen of its own, driven by xdotool. Points are design units from the top-left.</summary>
+public sealed class RealApp : IDisposable
+{
+    /// <summary>Window pixels to a design unit.</summary>
+    public const float Scale = 0.5f;
+
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    private readonly Process screen;
+    private readonly Process app;
+    private readonly string display;
+    private readonly ConcurrentQueue<string> output = [];
+    private readonly TempFolder temp = new();
+    private readonly string window;
+
+    /// <param name="package">Null is the sample's.</param>
+    public RealApp(string dataFolder, string? package = null, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        screen = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "800x800x24", "-noreset"]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        display = ":" + screen.StandardOutput.ReadLine();
+        var start = OnScreen("dotnet", Repository.AssemblyOf("Pelix.Desktop"), "--data-dir", dataFolder, "--package-dir", package ?? Repository.SamplePackage, "--size", "375x667");
+        start.RedirectStandardOutput = start.RedirectStandardError = true;
+        // Tests run side by side, and each software renderer would take every core.
+        start.Environment["LP_NUM_THREADS"] = "2";
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
+
+        app = Process.Start(start)!;
+        app.OutputDataReceived += (_, line) => output.Enqueue(line.Data ?? "");
+        app.ErrorDataReceived += (_, line) => output.Enqueue(line.Data ?? "");
+        app.BeginOutputReadLine();
+        app.BeginErrorReadLine();
+
+        var found = "";
+        WaitUntil(() => (found = Tool.Try(OnScreen("xdotool", "search", "--onlyvisible", "--name", "^Pelix$")).Output.Trim()) != "", "its window");
+        window = found;
+    }
+
+    /// <summary>The lines on its console so far.</summary>
+    public IEnumerable<string> Output => output;
+
+    /// <summary>Makes a data folder in which the terms are accepted.</summary>
+    public static TempFolder ConsentedData()
+    {
+        var data = new TempFolder();
+        data.Write("preferences.json", """{ "Privacy": "1" }""");
+        return data;
+    }
+
+    public void WaitForLine(string part, int times = 1) => WaitUntil(() => output.Count(line => line.Contains(part, StringComparison.Ordinal)) >= times, part);
+
+    /// <summary>Waits until the window shows a colour, give or take a little, at a point.</summary>
+    public void WaitForColor(float x, float y, string color) =>
+        WaitUntil(() => Vector4.Distance(ColorAt(Screenshot(), x, y), Color.Parse(color)) < 0.06f, $"{color} at {x}, {y}");
+
+    public void WaitUntil(Func<bool> condition, string what)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (waited.Elapsed > Patience)
+                throw new TimeoutException($"Waited in vain for {what}. The output ends with:\n{string.Join('\n', output.TakeLast(30))}");
+            Thread.Sleep(50);
+        }
+    }
+
+    public static Color ColorAt(Texture2D screenshot, float x, float y) => screenshot.GetPixel((int)(x * Scale), screenshot.Height - 1 - (int)(y * Scale));
+
+    public void MoveTo(float x, float y) => Xdotool("mousemove", "--window", window, $"{(int)(x * Scale)}", $"{(int)(y * Scale)}");
+
+    /// <summary>Button 1 is the left one; 4 and 5 turn the wheel up and down.</summary>
+    public void Click(float x, float y, int button = 1)
+    {
+        MoveTo(x, y);
+        Xdotool("click", $"{button}");
+    }
+
+    public void Drag(float fromX, float fromY, float toX, float toY)
+    {
+        MoveTo(fromX, fromY);
+        Xdotool("mousedown", "1");
+        MoveTo((fromX + toX) / 2, (fromY + toY) / 2);
+        MoveTo(toX, toY);
+        Xdotool("mouseup", "1");
+    }
+
+    public void Type(string text) => Xdotool("windowfocus", window, "type", "--", text);
+
+    /// <summary>Keys by their X names, such as "Return" or "ctrl+a".</summary>
+    public void Press(params string[] keys) => Xdotool(["windowfocus", window, "key", .. keys]);
+
+    public Texture2D Screenshot()
+    {
+        Tool.Run(OnScreen("import", "-silent", "-window", window, temp["shot.png"]));
+        return Texture2D.FromImage(File.ReadAllBytes(temp["shot.png"]))!;
+    }
+
+    /// <summary>Sends a signal, such as "TERM", "INT" or "KILL", and gives the exit code.</summary>
+    public int Stop(string signal = "TERM")
+    {
+        Tool.Run("sh", "-c", $"kill -{signal} {app.Id}");
+        return WaitForExit();
+    }
+
+    public int WaitForExit()
+    {
+        WaitUntil(() => app.HasExited, "its end");
+        app.WaitForExit();
+        return app.ExitCode;
+    }
+
+    /// <summary>Describes a program that is to run on this app's screen.</summary>
+    public ProcessStartInfo OnScreen(string program, params string[] arguments) =>
+        new(program, arguments) { Environment = { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null, ["LC_ALL"] = "C.UTF-8" } };
+
+    /// <summary>The X id of its window.</summary>
+    public string WindowId => window;
+
+    public void Dispose()
+    {
+        app.Kill(entireProcessTree: true);
+        app.Dispose();
+        // Asked to end rather than killed, the server removes its lock file.
+        Tool.Try(new ProcessStartInfo("sh", ["-c", $"kill {screen.Id}"]));
+        screen.Dispose();
+        temp.Dispose();
+    }
+
+    private void Xdotool(params string[] arguments) => Tool.Run(OnScreen("xdotool", arguments));
+}

@@ -1,0 +1,172 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Text;
+using StageEngine.Desktop;
+
+namespace Pelix.TestKit;
+
+/// <summary>The engine under a hand-stepped clock, with injected input and a captured log.</summary>
+public class TestHost : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly TempFolder temp = new();
+    private readonly ConcurrentQueue<LogEntry> log = [];
+    private readonly DesktopWindow? realWindow;
+    private readonly Host host;
+    private LogEntry? unexpected;
+    private bool isDisposed;
+
+    public TestHost(TestOptions? options = null)
+    {
+        options ??= new TestOptions();
+        Log.Sink = Keep;
+        if (options.Draws)
+            realWindow = OpenWindow();
+
+        host = new Host(new HostOptions
+        {
+            DataFolder = options.DataFolder ?? temp["data"],
+            PackageFolder = options.Package ?? temp["package"],
+            RenderSize = options.Size,
+            Window = Window,
+            Graphics = realWindow?.Graphics ?? new HeadlessGraphicsDevice(),
+            Device = DeviceInfo.OfThisMachine() with { MemoryMegabytes = options.MemoryMegabytes },
+        });
+        Pointer = new TestPointer(this);
+    }
+
+    public HeadlessWindow Window { get; } = new();
+
+    public TestPointer Pointer { get; }
+
+    /// <summary>A folder for the test's own files.</summary>
+    public TempFolder Temp => temp;
+
+    /// <summary>The length of a frame: by default exactly one fixed step.</summary>
+    public double FrameTime { get; set; } = 0.02;
+
+    /// <summary>Unless this is set, an exception that the engine logs fails the test at the end of its frame.</summary>
+    public bool ExpectsExceptions { get; set; }
+
+    /// <summary>Every message so far, from any thread.</summary>
+    public IEnumerable<string> Messages => log.Select(entry => entry.Message);
+
+    /// <summary>The errors and exceptions among them.</summary>
+    public IEnumerable<string> Errors => log.Where(entry => entry.Type is LogType.Error or LogType.Exception).Select(entry => entry.Message);
+
+    /// <summary>Where <see cref="Show"/> puts things: by default a canvas on which a unit is a pixel.</summary>
+    public virtual Transform Stage => field ??= Canvas.CreateOverlay("Stage", 0, Screen.Size).Transform;
+
+    /// <summary>A dormant template from JSON, which may name the caller's own components.</summary>
+    public static SceneObject ReadTemplate(string json)
+    {
+        var bundle = Bundle.Open(new BundleArchive("inline", new Dictionary<string, byte[]> { ["Inline.template"] = Encoding.UTF8.GetBytes(json) }));
+        bundle.ReadAll();
+        var template = bundle.Load<SceneObject>("Inline")!;
+        bundle.Unload(destroyAssets: false);
+        return template;
+    }
+
+    /// <summary>Makes an instance of a template, given as JSON, on the <see cref="Stage"/>; runs a frame; and gives its first <typeparamref name="T"/>.</summary>
+    public T Show<T>(string template) where T : class
+    {
+        var source = FindTemplate(template);
+        var instance = source.Copy(Stage);
+        instance.Name = source.Name;
+        RunFrames();
+        return instance.FindInChildren<T>(includeInactive: true) ?? throw new InvalidOperationException($"The template has no {typeof(T).Name}.");
+    }
+
+    public void RunFrames(int count = 1)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            host.RunFrame(FrameTime);
+            if (unexpected is { } entry)
+                throw new InvalidOperationException($"Logged in a frame: {entry.Message}\n{entry.StackTrace}");
+        }
+    }
+
+    public void RunFor(double seconds) => RunFrames((int)Math.Round(seconds / FrameTime));
+
+    /// <summary>Runs frames until something holds, giving other threads time between them. With <paramref name="clockRuns"/> off, no timer can run out meanwhile.</summary>
+    public void RunUntil(Func<bool> condition, bool clockRuns = true)
+    {
+        var (waited, frameTime) = (Stopwatch.StartNew(), FrameTime);
+        FrameTime = clockRuns ? frameTime : 0;
+        while (!condition())
+        {
+            if (waited.Elapsed > Patience)
+                throw new TimeoutException("It never came to pass. The log ends with:\n" + string.Join('\n', Messages.TakeLast(20)));
+            RunFrames();
+            Thread.Sleep(1);
+        }
+        FrameTime = frameTime;
+    }
+
+    public void Type(string text) => Send(new InputEvent(InputEventKind.Text) { Text = text });
+
+    public void Press(Key key, KeyModifiers modifiers = KeyModifiers.None)
+    {
+        Input.Push(new InputEvent(InputEventKind.KeyDown) { Key = key, Modifiers = modifiers });
+        Send(new InputEvent(InputEventKind.KeyUp) { Key = key });
+    }
+
+    /// <summary>Pushes an event and runs the frame that takes it.</summary>
+    public void Send(InputEvent e)
+    {
+        Input.Push(e);
+        RunFrames();
+    }
+
+    /// <summary>The next frame's picture. It needs <see cref="TestOptions.Draws"/>.</summary>
+    public Texture2D Screenshot()
+    {
+        RunFrames();
+        return realWindow is null ? throw new InvalidOperationException("This host does not draw.") : Screen.Target.ReadBack();
+    }
+
+    /// <summary>Quits as the app does, and leaves the folders to be looked at.</summary>
+    public void Quit() => host.Dispose();
+
+    public void Dispose()
+    {
+        if (isDisposed)
+            return;
+
+        isDisposed = true;
+        host.Dispose();
+        temp.Dispose();
+        if (realWindow is not null)
+        {
+            realWindow.Dispose();
+            Monitor.Exit(AppDomain.CurrentDomain);
+        }
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual SceneObject FindTemplate(string template) => ReadTemplate(template);
+
+    /// <summary>SDL serves one thread at a time, and the domain is the one object that all copies of this assembly share.</summary>
+    private static DesktopWindow OpenWindow()
+    {
+        Monitor.Enter(AppDomain.CurrentDomain);
+        try
+        {
+            return new DesktopWindow("Test", new Vector2Int(64, 64), hidden: true);
+        }
+        catch
+        {
+            Monitor.Exit(AppDomain.CurrentDomain);
+            throw;
+        }
+    }
+
+    private void Keep(LogEntry entry)
+    {
+        log.Enqueue(entry);
+        if (entry.Type == LogType.Exception && !ExpectsExceptions)
+            unexpected ??= entry;
+    }
+}
