@@ -1,0 +1,91 @@
+namespace Hall;
+
+/// <summary>The chat of the room that the user is in. It works by itself; a connection follows its events and feeds it with <see cref="Add"/>.</summary>
+public sealed class RoomChat : Feature
+{
+    /// <summary>Older lines are forgotten.</summary>
+    public const int MostLines = 60;
+
+    private const int LongestName = 24;
+    private const int LongestText = 400;
+
+    private readonly List<ChatLine> lines = [];
+
+    /// <summary>The user has come into <see cref="RoomId"/>.</summary>
+    public event Action? Entered;
+
+    public event Action? Left;
+
+    /// <summary>The user has said something, which is in <see cref="Lines"/> already: a connection passes it on to the others.</summary>
+    public event Action<string>? Said;
+
+    public event Action<ChatLine>? Added;
+
+    public event Action? StatusChanged;
+
+    /// <summary>Null outside a room.</summary>
+    public int? RoomId { get; private set; }
+
+    public string RoomName { get; private set; } = "";
+
+    public string UserName { get; set; } = "Me";
+
+    /// <summary>A few words about the connection, shown under the room's name.</summary>
+    public string Status
+    {
+        get;
+        set
+        {
+            field = value;
+            StatusChanged?.Invoke();
+        }
+    } = "";
+
+    public IReadOnlyList<ChatLine> Lines => lines;
+
+    public void Enter(int roomId, string roomName)
+    {
+        Leave();
+        (RoomId, RoomName, Status) = (roomId, roomName, "Only you are here");
+        Notice("Welcome! Be kind to each other 欢迎来到房间 [爱心]");
+        Entered?.Invoke();
+    }
+
+    public void Leave()
+    {
+        if (RoomId is null)
+            return;
+
+        Left?.Invoke();
+        RoomId = null;
+        lines.Clear();
+    }
+
+    /// <summary>Shows a line of the user's own and hands it to the connection. A blank one is dropped.</summary>
+    public void Say(string text)
+    {
+        if (RoomId is null || string.IsNullOrWhiteSpace(text))
+            return;
+
+        Add(new ChatLine(UserName, text, IsMine: true));
+        Said?.Invoke(text);
+    }
+
+    public void Notice(string text) => Add(new ChatLine("", text));
+
+    /// <summary>Lines come from strangers, so what is too long is cut.</summary>
+    public void Add(ChatLine line)
+    {
+        if (RoomId is null)
+            return;
+
+        lines.Add(line with { Sender = Cut(line.Sender, LongestName), Text = Cut(line.Text, LongestText) });
+        if (lines.Count > MostLines)
+            lines.RemoveAt(0);
+        Added?.Invoke(lines[^1]);
+    }
+
+    public override void OnStop() => Leave();
+
+    private static string Cut(string text, int length) => text.Length > length ? text[..length] + "…" : text;
+}
