@@ -26,6 +26,9 @@ public sealed class Mesh : GraphicsAsset
 
     public Bounds Bounds => bounds ??= Measure();
 
+    /// <summary>Goes up with every edit, for whoever keeps something worked out from the triangles.</summary>
+    public int Revision { get; private set; }
+
     public IndexRange GetPart(int part) => parts.Length == 0 ? new IndexRange(0, indices.Count) : parts[part];
 
     /// <summary>Replaces everything; the mesh is then in one part.</summary>
@@ -52,6 +55,7 @@ public sealed class Mesh : GraphicsAsset
 
     public Span<Vertex> EditVertices(IndexRange range)
     {
+        Revision++;
         (changedVertices, bounds) = (changedVertices.Union(range), null);
         return CollectionsMarshal.AsSpan(vertices).Slice(range.Start, range.Count);
     }
@@ -60,6 +64,7 @@ public sealed class Mesh : GraphicsAsset
 
     public Span<int> EditIndices(IndexRange range)
     {
+        Revision++;
         changedIndices = changedIndices.Union(range);
         return CollectionsMarshal.AsSpan(indices).Slice(range.Start, range.Count);
     }
@@ -81,6 +86,7 @@ public sealed class Mesh : GraphicsAsset
         CollectionsMarshal.SetCount(indices, indexCount);
         (changedVertices, changedIndices) = (new IndexRange(0, vertexCount), new IndexRange(0, indexCount));
         (parts, bounds) = ([], null);
+        Revision++;
     }
 
     private Bounds Measure()
