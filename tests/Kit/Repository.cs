@@ -7,7 +7,14 @@ public static class Repository
 
     public static string Root { get; } = Output.Parent!.Parent!.Parent!.Parent!.FullName;
 
-    public static string SamplePackage => $"{Root}/artifacts/package/{Output.Name}";
+    /// <summary>The sample's package cut off from its services: every port is 0, and the update is off.</summary>
+    public static string SamplePackage => $"{Root}/artifacts/offline-package/{Output.Name}";
+
+    /// <summary>The sample's package as it is run. It names fixed ports, so tests take it through <see cref="SampleServices"/>.</summary>
+    public static string ConnectedPackage => $"{Root}/artifacts/package/{Output.Name}";
+
+    /// <summary>The sample's own version, as its download host holds it.</summary>
+    public static string Published => $"{Root}/artifacts/published/{Output.Name}";
 
     public static string TestPackage => $"{Root}/artifacts/test-package/{Output.Name}";
 

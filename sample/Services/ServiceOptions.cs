@@ -1,0 +1,12 @@
+namespace Sample.Services;
+
+/// <param name="FilesFolder">Holds the folders "pictures", "media" and "pages".</param>
+/// <param name="PublishedFolder">What the packer has published.</param>
+public sealed record ServiceOptions(string FilesFolder, string PublishedFolder)
+{
+    /// <summary>Takes whichever ports are free in place of the usual ones.</summary>
+    public bool UsesFreePorts { get; init; }
+
+    /// <summary>Sees every HTTP request before the stand-ins do, and may answer it itself.</summary>
+    public Func<HttpContext, RequestDelegate, Task>? Filter { get; init; }
+}

@@ -1,0 +1,41 @@
+using Microsoft.AspNetCore.Http;
+using Sample.Services;
+
+namespace Pelix.TestKit;
+
+/// <summary>The sample's services on free ports, and a copy of the sample's package that points at them and has the update on.</summary>
+/// <example><c>using var services = new SampleServices(); using var app = TestApp.StartSample(services.Options);</c></example>
+public sealed class SampleServices : IDisposable
+{
+    /// <param name="filter">Sees every HTTP request first, and may answer it itself.</param>
+    public SampleServices(Func<HttpContext, RequestDelegate, Task>? filter = null)
+    {
+        Published = Directory.Exists(Repository.Published) ? TempFolder.CopyOf(Repository.Published) : new TempFolder();
+        var options = new ServiceOptions(Repository.Root + "/sample/Services", Published.Path) { UsesFreePorts = true, Filter = filter };
+        Host = Task.Run(() => ServiceHost.StartAsync(options)).GetAwaiter().GetResult();
+        foreach (var settings in new[] { "app.txt", DeploySettings.FileName })
+            Package.Write(settings, Host.WithActualPorts(File.ReadAllText(Package[settings])));
+    }
+
+    public ServiceHost Host { get; }
+
+    public TempFolder Package { get; } = TempFolder.CopyOf(Repository.ConnectedPackage);
+
+    /// <summary>What the version service and the download host serve: at first the package's own version.</summary>
+    public TempFolder Published { get; }
+
+    /// <summary>The HTTP address, without a closing slash.</summary>
+    public string Url => Host.Url;
+
+    public TestOptions Options => new() { Package = Package.Path };
+
+    /// <summary>Ends the services and leaves the folders, as when a server goes down.</summary>
+    public void Stop() => Task.Run(() => Host.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+
+    public void Dispose()
+    {
+        Stop();
+        Package.Dispose();
+        Published.Dispose();
+    }
+}
