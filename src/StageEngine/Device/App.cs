@@ -36,6 +36,10 @@ public static class App
     public static bool IsNetworkReachable => Device.IsNetworkReachable
         ?? NetworkInterface.GetAllNetworkInterfaces().Any(face => face.OperationalStatus is OperationalStatus.Up or OperationalStatus.Unknown);
 
+    /// <summary>Whether the network is reached by Wi-Fi or a cable rather than through a carrier.</summary>
+    public static bool IsOnLocalNetwork => IsNetworkReachable && NetworkInterface.GetAllNetworkInterfaces().Any(face =>
+        face is { OperationalStatus: OperationalStatus.Up, NetworkInterfaceType: NetworkInterfaceType.Ethernet or NetworkInterfaceType.Wireless80211 });
+
     public static string Clipboard
     {
         get => Window.Clipboard;

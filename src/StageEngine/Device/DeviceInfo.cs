@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
@@ -16,6 +17,12 @@ public sealed record DeviceInfo
 
     /// <summary>Overrides what the network interfaces say.</summary>
     public bool? IsNetworkReachable { get; set; }
+
+    /// <summary>The user's language as a standard locale id: 0x0409 is US English, 0x0804 is mainland Chinese.</summary>
+    public int LanguageCode { get; init; } = CultureInfo.InstalledUICulture.LCID;
+
+    /// <summary>Buzzes briefly; null on a device that cannot.</summary>
+    public Action? Vibrate { get; init; }
 
     public bool IsMobile => Platform == Platform.Android;
 

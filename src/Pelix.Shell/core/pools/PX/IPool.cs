@@ -1,0 +1,10 @@
+namespace PX.Pool;
+
+public interface IPool<T>
+{
+    T? Borrow();
+
+    void Return(T t);
+
+    void Destroy();
+}
