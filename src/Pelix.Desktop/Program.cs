@@ -25,6 +25,7 @@ using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitIn
 try
 {
     using var window = new DesktopWindow("Pelix", options.Size);
+    using var sound = new DesktopSound();
     using var host = new Host(new HostOptions
     {
         DataFolder = options.DataFolder,
@@ -32,8 +33,9 @@ try
         RenderSize = options.Size,
         Window = window,
         Graphics = window.Graphics,
+        Sound = sound,
     });
-    Launcher.Launch(new DesktopSdk(SoundDevices.HasMicrophone));
+    Launcher.Launch(new DesktopSdk(() => Microphone.Devices.Count > 0));
     host.Run();
     return 0;
 }

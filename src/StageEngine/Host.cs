@@ -32,6 +32,9 @@ public sealed class Host : IDisposable
 
     public HostOptions Options { get; }
 
+    /// <summary>What is sounding now.</summary>
+    public VoiceMixer Voices { get; } = new();
+
     public void Run()
     {
         Clock.FollowRealTime();
@@ -71,6 +74,8 @@ public sealed class Host : IDisposable
         Tweens.Advance();
         Animated.AdvanceAll();
         Hooks.RunLateFrame();
+        Voices.Refresh();
+        Options.Sound.Advance(Voices, elapsed);
         Canvas.UpdateAll();
         if (!App.IsPaused)
             Graphics.DrawFrame();

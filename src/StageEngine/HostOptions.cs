@@ -15,5 +15,7 @@ public sealed record HostOptions
 
     public IGraphicsDevice Graphics { get; init; } = new HeadlessGraphicsDevice();
 
+    public ISoundDevice Sound { get; init; } = new HeadlessSoundDevice();
+
     public DeviceInfo Device { get; init; } = DeviceInfo.OfThisMachine();
 }

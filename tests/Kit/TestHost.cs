@@ -31,12 +31,15 @@ public class TestHost : IDisposable
             RenderSize = options.Size,
             Window = Window,
             Graphics = realWindow?.Graphics ?? new HeadlessGraphicsDevice(),
+            Sound = Sound,
             Device = DeviceInfo.OfThisMachine() with { MemoryMegabytes = options.MemoryMegabytes },
         });
         Pointer = new TestPointer(this);
     }
 
     public HeadlessWindow Window { get; } = new();
+
+    public HeadlessSoundDevice Sound { get; } = new();
 
     public TestPointer Pointer { get; }
 

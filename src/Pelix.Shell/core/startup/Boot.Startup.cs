@@ -83,6 +83,7 @@ public partial class Boot
         GameQRcode.Init();
 
         Utils.Add<StatusBarController>(SceneObject);
+        Utils.Add<AudioRecorder>(SceneObject);
         if (!CameraManager.Inst.Exists())
             Utils.Add<CameraManager>(SceneObject);
 
@@ -110,6 +111,7 @@ public partial class Boot
         ResourceManager.instance.OnInit();
         yield return ILCodeHelper.Get()!.Init(GameType);
         yield return null;
+        AudioManager.instance!.InitMixer();
         Debugger.Log("<Boot> 资源加载结束!");
         LogicEntry.Call("DoInit");
         Utils.Add<ClickEffect>(SceneObject);

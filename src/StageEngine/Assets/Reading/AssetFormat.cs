@@ -13,6 +13,9 @@ public sealed record AssetFormat(string Extension, Type Type, Func<AssetFile, St
         new(".material", typeof(Material), AssetReaders.ReadMaterial),
         new(".shader", typeof(Shader), file => Shader.Parse(file.FullName, file.Text)),
         new(".font", typeof(Font), AssetReaders.ReadFont),
+        new(".wav", typeof(AudioClip), AudioClip.Read),
+        new(".ogg", typeof(AudioClip), AudioClip.Read),
+        new(".mp3", typeof(AudioClip), AudioClip.Read),
         new(".record", typeof(RecordAsset), AssetReaders.ReadRecord),
         new(".manifest", typeof(BundleManifest), AssetReaders.ReadManifest),
     ];
