@@ -1,0 +1,5 @@
+public enum ENetClientType
+{
+    TCP = 0,
+    KCP = 1,
+}

@@ -1,0 +1,40 @@
+namespace Pelix;
+
+/// <summary>The two Socket.IO connections: the room's and the common one. What they receive goes through the <see cref="SocketManger"/>.</summary>
+public class NetManager
+{
+    private SocketIoLink? socket;
+    private SocketIoLink? socketCommon;
+
+    private NetManager() => App.Ended.Register(() =>
+    {
+        DisConnect();
+        DisConnectCommon();
+    });
+
+    public static NetManager Inst { get; } = new();
+
+    /// <summary>A room connection before this one is closed, and heard of no more.</summary>
+    public void Connect(string uriStr)
+    {
+        Debugger.LogError("【开始连接Socket】:" + uriStr);
+        Replace(ref socket, new SocketIoLink(new Uri(uriStr), isCommon: false));
+    }
+
+    public void ConnectCommon(string uriStr) => Replace(ref socketCommon, new SocketIoLink(new Uri(uriStr), isCommon: true));
+
+    public void DisConnect() => Replace(ref socket, null);
+
+    public void DisConnectCommon() => Replace(ref socketCommon, null);
+
+    public void Emit(string eventName, object? data) => socket?.Emit(eventName, data);
+
+    public void EmitCommon(string eventName, object? data) => socketCommon?.Emit(eventName, data);
+
+    private static void Replace(ref SocketIoLink? current, SocketIoLink? next)
+    {
+        current?.Dispose();
+        current = next;
+        next?.Open();
+    }
+}

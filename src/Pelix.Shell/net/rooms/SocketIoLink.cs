@@ -1,0 +1,91 @@
+using System.Text.Json;
+using SocketIOClient;
+using SocketIOClient.Transport;
+
+namespace Pelix;
+
+/// <summary>One Socket.IO connection, which reconnects by itself until it is disposed. Its threads only queue records.</summary>
+internal sealed class SocketIoLink(Uri address, bool isCommon) : IDisposable
+{
+    private const int ConnectedId = -1;
+    private const int ServerErrorId = -2;
+
+    private readonly SocketIO client = new(address, new SocketIOOptions { EIO = 3, Transport = TransportProtocol.WebSocket });
+    private Task lastWrite = Task.CompletedTask;
+    private volatile bool isDisposed;
+
+    public void Open()
+    {
+        client.OnConnected += (_, _) => OnConnected();
+        client.OnReconnectAttempt += (_, attempt) => Debugger.Log("{0} Reconnecting: attempt = {1}", LogChannel.Default, DateTime.Now, attempt);
+        client.On("new_msg", OnMessage);
+        Task.Run(() => Logged(client.ConnectAsync));
+    }
+
+    /// <summary>Events leave in the order of the calls, with the data as it is now. While the connection is down they are dropped.</summary>
+    public void Emit(string eventName, object? data)
+    {
+        var argument = JsonElement.Parse(MessageJson.Write(data));
+        AfterLastWrite(() => client.Connected ? client.EmitAsync(eventName, argument) : Task.CompletedTask);
+    }
+
+    public void Dispose()
+    {
+        isDisposed = true;
+        client.Options.Reconnection = false;
+        AfterLastWrite(Disconnect);
+    }
+
+    private async Task Logged(Func<Task> work)
+    {
+        try
+        {
+            await work();
+        }
+        catch (Exception e)
+        {
+            if (!isDisposed)
+                Debugger.LogError(e.ToString());
+        }
+    }
+
+    private void AfterLastWrite(Func<Task> write) => lastWrite = lastWrite.ContinueWith(_ => Logged(write), TaskScheduler.Default).Unwrap();
+
+    private async Task Disconnect()
+    {
+        using (client)
+            await client.DisconnectAsync();
+    }
+
+    private void OnConnected()
+    {
+        // An attempt that was under way may still succeed after the end.
+        if (isDisposed)
+            Task.Run(() => Logged(Disconnect));
+        Queue(new NetResponse { TypeId = ConnectedId, data = "", IsCommon = isCommon });
+    }
+
+    private void OnMessage(SocketIOResponse arguments)
+    {
+        try
+        {
+            if (MessageJson.Read<NetResponse>(arguments.GetValue(0).GetRawText()) is not { } message)
+                return;
+
+            message.IsCommon |= isCommon;
+            if (message.error_msg is not null)
+                Queue(new NetResponse { TypeId = ServerErrorId, error_msg = message.error_msg, error = message.error });
+            Queue(message);
+        }
+        catch (Exception e)
+        {
+            Debugger.LogError(e.ToString());
+        }
+    }
+
+    private void Queue(NetResponse record)
+    {
+        if (!isDisposed)
+            SocketManger.Inst?.receiveMsg.Enqueue(record);
+    }
+}

@@ -1,0 +1,70 @@
+namespace StageEngine.Net;
+
+/// <summary>
+/// One side of a KCP conversation: reliable, ordered messages over datagrams that may be lost, doubled or reordered.
+/// It owns no socket, thread or clock, and serves one thread. Only the two windows limit the sending: there is no congestion control.
+/// </summary>
+public sealed partial class KcpEngine
+{
+    private const int MostFragments = byte.MaxValue + 1;
+
+    private readonly uint conversation;
+    private readonly KcpSettings settings;
+    private readonly Action<ReadOnlySpan<byte>> output;
+    private readonly Stack<KcpSegment> pool = [];
+    private uint? nextFlush;
+
+    /// <param name="output">Sends one datagram. The bytes are valid only during the call.</param>
+    public KcpEngine(uint conversation, KcpSettings settings, Action<ReadOnlySpan<byte>> output)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(settings.Mtu, KcpHeader.Size);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(settings.Interval);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(settings.SendWindow);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(settings.ReceiveWindow);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(settings.ReceiveWindow, ushort.MaxValue);
+
+        (this.conversation, this.settings, this.output) = (conversation, settings, output);
+        datagram = new byte[settings.Mtu];
+        inFlight = new KcpSegment?[BitOperations.RoundUpToPowerOf2((uint)settings.SendWindow)];
+        early = new KcpSegment?[BitOperations.RoundUpToPowerOf2((uint)settings.ReceiveWindow)];
+    }
+
+    /// <summary>A message must fit into the other side's receive window, which is taken to be as large as ours.</summary>
+    public int LargestMessage => Math.Min(settings.ReceiveWindow, MostFragments) * PayloadSize;
+
+    private int PayloadSize => settings.Mtu - KcpHeader.Size;
+
+    /// <summary>Sends what is due, at most once an interval. The clock is any count of milliseconds; it may wrap.</summary>
+    public void Update(uint now)
+    {
+        if (Check(now) != now)
+            return;
+
+        // Keeps the beat after a slightly late call, and starts a new one after a stall.
+        var onBeat = (nextFlush ?? now) + (uint)settings.Interval;
+        nextFlush = Difference(onBeat, now) is > 0 and var wait && wait <= settings.Interval ? onBeat : now + (uint)settings.Interval;
+        Flush(now);
+    }
+
+    /// <summary>The time before which <see cref="Update"/> has nothing to do.</summary>
+    public uint Check(uint now) => nextFlush is { } due && Difference(due, now) is > 0 and var wait && wait <= settings.Interval ? due : now;
+
+    /// <summary>Times and segment numbers wrap, so they are only ever compared through their signed difference.</summary>
+    private static int Difference(uint later, uint earlier) => (int)(later - earlier);
+
+    /// <summary>The rings' lengths are powers of two, so that neighbours stay neighbours when the numbers wrap.</summary>
+    private static ref KcpSegment? Slot(KcpSegment?[] ring, uint number) => ref ring[number & (uint)(ring.Length - 1)];
+
+    private KcpSegment Rent(ReadOnlySpan<byte> payload, int fragment)
+    {
+        var segment = pool.TryPop(out var idle) ? idle : new KcpSegment(PayloadSize);
+        segment.Fill(payload, (byte)fragment);
+        return segment;
+    }
+
+    private void Recycle(KcpSegment? segment)
+    {
+        if (segment is not null && pool.Count < 2 * (settings.SendWindow + settings.ReceiveWindow))
+            pool.Push(segment);
+    }
+}
