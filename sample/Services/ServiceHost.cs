@@ -15,7 +15,7 @@ public sealed partial class ServiceHost : IAsyncDisposable
     public const int UsualHttpPort = 18500;
 
     private readonly CancellationTokenSource stopping = new();
-    private readonly ConcurrentDictionary<int, int> ports = [];
+    private readonly ConcurrentDictionary<int, int> ports;
     private readonly List<IDisposable> sockets = [];
     private readonly StandIn[] standIns;
     private readonly WebApplication web;
@@ -23,6 +23,7 @@ public sealed partial class ServiceHost : IAsyncDisposable
     private ServiceHost(ServiceOptions options)
     {
         Options = options;
+        ports = options.Predecessor?.ports ?? [];
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
         builder.WebHost.UseKestrelCore().ConfigureKestrel(server => server.Listen(EndPointFor(UsualHttpPort)));
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>();

@@ -7,6 +7,9 @@ public sealed record ServiceOptions(string FilesFolder, string PublishedFolder)
     /// <summary>Takes whichever ports are free in place of the usual ones.</summary>
     public bool UsesFreePorts { get; init; }
 
+    /// <summary>With free ports: a stopped host whose ports are taken again, as by a restarted server.</summary>
+    public ServiceHost? Predecessor { get; init; }
+
     /// <summary>Sees every HTTP request before the stand-ins do, and may answer it itself.</summary>
     public Func<HttpContext, RequestDelegate, Task>? Filter { get; init; }
 }

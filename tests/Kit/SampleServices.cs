@@ -17,7 +17,7 @@ public sealed class SampleServices : IDisposable
             Package.Write(settings, Host.WithActualPorts(File.ReadAllText(Package[settings])));
     }
 
-    public ServiceHost Host { get; }
+    public ServiceHost Host { get; private set; }
 
     public TempFolder Package { get; } = TempFolder.CopyOf(Repository.ConnectedPackage);
 
@@ -31,6 +31,9 @@ public sealed class SampleServices : IDisposable
 
     /// <summary>Ends the services and leaves the folders, as when a server goes down.</summary>
     public void Stop() => Task.Run(() => Host.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+
+    /// <summary>Starts the stopped services afresh, on the same ports.</summary>
+    public void Restart() => Host = Task.Run(() => ServiceHost.StartAsync(Host.Options with { Predecessor = Host })).GetAwaiter().GetResult();
 
     public void Dispose()
     {

@@ -10,6 +10,9 @@ public class TestHost : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
+    /// <summary>The connections log these as errors, so that they show at every log level.</summary>
+    private static readonly string[] GoodNews = ["ConnectServer host=", "【开始连接Socket】", "连接服务器成功"];
+
     private readonly TempFolder temp = new();
     private readonly ConcurrentQueue<LogEntry> log = [];
     private readonly DesktopWindow? realWindow;
@@ -55,8 +58,9 @@ public class TestHost : IDisposable
     /// <summary>Every message so far, from any thread.</summary>
     public IEnumerable<string> Messages => log.Select(entry => entry.Message);
 
-    /// <summary>The errors and exceptions among them.</summary>
-    public IEnumerable<string> Errors => log.Where(entry => entry.Type is LogType.Error or LogType.Exception).Select(entry => entry.Message);
+    /// <summary>The errors and exceptions among them, without the <see cref="GoodNews"/>.</summary>
+    public IEnumerable<string> Errors => log.Where(entry => entry.Type is LogType.Error or LogType.Exception).Select(entry => entry.Message)
+        .Where(message => !GoodNews.Any(message.Contains));
 
     /// <summary>Where <see cref="Show"/> puts things: by default a canvas on which a unit is a pixel.</summary>
     public virtual Transform Stage => field ??= Canvas.CreateOverlay("Stage", 0, Screen.Size).Transform;

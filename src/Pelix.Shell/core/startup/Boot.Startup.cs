@@ -82,6 +82,8 @@ public partial class Boot
         Localization.Init();
         GameQRcode.Init();
 
+        Utils.Add<NetworkManager>(SceneObject);
+        Utils.Add<Pelix.Mgr.SocketMgr>(SceneObject);
         Utils.Add<StatusBarController>(SceneObject);
         Utils.Add<AudioRecorder>(SceneObject);
         if (!CameraManager.Inst.Exists())
@@ -110,6 +112,7 @@ public partial class Boot
         Debugger.Log("<Boot> 资源加载开始!");
         ResourceManager.instance.OnInit();
         yield return ILCodeHelper.Get()!.Init(GameType);
+        NetworkManager.instance.Init();
         yield return null;
         AudioManager.instance!.InitMixer();
         Debugger.Log("<Boot> 资源加载结束!");

@@ -1,0 +1,8 @@
+namespace Hall;
+
+public enum LinkState
+{
+    Offline,
+    Connecting,
+    Online,
+}

@@ -1,0 +1,58 @@
+using Pelix;
+
+namespace Hall;
+
+/// <summary>Carries the <see cref="RoomChat"/> through Socket.IO, for as long as the user is in a room and there are servers.</summary>
+public sealed class RoomLink : Feature
+{
+    private const int ConnectedId = -1;
+    private const int ErrorId = -2;
+    private const int LineId = 1;
+    private const int HeadCountId = 2;
+
+    /// <summary>There are no accounts, so the others see a guest.</summary>
+    private readonly string guestName = $"Guest {Random.Shared.Next(100, 1000)}";
+
+    private static RoomChat Chat => Logic.Get<RoomChat>();
+
+    public override void OnStart()
+    {
+        // It outlives a restart of the shell.
+        if (!SocketManger.Inst.Exists())
+            new SceneObject(nameof(SocketManger)).Add<SocketManger>();
+
+        Logic.Get<GateLink>().Changed += Follow;
+        Chat.Entered += Follow;
+        Chat.Left += NetManager.Inst.DisConnect;
+        Chat.Said += text => NetManager.Inst.Emit("say", new { Text = text });
+    }
+
+    public override void OnMessage(RecvMsg message)
+    {
+        if (message.m_Data is not { IsCommon: false } record || Chat.RoomId is not { } room)
+            return;
+
+        switch (message.ID)
+        {
+            case ConnectedId: NetManager.Inst.Emit("join", new { Room = room, Name = guestName }); break;
+            case ErrorId: Chat.Notice(record.error_msg ?? ""); break;
+            case LineId when record.cid == room: Chat.Add(new ChatLine(record.uid ?? "Guest", record.data as string ?? "")); break;
+            case HeadCountId when record.cid == room:
+                Chat.Status = record.data is long count and > 1 ? $"Online · {count} people here" : "Online · only you are here";
+                break;
+        }
+    }
+
+    private static void Follow()
+    {
+        if (Chat.RoomId is null)
+            return;
+
+        var isServed = Logic.Get<GateLink>().IsOpen;
+        Chat.Status = isServed ? "Connecting…" : "Offline · only you are here";
+        if (isServed)
+            NetManager.Inst.Connect(DeploySettings.GetHost("RoomHost"));
+        else
+            NetManager.Inst.DisConnect();
+    }
+}

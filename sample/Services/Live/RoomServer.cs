@@ -1,0 +1,97 @@
+using System.Net.WebSockets;
+using System.Text;
+using System.Text.Json;
+
+namespace Sample.Services;
+
+/// <summary>
+/// The chat rooms: as much of Socket.IO over Engine.IO 3 as they need, on a web socket.
+/// A client emits "join" and "say", and is told of lines and head counts through "new_msg".
+/// </summary>
+public sealed class RoomServer : StandIn
+{
+    private const string Ping = "2";
+    private const string Pong = "3";
+    private const string Connected = "40";
+    private const string Event = "42";
+
+    private const int Line = 1;
+    private const int HeadCount = 2;
+
+    private readonly Dictionary<WebSocketMessages, Seat> seats = [];
+
+    public override void Map(WebApplication web) => web.Map("/socket.io", ServeAsync);
+
+    private static void Send(WebSocketMessages client, string packet) => client.Send(Encoding.UTF8.GetBytes(packet));
+
+    private static void Tell(WebSocketMessages client, object record) => Send(client, Event + JsonSerializer.Serialize<object[]>(["new_msg", record]));
+
+    private async Task ServeAsync(HttpContext context)
+    {
+        var client = new WebSocketMessages(WebSocketMessageType.Text);
+        Send(client, "0" + JsonSerializer.Serialize(new { sid = Guid.NewGuid(), upgrades = Array.Empty<string>(), pingInterval = 25_000, pingTimeout = 5_000 }));
+        Send(client, Connected);
+        try
+        {
+            await client.RunAsync(context, packet => Receive(client, Encoding.UTF8.GetString(packet.Span)), Host.Stopping);
+        }
+        finally
+        {
+            lock (seats)
+                Leave(client);
+        }
+    }
+
+    private void Receive(WebSocketMessages client, string packet)
+    {
+        if (packet == Ping)
+            Send(client, Pong);
+        if (!packet.StartsWith(Event, StringComparison.Ordinal))
+            return;
+
+        try
+        {
+            if (JsonSerializer.Deserialize<JsonElement[]>(packet[Event.Length..]) is not [var name, var data])
+                return;
+            lock (seats)
+                Handle(client, name.ToString(), data.Deserialize<Request>());
+        }
+        catch (JsonException)
+        {
+            Tell(client, new { error = 1, error_msg = "That was not understood." });
+        }
+    }
+
+    private void Handle(WebSocketMessages client, string name, Request? request)
+    {
+        if (name == "join" && request is { Name: { } user })
+        {
+            Leave(client);
+            seats[client] = new Seat(request.Room, user);
+            TellHeadCount(request.Room);
+        }
+        else if (name == "say" && request is { Text: { } text } && seats.TryGetValue(client, out var seat))
+        {
+            foreach (var other in In(seat.Room).Where(other => other != client))
+                Tell(other, new { typeid = Line, cid = seat.Room, uid = seat.User, data = text });
+        }
+    }
+
+    private void Leave(WebSocketMessages client)
+    {
+        if (seats.Remove(client, out var seat))
+            TellHeadCount(seat.Room);
+    }
+
+    private void TellHeadCount(int room)
+    {
+        var present = In(room);
+        present.ForEach(client => Tell(client, new { typeid = HeadCount, cid = room, data = present.Count }));
+    }
+
+    private List<WebSocketMessages> In(int room) => [.. seats.Where(pair => pair.Value.Room == room).Select(pair => pair.Key)];
+
+    private sealed record Seat(int Room, string User);
+
+    private sealed record Request(int Room, string? Name, string? Text);
+}

@@ -1,0 +1,79 @@
+using System.Text.Json;
+using Sample.Services;
+using SocketIOClient;
+using SocketIOClient.Transport;
+
+namespace Pelix.Tests;
+
+public class OnlineJourney
+{
+    [Fact]
+    public void The_hall_gets_rooms_and_notices_from_the_services_and_outlives_their_restart()
+    {
+        using var services = new SampleServices();
+        using var app = TestApp.StartSample(services.Options with { Draws = true });
+        string Status() => app.Find<UIText>("DlgHall/Header/Status").Text;
+
+        app.RunUntil(() => Status() == "Online · 60 rooms open");
+        app.Click("DlgHall/Header/Notices");
+        app.RunUntilOpen("DlgNotices");
+        app.RunUntil(() => app.Find<UIText>("DlgNotices/Card/Text").Text.Contains("Full moon tonight"));
+        app.RunFor(0.5);
+        AtomicFile.Write($"{Repository.Root}/artifacts/screens/Online.png", app.Screenshot().ToPng());
+
+        services.Stop();
+        app.RunUntil(() => Status() == "Connecting…", clockRuns: false);
+        services.Restart();
+        app.RunUntil(() => Status().StartsWith("Online", StringComparison.Ordinal));
+
+        services.Stop();
+        app.RunUntil(() => Status() == "Offline");
+    }
+
+    [Fact]
+    public void Without_services_the_sample_is_offline_and_tries_only_the_gate()
+    {
+        using var app = TestApp.StartSample();
+        var errorsAtStart = app.Errors.Count();
+
+        app.RunUntil(() => app.Messages.Count(line => line.Contains("On Message OnError:")) >= 2);
+
+        Assert.Equal("Offline", app.Find<UIText>("DlgHall/Header/Status").Text);
+        Assert.DoesNotContain(app.Messages, line => line.Contains("ConnectServer"));
+        Assert.Empty(app.Errors.Skip(errorsAtStart));
+    }
+
+    [Fact]
+    public void A_line_said_by_another_guest_shows_in_the_room()
+    {
+        using var services = new SampleServices();
+        using var app = TestApp.StartSample(services.Options);
+        app.Click("DlgHall/Shortcuts/Room");
+        app.RunUntilOpen("DlgRoom");
+
+        using var guest = new SocketIO(services.Url, new SocketIOOptions { EIO = 3, Transport = TransportProtocol.WebSocket });
+        guest.OnConnected += (_, _) => guest.EmitAsync("join", new { Room = 0, Name = "Iris" });
+        Task.Run(guest.ConnectAsync);
+        app.RunUntil(() => app.Find<UIText>("DlgRoom/Header/Status").Text == "Online · 2 people here");
+        Task.Run(() => guest.EmitAsync("say", JsonElement.Parse("""{ "Text": "晚上好" }""")));
+
+        app.RunUntil(() => app.Find<Transform>("DlgRoom/Chat").FindAllInChildren<TextGraphic>().Any(text => text.Text == "晚上好"));
+    }
+
+    [Theory]
+    [InlineData(ENetClientType.KCP)]
+    [InlineData(ENetClientType.TCP)]
+    public void The_game_server_answers_heartbeats_on_both_transports(ENetClientType transport)
+    {
+        using var services = new SampleServices();
+        using var app = TestApp.Start();
+        var game = new SceneObject().Add<NetKManager>();
+
+        game.Init(transport);
+        game.ConnectToServer("127.0.0.1", services.Host.PortOf(GameServer.UsualTcpPort), services.Host.PortOf(GameServer.UsualKcpPort), 7);
+        app.RunUntil(() => game.NetClient!.IsConnected, clockRuns: false);
+        app.RunFor(1.1);
+
+        app.RunUntil(() => app.Logic.Messages.Count(message => message.ID == 3) == (transport == ENetClientType.KCP ? 2 : 1), clockRuns: false);
+    }
+}
