@@ -1,7 +1,7 @@
 namespace StageEngine.UI;
 
 /// <summary>
-/// Moves its content inside a view by dragging, inertia and the wheel. Every move goes through <see cref="SetContentPosition"/>,
+/// Moves its content inside a view by dragging, inertia and the wheel. These go through <see cref="SetContentPosition"/>,
 /// and changes are reported in the late hook.
 /// </summary>
 public class ScrollRect : RectComponent, IPrepareDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
@@ -33,6 +33,9 @@ public class ScrollRect : RectComponent, IPrepareDragHandler, IBeginDragHandler,
 
     /// <summary>Units to a notch of the wheel.</summary>
     [Saved] public float WheelStep { get; set; } = 90;
+
+    /// <summary>Switched off by a component beside it that gives the wheel a meaning of its own, such as turning pages.</summary>
+    [Saved] public bool TakesWheel { get; set; } = true;
 
     [Saved] public Scrollbar? HorizontalScrollbar { get; set; }
     [Saved] public Scrollbar? VerticalScrollbar { get; set; }
@@ -102,7 +105,7 @@ public class ScrollRect : RectComponent, IPrepareDragHandler, IBeginDragHandler,
             return;
 
         isDragged = View.TryScreenToLocal(e.Position, e.PressCamera, out pointerAtStart);
-        ContentAtStart = Content.AnchoredPosition;
+        ContentAtStart = positionAtLastFrame = Content.AnchoredPosition;
     }
 
     public virtual void OnDrag(PointerEvent e)
@@ -120,15 +123,28 @@ public class ScrollRect : RectComponent, IPrepareDragHandler, IBeginDragHandler,
 
     public virtual void OnEndDrag(PointerEvent e) => isDragged &= e.Button != PointerButton.Primary;
 
+    /// <summary>What this view has no room left for goes to the upright view around it.</summary>
     public virtual void OnScroll(PointerEvent e)
     {
-        if (!Content.Exists() || isDragged)
+        if (!TakesWheel || isDragged || ScrollByWheel(e.Scroll))
             return;
 
+        if (Transform.Parent?.FindInParents<ScrollRect>() is { IsRunning: true, Vertical: true } outer)
+            outer.OnScroll(e);
+    }
+
+    /// <summary>Moves the content as the wheel does, no further than its ends. False when it did not move.</summary>
+    public bool ScrollByWheel(Vector2 notches)
+    {
+        if (!Content.Exists())
+            return false;
+
         // A plain wheel also serves a view that only scrolls sideways.
-        var move = (Vertical ? -e.Scroll : new Vector2(e.Scroll.Y - e.Scroll.X, 0)) * WheelStep;
+        var move = (Vertical ? -notches : new Vector2(notches.Y - notches.X, 0)) * WheelStep;
+        var before = Content.AnchoredPosition;
         Velocity = default;
-        SetContentPosition(Content.AnchoredPosition + move + GetWayBack(move));
+        SetContentPosition(before + move + GetWayBack(move));
+        return Vector2.Distance(before, Content.AnchoredPosition) > Tolerance;
     }
 
     /// <summary>Sets the content's anchored position on the axes that scroll.</summary>
@@ -140,7 +156,7 @@ public class ScrollRect : RectComponent, IPrepareDragHandler, IBeginDragHandler,
 
     protected virtual void SetNormalizedPosition(int axis, float value)
     {
-        if (!Content.Exists())
+        if (!Content.Exists() || !float.IsFinite(value))
             return;
 
         Layout.RebuildNow(Content);

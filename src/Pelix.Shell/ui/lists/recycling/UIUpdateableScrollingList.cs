@@ -1,0 +1,177 @@
+/// <summary>
+/// An upright list of any length on a fixed ring of boxes, with pull-to-reload and load-more. It needs no scroll rect: it moves the
+/// boxes itself, and one that leaves at one end comes back at the other for another index. The template is anchored at the list's middle.
+/// </summary>
+public partial class UIUpdateableScrollingList : PullList, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+{
+    public Transform? item;
+
+    /// <summary>The gap between boxes, and above the first.</summary>
+    public float itemSpace;
+
+    public EDataLoadingState curLoadingState;
+    public SceneObject? loadingEffect;
+    public SceneObject? emptyEffect;
+
+    /// <summary>Holds the button that asks again.</summary>
+    public SceneObject? loadFailedEffect;
+
+    private EDataLoadingState recordLoadingState;
+    private bool dragDownable;
+    private int maxContentIndex;
+    private bool hasContent;
+
+    public enum EDataLoadingState
+    {
+        None,
+        Loading,
+        LoadFailed,
+    }
+
+    private bool CanAskForMore => dragUpable && maxContentIndex >= itemList.Count - 2;
+
+    /// <summary>Goes back to the top, then takes the answer as <see cref="UpdatePage"/> does.</summary>
+    public void ResetContentInViewList(bool state, int contentLength, bool enableLoadMore, bool hasMore, bool enableReload)
+    {
+        _moving = draging = aligning = releasing = false;
+        BuildIfNeeded();
+        PlaceBoxes(headIndex: 0, firstItemAlignPos);
+        loadingEffect.OrNull()?.Transform.SiblingIndex = int.MaxValue;
+        virtualPos = 0;
+        // A failure keeps the rows that there were, and the boxes now stand for other ones.
+        if (!state)
+            RefreshBoxes();
+        UpdatePage(state, contentLength, enableLoadMore, hasMore, enableReload);
+    }
+
+    /// <summary>Answers a request, and has every box filled again.</summary>
+    /// <param name="state">False for a failure, which shows only while there are no rows to keep.</param>
+    /// <param name="contentLength">The number of rows in all.</param>
+    /// <param name="hasMore">Despite its name, true shows the footer.</param>
+    public void UpdatePage(bool state, int contentLength, bool enableLoadMore, bool hasMore, bool enableReload)
+    {
+        dragUpExecute = false;
+        if (!state)
+        {
+            if (maxContentIndex == 0)
+                ShowFailure();
+            return;
+        }
+
+        BuildIfNeeded();
+        (curLoadingState, maxContentIndex, hasContent) = (EDataLoadingState.None, Math.Max(contentLength, 0) - 1, true);
+        (dragDownable, dragUpable) = (enableReload, enableLoadMore);
+        Utils.SafeActive(emptyEffect, contentLength <= 0);
+        UpdateNoMoreState(hasMore);
+        KeepRowsInView();
+        RefreshBoxes();
+    }
+
+    /// <summary>Ends a pull, and shows or hides the footer. A list that does not fill its view shows none.</summary>
+    public void UpdateNoMoreState(bool state)
+    {
+        slideState = SlideState.None;
+        Utils.SafeActive(itemNoMore, state && maxContentIndex > itemList.Count - 2);
+        PlaceFooter();
+    }
+
+    /// <summary>Whether pulling down asks for a reload.</summary>
+    public void UpdateReloadState(bool state) => dragDownable = state;
+
+    /// <summary>While it is loading, a request that takes longer than <see cref="PullList.TIME_OUT"/> fails.</summary>
+    public void UpdateLoadingState(bool state) => curLoadingState = state ? EDataLoadingState.Loading : EDataLoadingState.None;
+
+    protected override void OnCreated()
+    {
+        Utils.SafeActive(item, false);
+        loadFailedEffect.OrNull()?.FindInChildren<UIButton>(includeInactive: true)?.Clicked.Add(Retry);
+    }
+
+    protected override void OnStarted() => BuildIfNeeded();
+
+    protected override void OnFrame()
+    {
+        if (RectTransform.Rect.Height != anchorHeight)
+        {
+            Rebuild();
+            return;
+        }
+
+        if (ShowSlideState() && !draging)
+            Settle();
+        if (curLoadingState != recordLoadingState)
+            ShowLoadingState();
+        if (curLoadingState == EDataLoadingState.Loading && RunOutOfTime())
+            (curLoadingState, dragUpExecute) = (EDataLoadingState.LoadFailed, false);
+        if (!_moving || itemList.Count == 0)
+            return;
+
+        UpdateBoxes(GetDistance(Clock.FrameTime));
+        _moving = !IsMovementEnded();
+    }
+
+    /// <summary>The end of a drag does not reach a list that is hidden.</summary>
+    protected override void OnDisabled()
+    {
+        if (!draging)
+            return;
+
+        draging = false;
+        if (!IsRequesting)
+            slideState = SlideState.None;
+        Settle();
+    }
+
+    private void Retry()
+    {
+        curLoadingState = EDataLoadingState.Loading;
+        Raise(UIEVENT.UI_UPDATE_LIST_RELOAD, Transform);
+    }
+
+    private void ShowFailure()
+    {
+        (curLoadingState, dragDownable, dragUpable) = (EDataLoadingState.LoadFailed, false, false);
+        UpdateNoMoreState(false);
+    }
+
+    private void ShowLoadingState()
+    {
+        (recordLoadingState, timeOut) = (curLoadingState, TIME_OUT);
+        // A pull has an indicator of its own.
+        Utils.SafeActive(loadingEffect, curLoadingState == EDataLoadingState.Loading && !IsRequesting && !dragUpExecute);
+        Utils.SafeActive(loadFailedEffect, curLoadingState == EDataLoadingState.LoadFailed);
+        if (curLoadingState != EDataLoadingState.None)
+            Utils.SafeActive(emptyEffect, false);
+    }
+
+    private void FollowPull()
+    {
+        var (down, up) = (firstItemAlignPos - FirstItemPos, LastItemPos - lastItemAlignPos);
+        if (dragUpExecute)
+            slideState = SlideState.DragUp_Update;
+        else if (down >= 0 && dragDownable)
+            slideState = PulledDown(down);
+        else if (up > 0 && CanAskForMore)
+            slideState = PulledUp(up);
+        else if (!IsRequesting)
+            slideState = SlideState.None;
+
+        if (slideState == SlideState.DragUp_ReachHold)
+            AskForMore();
+        SlideIndicator(down, up);
+    }
+
+    private void EndPull()
+    {
+        if (slideState == SlideState.DragDown_ReachHold)
+            Request(SlideState.DragDown_Update, UIEVENT.UI_UPDATE_LIST_DRAG_DOWN, -1, Transform);
+        else
+            LetGo();
+    }
+
+    private void AskForMore()
+    {
+        dragUpExecute = true;
+        Request(SlideState.DragUp_Update, UIEVENT.UI_UPDATE_LIST_DRAG_UP, 1, Transform);
+    }
+}
