@@ -1,3 +1,4 @@
+using GameCode.Scripts.Manager;
 using static System.FormattableString;
 
 // The start-up in two halves: Step_Init when the component is created, and Bootstrap once the native side has described the device.
@@ -27,6 +28,8 @@ public partial class Boot
         try
         {
             GraphicQuality.Init();
+            foreach (var kind in (ReadOnlySpan<int>)[MediaPaths.ImageKind, MediaPaths.GifKind, MediaPaths.SvgaKind])
+                MediaPaths.Instance.LoadFilesDic(kind);
             App.Window.KeepsScreenAwake = true;
             var start = Clock.Time;
             Step_Init();
@@ -77,6 +80,7 @@ public partial class Boot
         Utils.Add<ResourceManager>(SceneObject);
         Utils.Add<TimerManager>(SceneObject);
         Utils.Add<FrameListener>(SceneObject);
+        Utils.Add<HttpLoad>(SceneObject);
 
         ResourceManager.instance.OnInit();
         Localization.Init();
@@ -85,6 +89,7 @@ public partial class Boot
         Utils.Add<NetworkManager>(SceneObject);
         Utils.Add<Pelix.Mgr.SocketMgr>(SceneObject);
         Utils.Add<StatusBarController>(SceneObject);
+        Utils.Add<TextureLoader>(SceneObject);
         Utils.Add<AudioRecorder>(SceneObject);
         if (!CameraManager.Inst.Exists())
             Utils.Add<CameraManager>(SceneObject);

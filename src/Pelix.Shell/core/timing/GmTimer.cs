@@ -4,6 +4,7 @@ public class GmTimer(TimerType tp, bool loop, float dtm, Action? f)
     public bool mb_isDead;
 
     private float mf_BeginTime = TimerManager.GetCurTime(tp);
+    private string? strExcepTion;
 
     private float Elapsed => TimerManager.GetCurTime(tp) - mf_BeginTime;
 
@@ -17,9 +18,11 @@ public class GmTimer(TimerType tp, bool loop, float dtm, Action? f)
         {
             f?.Invoke();
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            // One timer's failure must not keep the others from their turn.
+            // One timer's failure must not keep the others from their turn, and one that keeps failing is reported once.
+            if (e.ToString() is var text && text != strExcepTion)
+                DaDianSystem.Record(DaDianSystem.GameErrorPage, "计时器异常", strExcepTion = text);
         }
         mb_isDead |= !loop || f is null;
     }

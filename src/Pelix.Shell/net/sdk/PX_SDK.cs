@@ -64,7 +64,8 @@ public static partial class PX_SDK
 
     public static void PlaySvga(
         string? svgaPath, string? icon, string? pos, string? attrStr, bool isFullSvga, int tag, bool isFit, string? videoAppUrl, int videoType, int videoSound) =>
-        s_PX_SDKImpl.PlaySvga(svgaPath, icon, pos, attrStr, isFullSvga, tag, isFit, videoAppUrl, videoType, videoSound);
+        s_PX_SDKImpl.PlaySvga(
+            HttpMgr.ReplacePath(svgaPath), icon, pos, HttpMgr.ReplacePathStr(attrStr), isFullSvga, tag, isFit, videoAppUrl, videoType, videoSound);
 
     public static void CloseSvga() => s_PX_SDKImpl.CloseSvga();
 
@@ -112,5 +113,6 @@ public static partial class PX_SDK
 
     private static string PlatformPage(string path) => DeploySettings.WebHost + path + AppConst.platform;
 
-    private static void Share(int type, string? title, string? url, string? desc, string? picUrl) => s_PX_SDKImpl.Share(type, title, url, desc, picUrl);
+    private static void Share(int type, string? title, string? url, string? desc, string? picUrl) =>
+        s_PX_SDKImpl.Share(type, title, url, desc, HttpMgr.ReplacePath(picUrl));
 }

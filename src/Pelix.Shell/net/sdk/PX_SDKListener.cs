@@ -86,6 +86,7 @@ public class PX_SDKListener : Singleton<PX_SDKListener>
         AppConst.DeviceModel = device.device_model ?? "";
         AppConst.DeviceType = device.device_type ?? "";
         AppConst.DeviceVersion = device.device_version ?? "";
+        DaDianSystem.DaDian(new { action = "launch" });
         Boot.instance.OrNull()?.Init();
     }
 

@@ -95,7 +95,9 @@ public partial class ResourceManager
         if (Bundle.Open(path, IsEncrypt(name) ? HeaderLength : 0) is not { } bundle)
         {
             ms_isLoadAbError = true;
-            Debugger.LogError("<ResourceManager> 找不到Assetbundle :" + name);
+            var failure = "<ResourceManager> 找不到Assetbundle :" + name;
+            Debugger.LogError(failure);
+            DaDianSystem.Record(DaDianSystem.ErrorPage, "ResourceManager 加载失败", $"{failure}   asName:{asName}");
             return null;
         }
 
@@ -129,7 +131,8 @@ public partial class ResourceManager
         FileUtil.Attempt(message => Debugger.LogWarning(message), () =>
         {
             Directory.CreateDirectory(AppConst.tempPath);
-            File.AppendAllText(AppConst.tempPath + AppConst.ms_FileIndexName, $"{name}|{asName}\n");
+            var line = StringUtil.StringToByte($"{name}|{asName}\n");
+            new BinFile().WriteApp(AppConst.tempPath, AppConst.ms_FileIndexName, line, line.Length);
         });
     }
 }

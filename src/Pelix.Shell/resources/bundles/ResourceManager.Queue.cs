@@ -42,16 +42,22 @@ public partial class ResourceManager
     public void RemoveLoader(ResLoader Ld) => m_WillLoadList.Remove(Ld);
 
     /// <summary>Reads a URL and hands it to <paramref name="f"/> with the two texts. A failure is only logged.</summary>
-    public void W3Load(string url, string s, string s2, Action<string, string, string, WebLoader>? f) => StartTask(LoadFromWeb(url, s, s2, f));
+    public void W3Load(string url, string s, string s2, Action<string, string, string, WebLoader>? f) => LoadFromWeb(url, loader =>
+    {
+        if (loader.Error is null)
+            f?.Invoke(url, s, s2, loader);
+    });
 
-    private static IEnumerator LoadFromWeb(string url, string s, string s2, Action<string, string, string, WebLoader>? f)
+    /// <summary>Like <see cref="W3Load"/>, but it hands over a failed loader too.</summary>
+    internal void LoadFromWeb(string url, Action<WebLoader> finished) => StartTask(FollowWebLoader(url, finished));
+
+    private static IEnumerator FollowWebLoader(string url, Action<WebLoader> finished)
     {
         using var loader = WebLoader.Get(url);
         yield return loader;
-        if (loader.Error is null)
-            f?.Invoke(url, s, s2, loader);
-        else
+        if (loader.Error is not null)
             Debugger.LogError("w3 load err+" + loader.Error);
+        finished(loader);
     }
 
     /// <summary>Completes at most one loader. Those that must wait go to the back, so that they hold up no other.</summary>

@@ -1,5 +1,3 @@
-using Pelix;
-
 /// <summary>A queue of files that are fetched one by one, under a speed cap: what <see cref="MWebClient"/> and <see cref="MWebClientModify"/> share.</summary>
 public abstract partial class QueuedDownloader
 {

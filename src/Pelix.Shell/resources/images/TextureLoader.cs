@@ -16,8 +16,8 @@ public partial class TextureLoader : Component
 
     public static TextureLoader Inst = null!;
 
-    /// <summary>Each downloader of the pool with its URL, which is empty while it is idle.</summary>
-    private readonly Dictionary<MWebClient, string> workerStore = [];
+    /// <summary>Each downloader of the pool with its URL, which is null while it is idle.</summary>
+    private readonly Dictionary<MWebClient, string?> workerStore = [];
 
     /// <summary>The downloaders that left the pool because their task timed out, until they report back.</summary>
     private readonly Dictionary<string, MWebClient> hardWorkerStore = [];
@@ -45,6 +45,7 @@ public partial class TextureLoader : Component
     /// </param>
     public void AddNewLoadTask(string url, bool isThumbnail, Action<string, int, string?>? loadCallback)
     {
+        url ??= "";
         if (taskList.Find(queued => queued.url == url) is { } task)
             task.taskState = 0;
         else if ((task = loadingTaskStore.GetValueOrDefault(url) ?? failedTaskStore.GetValueOrDefault(url)) is null)
@@ -167,7 +168,7 @@ public partial class TextureLoader : Component
     {
         foreach (var task in loadingTaskStore.Values)
         {
-            if ((task.loadTime += Clock.Delta) > OutTime)
+            if ((task.loadTime += Clock.FrameTime) > OutTime)
                 timeOutList.Add(task);
         }
         foreach (var task in timeOutList)
@@ -182,13 +183,13 @@ public partial class TextureLoader : Component
 
     private MWebClient? GetIdleWorker()
     {
-        var worker = FindWorker("");
+        var worker = FindWorker(null);
         if (worker is null && workerStore.Count < WorkerCount)
-            workerStore[worker = new MWebClient()] = "";
+            workerStore[worker = new MWebClient()] = null;
         return worker;
     }
 
-    private MWebClient? FindWorker(string url)
+    private MWebClient? FindWorker(string? url)
     {
         foreach (var (worker, busyWith) in workerStore)
         {
@@ -220,7 +221,7 @@ public partial class TextureLoader : Component
         }
         else
         {
-            workerStore[worker] = "";
+            workerStore[worker] = null;
         }
     }
 }
