@@ -20,6 +20,8 @@ public sealed class PackageBuilder
         this.content = content;
         foreach (var file in content.Under("files"))
             package.Files[file.Path] = file.ReadBytes();
+        foreach (var script in content.Under("databases"))
+            package.Files[script.PathWithoutExtension + ".bytes"] = DatabaseBuilder.Build(script);
 
         var settings = new ConfigHandler();
         settings.OpenFromMemory(package.Files.GetValueOrDefault(DeploySettings.FileName, []));

@@ -1,0 +1,1 @@
+-- The start-up expects this database. An app's own content puts a file with its tables in this one's place.
