@@ -19,7 +19,12 @@ public static class Logic
             case "DoMsg": Deliver((RecvMsg)objects[0]!); break;
             case "DoReconnect": Tell(static feature => feature.OnReconnecting()); break;
             case "DoReturnLogin": Tell(static feature => feature.OnReturnToLogin()); break;
-            case "OnDestroy": Tell(static feature => feature.OnStop()); break;
+            // The shell's logger is closed by now, so these two lines go to the engine's.
+            case "OnApplicationQuit": Log.Info("<Logic> OnApplicationQuit"); break;
+            case "OnDestroy":
+                Log.Info("<Logic> OnDestroy");
+                Tell(static feature => feature.OnStop());
+                break;
             case "UIOnShow": Dialogs.Shown((string)objects[0]!); break;
             case "UIOnHide": Dialogs.Hidden((string)objects[0]!); break;
             case "UIOnDestroy": Dialogs.Destroyed((string)objects[0]!); break;

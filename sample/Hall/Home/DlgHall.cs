@@ -10,6 +10,7 @@ public sealed class DlgHall : Dialog
         Array.ForEach(sections, section => section.OnCreate(this));
         UIRoot.instance!.ShowSpalsh(false);
         Debugger.Log("<Hall> ready");
+        MainThread.Post(() => Debugger.Log("<Hall> drawn"));
     }
 
     protected override void OnShow() => Dialogs.Find<DlgTabBar>()?.Show(this);

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using Pelix.Packer;
+
+namespace Pelix.Tests;
+
+public sealed class PackerTests : IDisposable
+{
+    private readonly TempFolder content = new();
+
+    public PackerTests() => content.Write("files/deploy.txt", "TableKey=0123456789abcdef");
+
+    public void Dispose() => content.Dispose();
+
+    [Fact]
+    public void Two_runs_give_the_same_bytes_and_unzip_lists_a_bundle()
+    {
+        using var temp = new TempFolder();
+        foreach (var run in (string[])["first", "second"])
+            Tool.Run("dotnet", Repository.AssemblyOf("Pelix.Packer"), "pack", "--out", temp[run], "--content", Repository.Root + "/content", "--content", content.Path);
+
+        Tool.Run("diff", "-r", temp["first"], temp["second"]);
+        Assert.Contains("Scenes/Game.scene", Tool.Run("unzip", "-l", temp["first/resources"]));
+        var (_, listing, warning) = Tool.Try(new ProcessStartInfo("unzip", ["-l", temp["first/assetbundle/data_data"]]));
+        Assert.Contains("resmap_prefab.txt", listing);
+        Assert.Contains("18 extra bytes", warning + listing);
+    }
+
+    [Theory]
+    [InlineData("""{ "components": { "Imgae": {} } }""", "$.components.Imgae")]
+    [InlineData("""{ "components": { "System.Diagnostics.Process": {} } }""", "$.components.System.Diagnostics.Process")]
+    [InlineData("""{ "children": [{}, { "components": { "Image": { "colour": "#fff" } } }] }""", "$.children[1].components.Image.colour")]
+    [InlineData("""{ "components": { "Image": { "type": "Round" } } }""", "$.components.Image.type")]
+    [InlineData("""{ "components": { "Image": { "sprite": "@other/Nothing" } } }""", "$.components.Image.sprite")]
+    [InlineData("""{ "components": { "Toggle": { "mark": "Nowhere" } } }""", "$.components.Toggle.mark")]
+    [InlineData("""{ "components": { "Toggle": { "mark": "." } } }""", "$.components.Toggle.mark")]
+    [InlineData("""{ "components": { "Button": { "clicked": [{ "target": ".:Button", "method": "Fly" }] } } }""", "$.components.Button.clicked[0].method")]
+    [InlineData("""{ "components": { "UIItem": { "relatedGameObject": ["@Bad"] } } }""", "")]
+    [InlineData("""{ "rect": { "size": [1, 2, 3] } }""", "$.rect.size")]
+    [InlineData("""{ "name": "$undefined" }""", "$.name")]
+    [InlineData("""{ "children": [{ "use": "Missing" }] }""", "$.children[0]")]
+    [InlineData("""{ "name": """, "")]
+    public void A_wrong_template_is_refused_with_its_file_and_its_place(string template, string place)
+    {
+        var file = content.Write("bundles/ui/Bad.template.json", template);
+
+        var refusal = Assert.Throws<ContentException>(() => PackageBuilder.Build([content.Path], []));
+
+        Assert.Equal((file, place), (refusal.File, refusal.Place));
+    }
+
+    [Fact]
+    public void Parts_pictures_and_references_across_bundles_arrive_as_written()
+    {
+        content.Write("theme/theme.json", """{ "brand": "#ff0000" }""");
+        content.Write("parts/Tile.json", """
+            { "params": { "tint": "$brand" }, "components": { "Image": { "color": "$tint", "sprite": "@art/Dot10" }, "Shadow": {} },
+              "children": [{ "name": "Inner", "tag": "kept" }] }
+            """);
+        content.Write("bundles/art/Dots.atlas/Dots.svg", """
+            <svg width="4" height="4" data-scale="2"><svg id="Dot10" data-border="1"><rect width="4" height="2" fill="#00f"/></svg><svg id="Dot9"/></svg>
+            """);
+        content.Write("bundles/tiles/Tile.template.json", """
+            { "use": "Tile", "components": { "Shadow": null }, "children": [{ "name": "Inner", "layer": 3 }, { "name": "Added" }] }
+            """);
+        content.Write("bundles/ui/Page.template.json", """{ "components": { "UIItem": { "relatedGameObject": ["@tiles/Tile"] } } }""");
+
+        var files = PackageBuilder.Build([content.Path], []).Files;
+        var bundles = files.Where(file => file.Key.StartsWith("assetbundle/", StringComparison.Ordinal) && ResourceManager.IsEncrypt(Path.GetFileName(file.Key)))
+            .Select(file => Bundle.Open(file.Value[18..])!).ToDictionary(bundle => bundle.OwnName);
+
+        Assert.Equal(["tiles", "art"], bundles["assetbundle"].Load<BundleManifest>("BundleManifest")!.GetAllDependencies("ui"));
+        Assert.Equal(["Dot9", "Dot10"], bundles["art"].Load<SpriteAtlas>("Dots")!.Sprites.Select(sprite => sprite.Name));
+        var tile = bundles["ui"].Load<SceneObject>("Page")!.Get<UIItem>()!.relatedGameObject![0]!;
+        var (image, inner) = (tile.Get<Image>()!, tile.Transform.Find("Inner")!.SceneObject);
+        Assert.Equal((Color.Red, null, 2, "kept", 3), (image.Color, tile.Get<Shadow>(), tile.Transform.ChildCount, inner.Tag, inner.Layer));
+        var (rect, sheet) = (PixelRect.Round(image.Sprite!.Rect), (Texture2D)image.Sprite.Texture);
+        Assert.Equal((8, new Padding(2)), (rect.Width, image.Sprite.Border));
+        Assert.Equal(((Color32)Color.Blue, 0), (sheet.GetPixel(rect.X, rect.Top - 1), sheet.GetPixel(rect.X, rect.Y).A));
+    }
+
+    [Fact]
+    public void A_key_in_two_bundles_is_refused_and_a_folder_that_is_no_package_is_not_overwritten()
+    {
+        content.Write("bundles/a/Same.template.json", "{}");
+        Assert.Throws<IOException>(() => PackageBuilder.Build([content.Path], []).WriteTo(content.Path));
+
+        content.Write("bundles/b/Same.template.json", "{}");
+        Assert.Contains("\"Same\" is taken", Assert.Throws<ContentException>(() => PackageBuilder.Build([content.Path], [])).Reason);
+    }
+}

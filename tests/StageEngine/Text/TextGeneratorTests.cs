@@ -1,0 +1,80 @@
+namespace Pelix.Tests;
+
+public sealed class TextGeneratorTests : IDisposable
+{
+    private readonly TestHost host = new();
+    private readonly TextGenerator generator = new();
+
+    /// <summary>Room for five Chinese characters and two lines.</summary>
+    private readonly TextSettings settings = new(Font.Default, 20) { Rect = new Rect(0, 0, 100, 50) };
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData("a b\nc", "abc")]
+    [InlineData("<b>a</b><i><color=#f00>b</color></i><size=30>c</size>", "abc")]
+    [InlineData("<b>a", "<b>a")]
+    [InlineData("a</i><u>b</u>", "a</i><u>b</u>")]
+    [InlineData("<color=nope>a</color><size=>", "<color=nope>a</color><size=>")]
+    [InlineData("<b><i>a</b></i>", "<b>a</b>")]
+    [InlineData("a<quad size=32 />b<sprite=1>", "a<b<sprite=1>")]
+    public void Every_character_has_a_quad_and_only_markup_that_is_whole_collapses(string text, string shown)
+    {
+        generator.Generate(text, settings);
+
+        Assert.Equal(text.Length * 4, generator.Vertices.Length);
+        Assert.Equal(shown, string.Concat(text.Where((_, i) => generator.Vertices[i * 4].Position != generator.Vertices[(i * 4) + 2].Position)));
+    }
+
+    [Theory]
+    [InlineData("one two three", "one two |three")]
+    [InlineData("一二三四五六七", "一二三四五|六七")]
+    [InlineData("一二三四五，六", "一二三四|五，六")]
+    [InlineData("一二三四（五）", "一二三四|（五）")]
+    [InlineData("一二三 words", "一二三 |words")]
+    [InlineData("mmmmmmmm", "mmmmm|mmm")]
+    [InlineData("a\n\nb\n", "a\n|\n|b\n|")]
+    public void Lines_break_between_words_and_ideographs(string text, string lines)
+    {
+        generator.Measure(text, settings);
+
+        Assert.Equal(lines, string.Join('|', generator.Lines.Select(line => text[line.Start..line.End])));
+    }
+
+    [Fact]
+    public void Quads_run_clockwise_from_the_top_left_and_placeholders_are_recorded_where_they_stand()
+    {
+        generator.Generate("<color=#ff0000>一</color><quad size=30 />\n二\n<quad size=30/>", settings with { Alignment = Alignment.UpperRight, Truncates = true });
+
+        var quad = generator.Vertices.Slice(15 * 4, 4);
+        Assert.True(quad[0].Position.X < quad[1].Position.X && quad[1].Position.Y > quad[2].Position.Y && quad[3].Position.X == quad[0].Position.X);
+        Assert.Equal((Color32)Color.Red, quad[0].Color);
+        Assert.Equal((24, 70, 30), generator.Placeholders[0] is var first ? (first.Index, (int)MathF.Round(first.Box.X), (int)first.Box.Height) : default);
+        Assert.True(generator.Placeholders[1].Box.IsEmpty);
+        Assert.Equal(41, generator.VisibleCount);
+        Assert.Equal(0, GlyphAtlas.Bitmaps.Texture.GetPixel(0, 0).A);
+    }
+
+    [Fact]
+    public void Best_fit_finds_the_largest_size_and_density_changes_no_layout()
+    {
+        generator.Measure("一二三四五六七八九十", settings with { Wraps = false, SmallestSize = 4 });
+        Assert.InRange(generator.UsedSize, 9.5f, 10);
+
+        generator.Generate("Wide 文字", settings);
+        var size = generator.PreferredSize;
+        generator.Generate("Wide 文字", settings with { PixelsPerUnit = 2.7f });
+        Assert.Equal(size, generator.PreferredSize);
+    }
+
+    [Fact]
+    public void Hostile_text_and_missing_fonts_never_throw()
+    {
+        var hostile = "\ud83d <size=99999999>大</size>\udc00\U0010FFFF😀\0<quad size=NaN />" + new string('<', 5000) + string.Concat(Enumerable.Repeat("<b>", 2000));
+
+        generator.Generate(hostile, settings with { Font = new Font("No Such Family") });
+        generator.Generate(hostile, settings with { Size = 0, Rect = new Rect(0, 0, -5, float.NaN), SmallestSize = 3 });
+
+        Assert.Equal(hostile.Length * 4, generator.Vertices.Length);
+    }
+}
