@@ -25,21 +25,18 @@ public class ControlsByHand
         app.WaitForColor(690, 900, "#443D85");
         Expect("City: Chengdu 成都", () => app.Click(375, 1012));
 
+        // The system delivers typed text only once the field has asked for it, which its caret shows.
         app.Click(375, 928);
-        Expect("Name: Pelix fa-n", () => TypeAndPress("Pelix fans", "BackSpace", "Left", "minus", "Return"));
-        Expect("Motto: Pelix fa-n!", () => TypeAndPress("", "Return", "ctrl+a", "ctrl+c", "Tab", "ctrl+v", "exclam", "Return"));
+        app.WaitUntil(() => RealApp.ColorAt(app.Screenshot(), 56, 942).R > 0.4f, "the caret");
+        app.Type("Pelix fans");
+        Expect("Motto: Pelix fa-n!", () => app.Press("BackSpace", "Left", "minus", "ctrl+a", "ctrl+c", "Tab", "ctrl+v", "exclam", "Return"));
+        Expect("Name: Pelix fa-n", () => app.Press("shift+Tab", "Return"));
         Assert.Equal(0, app.Stop());
 
         void Expect(string report, Action action)
         {
             action();
             app.WaitForLine("<Gallery> " + report);
-        }
-
-        void TypeAndPress(string text, params string[] keys)
-        {
-            app.Type(text);
-            app.Press(keys);
         }
     }
 }

@@ -19,6 +19,7 @@ public class StartupTests
         app.ExpectsExceptions = true;
 
         app.RunUntil(() => SceneObject.Find("Failure") is not null);
+        app.RunFrames();
 
         Assert.StartsWith(told, app.Find<TextGraphic>("Failure/Card/Reason").Text);
         Assert.Contains(app.Errors, error => error.Contains(told, StringComparison.Ordinal));

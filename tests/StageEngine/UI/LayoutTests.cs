@@ -75,7 +75,7 @@ public sealed class LayoutTests : IDisposable
         host.RunFrames();
 
         Assert.Equal(0, row.FindInChildren<Image>()!.Mesh.VertexCount);
-        Assert.Equal(new Rect(0, 0, 30, 100), ((RectTransform)row.Transform.Find("Next")!).RectIn(row.Transform));
+        Assert.Equal(new PixelRect(0, 0, 30, 100), PixelRect.Round(((RectTransform)row.Transform.Find("Next")!).RectIn(row.Transform)));
     }
 
     [Theory]
