@@ -30,3 +30,13 @@ build() {
     local output
     output=$(dotnet build "$@" --verbosity quiet 2>&1) || { echo "$output" >&2; exit 1; }
 }
+
+# Gets the servers of tests/peers ready, unless they are.
+prepare_peers() {
+    # Node's own packages bring npm along, and conflict with Debian's.
+    command -v npm >/dev/null || install_packages <(echo npm)
+    [ tests/peers/node_modules/.package-lock.json -nt tests/peers/package-lock.json ] ||
+        (cd tests/peers && npm ci --silent --no-audit --no-fund --ignore-scripts)
+    [ artifacts/peers/kcp -nt tests/peers/kcp/main.go ] ||
+        GO111MODULE=off GOPATH=/usr/share/gocode CGO_ENABLED=0 go build -o artifacts/peers/kcp tests/peers/kcp/main.go
+}

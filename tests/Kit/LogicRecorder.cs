@@ -16,6 +16,9 @@ public sealed class LogicRecorder
 
     public WidgetEvent LastEvent(int eventId) => Events.Last(e => e.Id == eventId);
 
+    /// <summary>Binds another entry in place of the recorder, where recording would cost too much.</summary>
+    public void Replace(ILCodeMainDoFuncDelegate entry) => ILCodeHelper.Get()!.Bind(entry);
+
     internal void Record()
     {
         var isPerFrame = ILParams.msz_FuncName is "OnUpdate" or "OnFixedUpdate";

@@ -16,6 +16,7 @@ internal sealed class SocketIoLink(Uri address, bool isCommon) : IDisposable
 
     public void Open()
     {
+        client.ClientWebSocketProvider = () => new GuardedWebSocket(client.Options.EIO);
         client.OnConnected += (_, _) => OnConnected();
         client.OnReconnectAttempt += (_, attempt) => Debugger.Log("{0} Reconnecting: attempt = {1}", LogChannel.Default, DateTime.Now, attempt);
         client.On("new_msg", OnMessage);

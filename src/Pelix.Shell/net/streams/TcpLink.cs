@@ -28,7 +28,7 @@ internal sealed class TcpLink : IDisposable
         socket.SendTimeout = socket.ReceiveTimeout = TimeoutMilliseconds;
         if (BufferSize is { } size)
             socket.SendBufferSize = socket.ReceiveBufferSize = size;
-        lifetime.Token.Register(socket.Dispose);
+        lifetime.Token.Register(Close);
         await socket.ConnectAsync([.. addresses.Where(address => address.AddressFamily == family)], port, lifetime.Token).ConfigureAwait(false);
     }
 
@@ -50,4 +50,19 @@ internal sealed class TcpLink : IDisposable
     }
 
     public void Dispose() => lifetime.Cancel();
+
+    private void Close()
+    {
+        try
+        {
+            // Without this, closing under a pending read resets the connection, and what was just written may be lost.
+            if (socket!.Connected)
+                socket.Shutdown(SocketShutdown.Both);
+        }
+        catch (SocketException)
+        {
+            // It has broken already.
+        }
+        socket!.Dispose();
+    }
 }

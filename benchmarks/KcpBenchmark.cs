@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using StageEngine.Net;
+
+namespace Pelix.Benchmarks;
+
+/// <summary>
+/// The goodput between two of our KCP engines, against that between two of the Go peer's. Both pairs have the game's settings,
+/// are updated every millisecond, and talk through a relay that drops 10 % and takes 10 ms each way.
+/// </summary>
+public sealed class KcpBenchmark : Benchmark
+{
+    private const int Conversation = 7;
+    private const int Seconds = 4;
+    private const int Rounds = 3;
+    private const int MessageSize = 400;
+
+    public override Outcome Run()
+    {
+        var rounds = Enumerable.Range(0, Rounds).Select(_ => (Ours: Goodput(FloodOurs()), Theirs: Goodput(FloodTheirs()))).ToList();
+        return new Outcome(Median(rounds.Select(round => round.Ours)), Median(rounds.Select(round => round.Theirs)), "kB/s", Target: 0.9)
+        {
+            HigherIsBetter = true,
+        };
+    }
+
+    private static double Goodput(int messages) => messages * MessageSize / 1000.0 / Seconds;
+
+    private static LossyRelay RelayTo(int port) => new(port, loss: 0.1, delay: 10);
+
+    private static int FloodTheirs()
+    {
+        using var sink = Peer.Kcp("sink", Conversation);
+        using var relay = RelayTo(sink.Port);
+        using var source = Peer.Kcp("flood", Conversation, relay.Port, Seconds);
+        while (!source.Lines.Any())
+            Thread.Sleep(100);
+        return int.Parse(source.Lines.First());
+    }
+
+    private static int FloodOurs()
+    {
+        using var sink = Bind();
+        using var source = Bind();
+        using var relay = RelayTo(((IPEndPoint)sink.LocalEndPoint!).Port);
+        var relayAddress = new IPEndPoint(IPAddress.Loopback, relay.Port);
+        var sinking = Task.Factory.StartNew(() => Converse(sink, relayAddress, backlog: 0), TaskCreationOptions.LongRunning);
+        var acknowledged = Converse(source, relayAddress, backlog: 256);
+        sinking.Wait();
+        return acknowledged;
+    }
+
+    private static Socket Bind()
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return socket;
+    }
+
+    /// <summary>Keeps so many messages queued, takes all that come, and gives the number of its own that were acknowledged.</summary>
+    private static int Converse(Socket socket, IPEndPoint other, int backlog)
+    {
+        var engine = new KcpEngine(Conversation, KCPProxy.Settings, datagram => socket.SendTo(datagram, other));
+        var (buffer, sent) = (new byte[4096], 0);
+        for (var watch = Stopwatch.StartNew(); watch.Elapsed.TotalSeconds < Seconds;)
+        {
+            if (socket.Poll(TimeSpan.FromMilliseconds(1), SelectMode.SelectRead))
+                engine.Input(buffer.AsSpan(0, socket.Receive(buffer)), KCPSocket.GetClockMS());
+            while (engine.PeekSize() >= 0)
+                engine.Receive(buffer);
+            for (; engine.Backlog < backlog; sent++)
+                engine.Send(buffer.AsSpan(0, MessageSize));
+            engine.Update(KCPSocket.GetClockMS());
+        }
+        return sent - engine.Backlog;
+    }
+}

@@ -1,0 +1,104 @@
+namespace Pelix.Tests;
+
+public sealed class SocketIoTests : IDisposable
+{
+    private readonly Peer peer = Peer.Node("rooms");
+    private readonly TestApp app = TestApp.Start();
+
+    public SocketIoTests() => new SceneObject().Add<SocketManger>();
+
+    private string Url => $"http://127.0.0.1:{peer.Port}";
+
+    private List<NetResponse> Received => [.. app.Logic.Messages.Select(message => message.m_Data!)];
+
+    public void Dispose()
+    {
+        app.Dispose();
+        peer.Dispose();
+    }
+
+    [Fact]
+    public void Events_go_both_ways_in_order_on_a_link_that_outlives_its_pings_and_a_cut()
+    {
+        NetManager.Inst.Emit("join", "too early");
+        // A second manager must not double the requests.
+        new SceneObject().Add<SocketManger>();
+        AMessageEvent.DoMessageStr(-700001, Url);
+        WaitFor(1);
+        AMessageEvent.DoMessageStr(-700003, """{ "type": "join", "data": { "cid": 7, "at": "2026-01-02T03:04:05.000+08:00" } }""");
+        app.RunUntil(() => Seen("ping") >= 4);
+        var texts = Enumerable.Range(0, 100).Select(i => i == 50 ? new string('长', 30_000) : $"晚上好 {i}").ToList();
+        texts.ForEach(text => NetManager.Inst.Emit("echo", new NetResponse { TypeId = 5, data = text }));
+        WaitFor(1 + texts.Count);
+
+        Assert.Equal(["", .. texts], Received.Select(record => (string)record.data!));
+        Assert.Equal(["connected", """join {"cid":7,"at":"2026-01-02T03:04:05.000+08:00"}"""], peer.Lines.Where(line => line != "ping"));
+
+        peer.Do("cut");
+        WaitFor(2 + texts.Count);
+        NetManager.Inst.Emit("echo", new { typeid = 6 });
+        WaitFor(3 + texts.Count);
+        Assert.Equal([-1, 6], app.Logic.Messages.TakeLast(2).Select(message => message.ID));
+
+        AMessageEvent.DoMessageStr(-700002, "");
+        app.RunUntil(() => Seen("disconnected") == 2);
+    }
+
+    [Fact]
+    public void A_server_error_comes_twice_and_what_cannot_be_read_is_dropped()
+    {
+        NetManager.Inst.ConnectCommon(Url);
+        WaitFor(1);
+
+        peer.Do("emit");
+        peer.Do(["emit", null]);
+        peer.Do("emit", new { typeid = "five" });
+        foreach (var packet in new[] { "42[\"new_msg\",{", "42", "4", "9x", "42[\"new_msg\"," + new string('[', 5000) })
+            peer.Do("raw", packet);
+        peer.Do("emit", new { typeid = 5, error_msg = "x", error = 3 });
+        WaitFor(3);
+
+        Assert.Equal([(-1, true, null, 0), (-2, false, "x", 3), (5, true, "x", 3)],
+            Received.Select(record => (record.TypeId, record.IsCommon, record.error_msg, record.error)));
+    }
+
+    [Fact]
+    public void Connecting_again_closes_the_old_connection_unheard()
+    {
+        NetManager.Inst.Connect(Url);
+        WaitFor(1);
+        NetManager.Inst.Connect(Url);
+        app.RunUntil(() => Seen("disconnected") == 1 && Received.Count == 2);
+
+        peer.Do("emit", new { typeid = 5 });
+        peer.Do("emit", new { typeid = 6 });
+        WaitFor(4);
+
+        Assert.Equal([-1, -1, 5, 6], Received.Select(record => record.TypeId));
+    }
+
+    [Fact]
+    public void A_refused_connection_is_tried_again_until_it_is_given_up()
+    {
+        NetManager.Inst.Connect(Url);
+        WaitFor(1);
+        peer.Do("refuse", true);
+        peer.Do("cut");
+        app.RunUntil(() => Seen("refused") == 1);
+        NetManager.Inst.DisConnect();
+
+        // The second connection's retries are the measure of time in which the first one's would have come.
+        NetManager.Inst.ConnectCommon(Url);
+        app.RunUntil(() => app.Messages.Any(line => line.Contains("Reconnecting: attempt = 2")));
+        peer.Do("refuse", false);
+        WaitFor(2);
+
+        Assert.True(Received[1].IsCommon);
+        Assert.Equal(2, Seen("connected"));
+        Assert.Single(app.Messages, line => line.Contains("Reconnecting: attempt = 1"));
+    }
+
+    private int Seen(string line) => peer.Lines.Count(seen => seen == line);
+
+    private void WaitFor(int records) => app.RunUntil(() => Received.Count >= records);
+}
