@@ -9,5 +9,6 @@ public sealed record GameMode(string Name, int Minutes, int[] Seats)
 
     public static IReadOnlyList<GameMode> All => ConfigHelper<GameMode>.GetArrayList(Databases.Game, "Mode", Create) ?? [];
 
-    private static GameMode Create(DataTable row) => new(row.GetString(1) ?? "", row.GetInt32(2), (int[])SqliteUtil.GetArrayData(row, 3, IntArray));
+    private static GameMode Create(DataTable row) =>
+        new(row.GetString(1) ?? "", row.GetInt32(2), (int[])SqliteUtil.GetArrayData(row, 3, IntArray));
 }

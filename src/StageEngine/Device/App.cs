@@ -38,7 +38,8 @@ public static class App
 
     /// <summary>Whether the network is reached by Wi-Fi or a cable rather than through a carrier.</summary>
     public static bool IsOnLocalNetwork => IsNetworkReachable && NetworkInterface.GetAllNetworkInterfaces().Any(face =>
-        face is { OperationalStatus: OperationalStatus.Up, NetworkInterfaceType: NetworkInterfaceType.Ethernet or NetworkInterfaceType.Wireless80211 });
+        face.OperationalStatus == OperationalStatus.Up
+        && face.NetworkInterfaceType is NetworkInterfaceType.Ethernet or NetworkInterfaceType.Wireless80211);
 
     public static string Clipboard
     {

@@ -21,7 +21,7 @@ public sealed class PageData() : GalleryPage("Basics", "Data", "Configuration ro
     private static string Describe(GameMode mode) =>
         $"<b>{mode.Name}</b>   {Utils.GetTimeFormat(mode.Minutes * 60)}, {string.Join(" / ", mode.Seats)} players";
 
-    private void CheckIn() => FileSystem.instance.WriteTextCallBack(CheckInFile, Utils.GetTime().ToString(CultureInfo.InvariantCulture), written =>
+    private void CheckIn() => FileSystem.instance.WriteTextCallBack(CheckInFile, $"{Utils.GetTime()}", written =>
     {
         if (!Panel.Exists())
             return;

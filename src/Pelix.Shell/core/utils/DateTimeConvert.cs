@@ -28,11 +28,13 @@ public partial class DateTimeConvert
         return toLocalTime ? time.ToLocalTime() : time;
     }
 
-    public static string FromTimetag(long timetag, bool toLocalTime, string formatter) => Format(FromTimetag(timetag, toLocalTime), formatter);
+    public static string FromTimetag(long timetag, bool toLocalTime, string formatter) =>
+        Format(FromTimetag(timetag, toLocalTime), formatter);
 
     public static DateTime FromTimetagSec(int timetag, bool toLocalTime) => FromTimetag(timetag * 1000L, toLocalTime);
 
-    public static string FromTimetagSec(int timetag, bool toLocalTime, string formatter) => FromTimetag(timetag * 1000L, toLocalTime, formatter);
+    public static string FromTimetagSec(int timetag, bool toLocalTime, string formatter) =>
+        FromTimetag(timetag * 1000L, toLocalTime, formatter);
 
     /// <summary>A time of no kind counts as local.</summary>
     public static long ToTimetag(DateTime dateTime) => (dateTime.ToUniversalTime() - StartedDateTime).Ticks / TimeSpan.TicksPerMillisecond;
@@ -60,7 +62,8 @@ public partial class DateTimeConvert
         ToPelixMsgTimeStrFromMsTimestampByMsgListDate(FromTimetag(ms, toLocalTime: true));
 
     /// <summary>The list label: the time for today, and else the day.</summary>
-    public static string ToPelixMsgTimeStrFromMsTimestampByMsgListDate(DateTime dt) => Format(dt, DayFormat(dt) is not Today and var day ? day : TimeOfDay);
+    public static string ToPelixMsgTimeStrFromMsTimestampByMsgListDate(DateTime dt) =>
+        Format(dt, DayFormat(dt) is not Today and var day ? day : TimeOfDay);
 
     /// <summary>The list label of a time like "2023-05-12 10:30". Any other text comes back as it is.</summary>
     public static string ToPelixMsgTimeStrFromStandardTimeStrByMsgList(string timeStr) => ListLabel(timeStr, Dashed);
@@ -69,7 +72,8 @@ public partial class DateTimeConvert
     public static string ToPelixMsgTimeStrFromStandardTimeStrByMsgListSys(string timeStr) => ListLabel(timeStr, Slashed);
 
     /// <summary>A Unix time in seconds in the region's own form, at the offset that the time zone had in 1970.</summary>
-    public static string TimeStampToDateTime(long sec) => StartedDateTime.ToLocalTime().AddSeconds(sec).ToString(CultureInfo.CurrentCulture);
+    public static string TimeStampToDateTime(long sec) =>
+        StartedDateTime.ToLocalTime().AddSeconds(sec).ToString(CultureInfo.CurrentCulture);
 
     private static DateTime? ToDataTime(string timeStr, Regex form) =>
         form.IsMatch(timeStr) && DateTime.TryParse(timeStr, CultureInfo.InvariantCulture, out var time) ? time : null;
@@ -77,12 +81,13 @@ public partial class DateTimeConvert
     private static string ListLabel(string timeStr, Regex form) =>
         ToDataTime(timeStr, form) is { } time ? ToPelixMsgTimeStrFromMsTimestampByMsgListDate(time) : timeStr;
 
-    private static string ToPelixMsgTimeStrFromDateTime(DateTime dt, bool haveHourMin, bool isPrivateChat) => Format(dt, DayFormat(dt) switch
-    {
-        Today when isPrivateChat => TimeOfDay,
-        var day when isPrivateChat || haveHourMin => $"{day} {TimeOfDay}",
-        var day => day,
-    });
+    private static string ToPelixMsgTimeStrFromDateTime(DateTime dt, bool haveHourMin, bool isPrivateChat) =>
+        Format(dt, DayFormat(dt) switch
+        {
+            Today when isPrivateChat => TimeOfDay,
+            var day when isPrivateChat || haveHourMin => $"{day} {TimeOfDay}",
+            var day => day,
+        });
 
     private static string DayFormat(DateTime time) => (Now().Date - time.Date).Days switch
     {

@@ -1,7 +1,9 @@
 using System.Net.Http.Headers;
 using System.Text;
 
-/// <summary>Bare HTTP exchanges that give the reply as UTF-8 text: no shell headers, no cookies, no retries. An error status throws.</summary>
+/// <summary>
+/// Bare HTTP exchanges that give the reply as UTF-8 text: no shell headers, no cookies, no retries. An error status throws.
+/// </summary>
 internal static class PlainWeb
 {
     public const string FormType = "application/x-www-form-urlencoded";

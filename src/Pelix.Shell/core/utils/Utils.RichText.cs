@@ -21,11 +21,15 @@ public static partial class Utils
     public static string HtmlRichTextToStage(string html) =>
         html.Replace("<font color='", "<color=").Replace("<font color=", "<color=").Replace("'>", ">").Replace("</font>", "</color>");
 
-    public static string ConvertHtmlToRichText2(string htmlText) => FontColorTag.Replace(htmlText, "<color=#$1>").Replace("</font>", "</color>");
+    public static string ConvertHtmlToRichText2(string htmlText) =>
+        FontColorTag.Replace(htmlText, "<color=#$1>").Replace("</font>", "</color>");
 
-    public static string ConvertHtmlToRichText(string htmlText) => SpanColorTag.Replace(htmlText, "<color=#$1>").Replace("</span>", "</color>");
+    public static string ConvertHtmlToRichText(string htmlText) =>
+        SpanColorTag.Replace(htmlText, "<color=#$1>").Replace("</span>", "</color>");
 
-    /// <summary>Converts styled paragraphs, scaled so that the smallest size becomes <paramref name="baseFontSize"/>. Every space is dropped.</summary>
+    /// <summary>
+    /// Converts styled paragraphs, scaled so that the smallest size becomes <paramref name="baseFontSize"/>. Every space is dropped.
+    /// </summary>
     public static string ConvertToRichText(string htmlContent, int baseFontSize)
     {
         var smallest = StyledParagraph.Matches(htmlContent)

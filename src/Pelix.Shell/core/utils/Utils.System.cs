@@ -40,7 +40,8 @@ public static partial class Utils
 
     public static int GetFilesNum(string path) => GetFiles(path).Length;
 
-    public static string FileTimeString(string filename) => File.GetLastWriteTime(filename).ToString(DateTimeFormat, CultureInfo.InvariantCulture);
+    public static string FileTimeString(string filename) =>
+        File.GetLastWriteTime(filename).ToString(DateTimeFormat, CultureInfo.InvariantCulture);
 
     /// <summary>Seconds from the year 1 to the last write, in local time.</summary>
     public static double FileTimeInt(string filename) => (File.GetLastWriteTime(filename) - DateTime.MinValue).TotalSeconds;
@@ -53,8 +54,10 @@ public static partial class Utils
     {
         try
         {
-            var faces = Array.ConvertAll(NetworkInterface.GetAllNetworkInterfaces(), face => (face.Description, Address: face.GetPhysicalAddress().ToString()));
-            return Array.Find(faces, face => face.Description == "en0").Address ?? Array.Find(faces, face => face.Address != "").Address ?? "";
+            var faces = NetworkInterface.GetAllNetworkInterfaces();
+            var chosen = Array.Find(faces, face => face.Description == "en0")
+                ?? Array.Find(faces, face => face.GetPhysicalAddress().ToString() != "");
+            return chosen?.GetPhysicalAddress().ToString() ?? "";
         }
         catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException)
         {

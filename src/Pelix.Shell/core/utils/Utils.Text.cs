@@ -77,8 +77,15 @@ public static partial class Utils
 
         s_MaskWord = [];
         var table = new TableHandler();
-        if (table.OpenFormResmap("MaskWord"))
-            s_MaskWord.AddRange(Enumerable.Range(0, table.GetRecordsNum()).Skip(1).Select(row => table.GetValue(row, 1)).Where(word => word != ""));
+        if (!table.OpenFormResmap("MaskWord"))
+            return;
+
+        // The first record is not a word.
+        for (var row = 1; row < table.GetRecordsNum(); row++)
+        {
+            if (table.GetValue(row, 1) is not "" and var word)
+                s_MaskWord.Add(word);
+        }
     }
 
     /// <summary>Stars every mask word that is spelt exactly as stored.</summary>

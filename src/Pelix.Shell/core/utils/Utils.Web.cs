@@ -33,12 +33,12 @@ public static partial class Utils
 
     private static async Task ExchangeAsync(string url, HttpContent? body, TimeSpan timeout, Action<string>? answer)
     {
+        const ConfigureAwaitOptions later = ConfigureAwaitOptions.ContinueOnCapturedContext | ConfigureAwaitOptions.ForceYielding;
         var text = "";
         if (NetAvailable)
         {
             Task<string> exchange = PlainWeb.SendAsync(url, body, timeout);
-            await ((Task)exchange).ConfigureAwait(
-                ConfigureAwaitOptions.ContinueOnCapturedContext | ConfigureAwaitOptions.ForceYielding | ConfigureAwaitOptions.SuppressThrowing);
+            await ((Task)exchange).ConfigureAwait(later | ConfigureAwaitOptions.SuppressThrowing);
             text = exchange.IsCompletedSuccessfully ? exchange.Result : "";
         }
 

@@ -67,7 +67,8 @@ public static class HashEncrypt
 
     public static string ToBase64String(byte[] token) => ToBase64String(token, 0, token.Length);
 
-    public static string ToBase64String(byte[] token, int oft, int len) => Convert.ToBase64String(token, oft, len).Replace('+', '-').Replace('/', '_');
+    public static string ToBase64String(byte[] token, int oft, int len) =>
+        Convert.ToBase64String(token, oft, len).Replace('+', '-').Replace('/', '_');
 
     public static byte[] FromBase64String(string str) => Convert.FromBase64String(str.Replace('-', '+').Replace('_', '/'));
 
@@ -75,7 +76,7 @@ public static class HashEncrypt
     public static string RSAEncrypt(string content) => ToBase64String(RSAEncryptByte(content));
 
     public static byte[] RSAEncryptByte(string content) =>
-        EncryptRsa(content, Setting("RsaPublicKey", "an XML RSAKeyValue", value => value.StartsWith("<RSAKeyValue>", StringComparison.Ordinal)));
+        EncryptRsa(content, Setting("RsaPublicKey", "an XML RSAKeyValue", value => value.Contains("<RSAKeyValue>")));
 
     /// <summary>Encrypts under the public part of a PEM key. The result is standard Base64.</summary>
     public static string RSAEncrypt(string content, string key, bool isPrivateKey) =>
@@ -151,7 +152,8 @@ public static class HashEncrypt
     private static byte[] ReadIv(string key) =>
         Convert.FromHexString(Setting(key, "32 hex digits", value => value.Length == 2 * AesIvLength && value.All(char.IsAsciiHexDigit)));
 
-    private static string Setting(string key, string form, Func<string, bool> isValid) => DeploySettings.Get(key) is var value && isValid(value)
-        ? value
-        : throw new FormatException($"{DeploySettings.FileName}: {key} must be {form}.");
+    private static string Setting(string key, string form, Func<string, bool> isValid) =>
+        DeploySettings.Get(key) is var value && isValid(value)
+            ? value
+            : throw new FormatException($"{DeploySettings.FileName}: {key} must be {form}.");
 }

@@ -47,7 +47,9 @@ public static class ConfigHelper<T> where T : class
         return config is not null;
     }
 
-    /// <summary>Every row of a table. A query that fails gives null and is not repeated; an error in building a row reaches the caller.</summary>
+    /// <summary>
+    /// Every row of a table. A query that fails gives null and is not repeated; an error in building a row reaches the caller.
+    /// </summary>
     public static List<T>? GetArrayList(EDataTableType dataTableType, string conf, Func<DataTable, T> create)
     {
         if (_cache.TryGetValue(conf, out var list) || SqliteManager.GetSqLiteHelper(dataTableType) is not { } database)
@@ -62,7 +64,8 @@ public static class ConfigHelper<T> where T : class
         GetArrayList(dataTableType, conf, create)?.ForEach(action);
 
     /// <summary>The first row that meets a condition, which is SQL.</summary>
-    public static bool GetConfigByCondition(EDataTableType dataTableType, string confName, string condition, Func<DataTable, T> create, out T? res)
+    public static bool GetConfigByCondition(
+        EDataTableType dataTableType, string confName, string condition, Func<DataTable, T> create, out T? res)
     {
         T? first = null;
         WithRows(dataTableType, confName, condition, table => first = table.Read() ? GetConfByDic(table, confName, create) : null);

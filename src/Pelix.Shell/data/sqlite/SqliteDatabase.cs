@@ -100,7 +100,9 @@ public class SqliteDatabase(string dbName)
     };
 
     private sqlite3_stmt Prepare(ReadOnlySpan<byte> sql, out ReadOnlySpan<byte> rest) =>
-        raw.sqlite3_prepare_v2(Connection, sql, out var statement, out rest) == raw.SQLITE_OK ? statement : throw new SqliteException(LastError);
+        raw.sqlite3_prepare_v2(Connection, sql, out var statement, out rest) == raw.SQLITE_OK
+            ? statement
+            : throw new SqliteException(LastError);
 
     private void Execute(sqlite3_stmt statement)
     {

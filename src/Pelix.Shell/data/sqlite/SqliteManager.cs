@@ -6,7 +6,8 @@ public static class SqliteManager
     private static readonly Dictionary<EDataTableType, SQLiteHelper> _liteHelpers = new((int)EDataTableType.MAX);
 
     /// <summary>Opens a kind's database. One that is open already is closed first, as when the logic starts again after a reboot.</summary>
-    public static SQLiteHelper Initialize(EDataTableType dataTableType, string dbPath, Action<string>? onLog = null, Action<string>? onError = null)
+    public static SQLiteHelper Initialize(
+        EDataTableType dataTableType, string dbPath, Action<string>? onLog = null, Action<string>? onError = null)
     {
         CloseSql(dataTableType);
         return _liteHelpers[dataTableType] = new SQLiteHelper(dbPath, onLog, onError);

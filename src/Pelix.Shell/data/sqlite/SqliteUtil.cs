@@ -19,7 +19,8 @@ public static class SqliteUtil
 
     /// <summary>Decodes values that follow each other, and stores them by name.</summary>
     public static void GetRowIntermData(
-        BinaryReader br, int col_cnt, IDictionary<string, object> dic_interm_val, IReadOnlyList<int> dic_type, IReadOnlyList<string> field_list)
+        BinaryReader br, int col_cnt, IDictionary<string, object> dic_interm_val,
+        IReadOnlyList<int> dic_type, IReadOnlyList<string> field_list)
     {
         for (var i = 0; i < col_cnt; i++)
             dic_interm_val[field_list[i]] = GetIntermData(br, dic_type[i]);

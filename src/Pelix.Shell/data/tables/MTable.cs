@@ -70,7 +70,8 @@ public class MTable
     {
         using var lines = new StringReader(text);
         lines.ReadLine();
-        if (lines.ReadLine()?.Split('\t') is not { } types || lines.ReadLine()?.Split('\t') is not { } columns || types.Length < columns.Length)
+        var (types, columns) = (lines.ReadLine()?.Split('\t'), lines.ReadLine()?.Split('\t'));
+        if (types is null || columns is null || types.Length < columns.Length)
             throw new InvalidDataException($"The table {name} needs a type in its second line for every name in its third.");
 
         var table = new MTable();

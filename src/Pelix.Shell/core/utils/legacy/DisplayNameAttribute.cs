@@ -13,7 +13,8 @@ public class DisplayNameAttribute(string displayName) : Attribute
     public virtual string DisplayName => displayName;
 
     /// <summary>The property's own; an inherited one does not count.</summary>
-    public static DisplayNameAttribute? GetFieldFlag(PropertyInfo pro) => pro.GetCustomAttributes<DisplayNameAttribute>(inherit: false).FirstOrDefault();
+    public static DisplayNameAttribute? GetFieldFlag(PropertyInfo pro) =>
+        pro.GetCustomAttributes<DisplayNameAttribute>(inherit: false).FirstOrDefault();
 
     public override bool Equals(object? obj) => obj is DisplayNameAttribute other && other.DisplayName == DisplayName;
 

@@ -14,6 +14,7 @@ public static class LE_Dump
     private static void Save(string text)
     {
         var now = DateTime.Now;
-        Gm_File.SaveString(text, Path.Combine(Environment.CurrentDirectory, $"dump_{now.Year}{now.Month}{now.Day}{now.Hour}{now.Minute}{now.Second}.txt"));
+        var name = $"dump_{now.Year}{now.Month}{now.Day}{now.Hour}{now.Minute}{now.Second}.txt";
+        Gm_File.SaveString(text, Path.Combine(Environment.CurrentDirectory, name));
     }
 }

@@ -1,4 +1,6 @@
-/// <summary>The 48-bit generator that java.util.Random documents, so that a seed gives the same numbers as on a Java peer. For one thread.</summary>
+/// <summary>
+/// The 48-bit generator that java.util.Random documents, so that a seed gives the same numbers as on a Java peer. For one thread.
+/// </summary>
 public class XRandom(long seed)
 {
     private const long multiplier = 0x5DEECE66D;

@@ -3,7 +3,9 @@ namespace S.Utility;
 /// <summary>How the results of queued operations get back to whoever asked.</summary>
 internal static class Delivery
 {
-    /// <summary>Resumes on the asking thread's context, and never before the request has returned, however quick the workers were.</summary>
+    /// <summary>
+    /// Resumes on the asking thread's context, and never before the request has returned, however quick the workers were.
+    /// </summary>
     public const ConfigureAwaitOptions Later = ConfigureAwaitOptions.ContinueOnCapturedContext | ConfigureAwaitOptions.ForceYielding;
 
     /// <summary>A promise whose callers never run on the thread that keeps it, which may hold a path's lock.</summary>

@@ -25,7 +25,8 @@ public class FileReader : IFileReader, IProcessOperation
         return Found(fileEncry is null ? File.ReadAllText(path) : Encoding.UTF8.GetString(fileEncry.Decry(File.ReadAllBytes(path))));
     }
 
-    public virtual Task<IArgs<byte[]>> ReadBytesAsync(string? path, IFileEncry? fileEncry = null, CancellationToken cancelToken = default) =>
+    public virtual Task<IArgs<byte[]>> ReadBytesAsync(
+        string? path, IFileEncry? fileEncry = null, CancellationToken cancelToken = default) =>
         RequestAsync(path, fileEncry, static op => op.binaryCompletionSource ??= Delivery.Promise<IArgs<byte[]>>(), cancelToken);
 
     public virtual Task<IArgs<string>> ReadTextAsync(string? path, IFileEncry? fileEncry = null, CancellationToken cancelToken = default) =>

@@ -53,7 +53,8 @@ public class FileSystem : Component
 
     public IArgs WriteText(string path, string? text, IFileEncry? fileEncry = null) => writer.WriteText(path, text, fileEncry);
 
-    public Task<IArgs> WriteBytesAsync(string? path, byte[]? bytes, IFileEncry? fileEncry = null, CancellationToken cancelToken = default) =>
+    public Task<IArgs> WriteBytesAsync(
+        string? path, byte[]? bytes, IFileEncry? fileEncry = null, CancellationToken cancelToken = default) =>
         writer.WriteBytesAsync(path, bytes, fileEncry, cancelToken);
 
     public Task<IArgs> WriteTextAsync(string? path, string? text, IFileEncry? fileEncry = null, CancellationToken cancelToken = default) =>
@@ -67,7 +68,9 @@ public class FileSystem : Component
         string? path, string? text, Action<IArgs>? callBack, IFileEncry? fileEncry = null, CancellationToken cancelToken = default) =>
         writer.WriteTextCallBack(path, text, callBack, fileEncry, cancelToken);
 
-    /// <summary>The caller binds the reader with its <c>Init</c>. To get queued requests it is also an <see cref="IProcessOperation"/>.</summary>
+    /// <summary>
+    /// The caller binds the reader with its <c>Init</c>. To get queued requests it is also an <see cref="IProcessOperation"/>.
+    /// </summary>
     public void SetReader(IFileReader fileReader) => reader = fileReader;
 
     /// <summary>As <see cref="SetReader"/>.</summary>
@@ -80,7 +83,9 @@ public class FileSystem : Component
     /// <summary>The lock of that exact path text.</summary>
     public SemaphoreSlim GetFileLock(string path) => fileLocks.GetOrAdd(path, static _ => new SemaphoreSlim(1, 1));
 
-    /// <summary>Ends the workers. Requests that are still queued are dropped and new ones fail; the synchronous forms go on working.</summary>
+    /// <summary>
+    /// Ends the workers. Requests that are still queued are dropped and new ones fail; the synchronous forms go on working.
+    /// </summary>
     public void Shutdown()
     {
         if (workerThreads is null || hasShutDown)
@@ -102,7 +107,12 @@ public class FileSystem : Component
         workerThreads = new Thread[threadCount];
         for (var i = 0; i < threadCount; i++)
         {
-            workerThreads[i] = new Thread(Work) { Name = $"FileReader Worker【{i}】", IsBackground = true, Priority = ThreadPriority.BelowNormal };
+            workerThreads[i] = new Thread(Work)
+            {
+                Name = $"FileReader Worker【{i}】",
+                IsBackground = true,
+                Priority = ThreadPriority.BelowNormal,
+            };
             workerThreads[i].Start();
         }
     }

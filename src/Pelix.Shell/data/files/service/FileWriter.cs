@@ -24,7 +24,8 @@ public class FileWriter : IFileWriter, IProcessOperation
     public IArgs WriteText(string path, string? text, IFileEncry? fileEncry = null) =>
         WriteBytes(path, Encoding.UTF8.GetBytes(text ?? ""), fileEncry);
 
-    public Task<IArgs> WriteBytesAsync(string? path, byte[]? bytes, IFileEncry? fileEncry = null, CancellationToken cancelToken = default) =>
+    public Task<IArgs> WriteBytesAsync(
+        string? path, byte[]? bytes, IFileEncry? fileEncry = null, CancellationToken cancelToken = default) =>
         RequestAsync(new WriteOperation { path = path, bytes = bytes, fileEncry = fileEncry, cancellationToken = cancelToken });
 
     public Task<IArgs> WriteTextAsync(string? path, string? text, IFileEncry? fileEncry = null, CancellationToken cancelToken = default) =>
@@ -44,7 +45,8 @@ public class FileWriter : IFileWriter, IProcessOperation
     {
         try
         {
-            op.completionSource.TrySetResult(new FileArgs(string.IsNullOrEmpty(op.path) ? FileCode.NotFile : await WriteInTurnAsync(op.path, op)));
+            var code = string.IsNullOrEmpty(op.path) ? FileCode.NotFile : await WriteInTurnAsync(op.path, op);
+            op.completionSource.TrySetResult(new FileArgs(code));
         }
         catch (Exception e)
         {

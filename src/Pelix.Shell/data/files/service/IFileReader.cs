@@ -12,7 +12,9 @@ public interface IFileReader
 
     Task<IArgs<string>> ReadTextAsync(string? path, IFileEncry? fileEncry = null, CancellationToken cancelToken = default);
 
-    void ReadBytesCallBack(string? path, Action<IArgs<byte[]>>? callBack = null, IFileEncry? fileEncry = null, CancellationToken cancelToken = default);
+    void ReadBytesCallBack(
+        string? path, Action<IArgs<byte[]>>? callBack = null, IFileEncry? fileEncry = null, CancellationToken cancelToken = default);
 
-    void ReadTextCallBack(string? path, Action<IArgs<string>>? callBack, IFileEncry? fileEncry = null, CancellationToken cancelToken = default);
+    void ReadTextCallBack(
+        string? path, Action<IArgs<string>>? callBack, IFileEncry? fileEncry = null, CancellationToken cancelToken = default);
 }

@@ -12,7 +12,9 @@ public interface IFileWriter
 
     Task<IArgs> WriteTextAsync(string? path, string? text, IFileEncry? fileEncry = null, CancellationToken cancelToken = default);
 
-    void WriteBytesCallBack(string? path, byte[]? bytes, Action<IArgs>? callBack, IFileEncry? fileEncry = null, CancellationToken cancelToken = default);
+    void WriteBytesCallBack(
+        string? path, byte[]? bytes, Action<IArgs>? callBack, IFileEncry? fileEncry = null, CancellationToken cancelToken = default);
 
-    void WriteTextCallBack(string? path, string? text, Action<IArgs>? callBack, IFileEncry? fileEncry = null, CancellationToken cancelToken = default);
+    void WriteTextCallBack(
+        string? path, string? text, Action<IArgs>? callBack, IFileEncry? fileEncry = null, CancellationToken cancelToken = default);
 }

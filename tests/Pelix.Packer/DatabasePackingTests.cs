@@ -1,0 +1,36 @@
+using System.Diagnostics;
+
+namespace Pelix.Tests;
+
+public sealed class DatabasePackingTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+
+    public void Dispose() => temp.Dispose();
+
+    [Fact]
+    public void SQL_text_becomes_the_same_sound_database_every_time()
+    {
+        temp.Write("content/databases/HallData.sql", "CREATE TABLE Room (name); INSERT INTO Room VALUES ('it''s; 夜');");
+
+        Assert.Equal((0, 0), (Pack("first").ExitCode, Pack("second").ExitCode));
+
+        Assert.Equal(File.ReadAllBytes(temp["first/HallData.bytes"]), File.ReadAllBytes(temp["second/HallData.bytes"]));
+        Assert.Equal("ok\nit's; 夜\n", Tool.Run("sqlite3", temp["first/HallData.bytes"], "PRAGMA integrity_check; SELECT * FROM Room"));
+    }
+
+    [Fact]
+    public void A_statement_that_fails_names_its_file_and_the_reason()
+    {
+        temp.Write("content/databases/HallData.sql", "CREATE TABLE Room (sn UNIQUE); INSERT INTO Room VALUES (1), (1);");
+
+        Assert.Contains("HallData.sql: error: UNIQUE constraint failed: Room.sn", Pack("out").Errors);
+    }
+
+    private (int ExitCode, string Output, string Errors) Pack(string folder) => Tool.Try(new ProcessStartInfo(
+        "dotnet",
+        [
+            Repository.AssemblyOf("Pelix.Packer"), "pack", "--out", temp[folder],
+            "--content", Repository.Root + "/content", "--content", Repository.Root + "/tests/content", "--content", temp["content"],
+        ]));
+}
