@@ -14,7 +14,7 @@ public static class Logic
         var (numbers, objects) = (ILParams.ms_IntParamList, ILParams.ms_SysParamList);
         switch (ILParams.msz_FuncName)
         {
-            case "DoInit": Start(app); break;
+            case "DoInit": Prepare(app); break;
             case "OnUpdate": Tell(static feature => feature.OnUpdate()); break;
             case "DoMsg": Deliver((RecvMsg)objects[0]!); break;
             case "DoReconnect": Tell(static feature => feature.OnReconnecting()); break;
@@ -37,6 +37,8 @@ public static class Logic
     /// <summary>One instance of each class of a module that derives from <typeparamref name="T"/>, in the order of their names.</summary>
     public static T[] CreateAll<T>(Assembly module) =>
         [.. module.GetTypes().Where(type => type.IsSubclassOf(typeof(T)) && !type.IsAbstract).OrderBy(type => type.Name, StringComparer.Ordinal).Select(Activator.CreateInstance).Cast<T>()];
+
+    private static void Prepare(Assembly app) => ContentFiles.Refresh(then: () => Start(app));
 
     private static void Start(Assembly app)
     {

@@ -9,7 +9,7 @@ internal static class Program
     private const string Usage = """
         Usage: Services FILES PUBLISHED [PARENT]
 
-          FILES       the folder that holds "pictures", "media" and "pages"
+          FILES       the folder that holds "pictures" and "media"
           PUBLISHED   the folder that the packer publishes to
           PARENT      the id of the process that started this one; the services end with it
         """;

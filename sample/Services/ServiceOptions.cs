@@ -1,6 +1,6 @@
 namespace Sample.Services;
 
-/// <param name="FilesFolder">Holds the folders "pictures", "media" and "pages".</param>
+/// <param name="FilesFolder">Holds the folders "pictures" and "media".</param>
 /// <param name="PublishedFolder">What the packer has published.</param>
 public sealed record ServiceOptions(string FilesFolder, string PublishedFolder)
 {

@@ -10,6 +10,8 @@ internal sealed record CommandLine
           --data-dir DIR      where settings, logs and downloads are kept
                               (default: "Pelix" in your application data folder)
           --package-dir DIR   the package to run (default: "package" beside the program)
+          --stamp FILE        a file that each build of the package touches: downloads
+                              from before that are deleted, so that they cannot shadow it
           --size WxH          the window's size, shrunk if the screen is smaller (default: 750x1334)
           --help              this text
         """;
@@ -20,6 +22,8 @@ internal sealed record CommandLine
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Pelix");
 
     public string PackageFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "package");
+
+    public string? StampFile { get; init; }
 
     public Vector2Int Size { get; init; } = new(750, 1334);
 
@@ -35,8 +39,9 @@ internal sealed record CommandLine
         ["--help" or "-h", ..] => read with { ShowsHelp = true },
         ["--data-dir", not "" and var folder, .. var rest] => Parse(rest, read with { DataFolder = folder }),
         ["--package-dir", not "" and var folder, .. var rest] => Parse(rest, read with { PackageFolder = folder }),
+        ["--stamp", not "" and var file, .. var rest] => Parse(rest, read with { StampFile = file }),
         ["--size", var size, .. var rest] => Parse(rest, read with { Size = ParseSize(size) }),
-        ["--data-dir" or "--package-dir" or "--size", ..] => throw new FormatException($"The option {args[0]} needs a value"),
+        ["--data-dir" or "--package-dir" or "--stamp" or "--size", ..] => throw new FormatException($"The option {args[0]} needs a value"),
         _ => throw new FormatException($"The option {args[0]} is not known"),
     };
 

@@ -20,6 +20,16 @@ if (options.ShowsHelp)
 if (!File.Exists(Path.Combine(options.PackageFolder, Bundle.BuiltInName)))
     return Fail($"There is no Pelix package in {options.PackageFolder}.");
 
+try
+{
+    if (options.StampFile is not null)
+        StaleDownloads.Drop(options.DataFolder, options.StampFile);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    return Fail($"The downloads of the last build cannot be deleted: {e.Message}");
+}
+
 using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitInOrder);
 using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitInOrder);
 try

@@ -3,7 +3,26 @@ namespace Pelix.Packer;
 /// <summary>A finished package in memory: its files by their paths.</summary>
 public sealed class Package
 {
+    internal const string BundleFolder = "assetbundle/";
+
     public SortedDictionary<string, byte[]> Files { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The bundles that the package knows of and leaves out, by name. The app fetches them when it needs them.</summary>
+    public SortedDictionary<string, byte[]> OnDemand { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>What an update can replace: the bundles, the logic modules and the databases.</summary>
+    internal IEnumerable<(string Name, byte[] Bytes)> Replaceable => Files
+        .Where(file => file.Key.StartsWith(BundleFolder, StringComparison.Ordinal) || file.Key.EndsWith(".bytes", StringComparison.Ordinal))
+        .Concat(OnDemand)
+        .Select(file => (Path.GetFileName(file.Key), file.Value));
+
+    /// <summary>One of its key=value files; without keys when it is missing.</summary>
+    internal ConfigHandler ReadSettings(string file)
+    {
+        var settings = new ConfigHandler();
+        settings.OpenFromMemory(Files.GetValueOrDefault(file, []));
+        return settings;
+    }
 
     /// <summary>Makes a folder hold exactly this package. Files that are right already are left alone.</summary>
     public void WriteTo(string folder)

@@ -7,7 +7,7 @@ namespace Pelix.Packer;
 /// <summary>Turns content folders and logic modules into a package, and refuses whatever the app could not read.</summary>
 public sealed class PackageBuilder
 {
-    private const string BundleFolder = "assetbundle/";
+    private const string OnDemandFolder = "on-demand";
 
     private static readonly byte[] BundleHeader = Encoding.ASCII.GetBytes("Pelix bundle 1".PadRight(ResourceManager.HeaderLength - 1) + "\n");
 
@@ -23,9 +23,7 @@ public sealed class PackageBuilder
         foreach (var script in content.Under("databases"))
             package.Files[script.PathWithoutExtension + ".bytes"] = DatabaseBuilder.Build(script);
 
-        var settings = new ConfigHandler();
-        settings.OpenFromMemory(package.Files.GetValueOrDefault(DeploySettings.FileName, []));
-        context = new ImportContext(new JsonExpander(content), settings);
+        context = new ImportContext(new JsonExpander(content), package.ReadSettings(DeploySettings.FileName));
     }
 
     /// <exception cref="ContentException">The first thing that is wrong, with its file and its place.</exception>
@@ -65,7 +63,11 @@ public sealed class PackageBuilder
     private void AddBundles()
     {
         var builtIn = Import(Bundle.BuiltInName, content.Under(Bundle.BuiltInName));
-        var bundles = content.Under("bundles").Select(file => file.Path.Split('/')[0]).Distinct().Select(name => Import(name, content.Under("bundles/" + name))).ToList();
+        var (bundles, onDemand) = (ImportAll("bundles"), ImportAll(OnDemandFolder));
+        if (onDemand.Find(bundle => bundles.Exists(other => other.Name == bundle.Name)) is { } twin)
+            throw new ContentException($"{OnDemandFolder}/{twin.Name}", "the package holds a bundle of this name");
+
+        bundles.AddRange(onDemand);
         var dependencies = Check([builtIn, .. bundles]);
         if (dependencies.Remove(Bundle.BuiltInName, out var needed) && needed.Length > 0)
             throw new ContentException(Bundle.BuiltInName, $"the built-in resources refer to the bundle \"{needed[0]}\", which is not open when they are read");
@@ -78,9 +80,14 @@ public sealed class PackageBuilder
         manifest.Add(ResourceManager.ManifestAsset + ".manifest", JsonSerializer.SerializeToUtf8Bytes(dependencies), null);
 
         package.Files[Bundle.BuiltInName] = builtIn.ToArchive().ToBytes();
-        foreach (var bundle in bundles.Append(manifest))
+        foreach (var bundle in bundles.Append(manifest).Except(onDemand))
             AddBundle(bundle);
+        foreach (var bundle in onDemand)
+            package.OnDemand[bundle.Name] = ToFile(bundle);
     }
+
+    private List<BundleBuilder> ImportAll(string folder) =>
+        [.. content.Under(folder).Select(file => file.Path.Split('/')[0]).Distinct().Select(name => Import(name, content.Under($"{folder}/{name}")))];
 
     private BundleBuilder Import(string name, List<SourceFile> files)
     {
@@ -92,15 +99,13 @@ public sealed class PackageBuilder
         return bundle;
     }
 
-    private void AddBundle(BundleBuilder bundle) =>
-        package.Files[BundleFolder + bundle.Name] = [.. ResourceManager.IsEncrypt(bundle.Name) ? BundleHeader : [], .. bundle.ToArchive().ToBytes()];
+    private static byte[] ToFile(BundleBuilder bundle) => [.. ResourceManager.IsEncrypt(bundle.Name) ? BundleHeader : [], .. bundle.ToArchive().ToBytes()];
 
-    /// <summary>Lists what an update can replace: the bundles, the logic modules and the databases.</summary>
+    private void AddBundle(BundleBuilder bundle) => package.Files[Package.BundleFolder + bundle.Name] = ToFile(bundle);
+
     private void AddFileList()
     {
-        var lines = package.Files
-            .Where(file => file.Key.StartsWith(BundleFolder, StringComparison.Ordinal) || file.Key.EndsWith(".bytes", StringComparison.Ordinal))
-            .Select(file => DownloadFile.Describe(Path.GetFileName(file.Key), file.Value).GetStr());
+        var lines = package.Replaceable.Select(file => DownloadFile.Describe(file.Name, file.Bytes).GetStr());
         var list = new BundleBuilder(DownloadFile.ListName);
         list.Add(DownloadFile.ListName + ".txt", Encoding.UTF8.GetBytes(string.Join('\n', lines)), null);
         AddBundle(list);

@@ -1,21 +1,33 @@
 using Pelix.Packer;
 
 const string Usage = """
-    Usage: Pelix.Packer pack --out DIR --content DIR... [--module FILE...]
+    Usage: Pelix.Packer pack --out DIR --content DIR... [--module FILE...] [--published DIR]
+           Pelix.Packer publish --out DIR --version A.B.C --content DIR... [--module FILE...] [--hosts URL;URL]
 
-      pack    Builds a package folder. Later content folders lie over earlier ones.
+      pack      Builds a package folder. Later content folders lie over earlier ones.
+                With --published, that folder is made to hold this version and no other.
+      publish   Adds an update to a download host's folder: the files of resource version C, their list, and the
+                version reply, which names the hosts (by default the "UpdateHost" of app.txt).
     """;
 
 try
 {
-    if (args is not ["pack", .. var rest] || rest.Length % 2 != 0)
+    if (args is not [("pack" or "publish") and var command, .. var rest] || rest.Length % 2 != 0)
         throw new UsageException();
 
     var options = rest.Chunk(2).ToLookup(pair => pair[0], pair => pair[1]);
-    if (options.Any(option => option.Key is not ("--out" or "--content" or "--module")) || options["--out"].Count() != 1 || !options["--content"].Any())
+    string[] single = command == "pack" ? ["--out", "--published"] : ["--out", "--version", "--hosts"];
+    if (options.Any(option => option.Key is not ("--content" or "--module") && (!single.Contains(option.Key) || option.Count() > 1))
+        || !options.Contains("--out") || !options.Contains("--content") || command == "publish" && !options.Contains("--version"))
         throw new UsageException();
 
-    PackageBuilder.Build([.. options["--content"]], [.. options["--module"]]).WriteTo(options["--out"].Single());
+    var (package, target) = (PackageBuilder.Build([.. options["--content"]], [.. options["--module"]]), options["--out"].Single());
+    if (command == "publish")
+        new Publisher(package, target).Publish(options["--version"].Single(), options["--hosts"].SingleOrDefault());
+    else
+        package.WriteTo(target);
+    if (options["--published"].SingleOrDefault() is { } published)
+        new Publisher(package, published).StartOver();
     return 0;
 }
 catch (UsageException)
@@ -29,7 +41,7 @@ catch (ContentException e)
     Console.Error.WriteLine($"{e.File}: error: {(e.Place == "" ? "" : e.Place + ": ")}{e.Reason}");
     return 1;
 }
-catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException)
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException or FormatException or System.Text.Json.JsonException)
 {
     Console.Error.WriteLine($"Pelix.Packer: error: {e.Message}");
     return 1;

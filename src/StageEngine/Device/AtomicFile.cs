@@ -24,4 +24,12 @@ public static class AtomicFile
                 File.Delete(beside);
         }
     }
+
+    /// <summary>Waits until a file is on the disk, then renames it over another on the same volume.</summary>
+    public static void Move(string source, string target)
+    {
+        using (var file = File.OpenHandle(source, FileMode.Open, FileAccess.ReadWrite))
+            RandomAccess.FlushToDisk(file);
+        File.Move(source, target, overwrite: true);
+    }
 }

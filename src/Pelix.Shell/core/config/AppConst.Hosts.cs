@@ -39,5 +39,15 @@ public partial class AppConst
         _ => "",
     };
 
+    /// <summary>Takes the hosts that the version service names, separated by ";", and starts with the first. None leaves those that are set.</summary>
+    internal static void UseDownloadHosts(string hosts)
+    {
+        if (hosts.Trim(';') == "")
+            return;
+
+        (updateHost_bk, bkCdnLst) = (hosts, []);
+        downloadURL = DownloadUrlOn(updateHost = GetRandCdnPath());
+    }
+
     private static string DownloadUrlOn(string host) => $"{host}{platformName}{(IsImport ? "-import" : "")}{(IS_DEV ? "-test" : "")}/";
 }

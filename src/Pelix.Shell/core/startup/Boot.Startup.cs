@@ -87,12 +87,15 @@ public partial class Boot
         GameQRcode.Init();
 
         Utils.Add<NetworkManager>(SceneObject);
+        Utils.Add<UpdateManager>(SceneObject);
+        Utils.Add<ThreadManager>(SceneObject);
         Utils.Add<Pelix.Mgr.SocketMgr>(SceneObject);
         Utils.Add<StatusBarController>(SceneObject);
         Utils.Add<TextureLoader>(SceneObject);
         Utils.Add<AudioRecorder>(SceneObject);
         if (!CameraManager.Inst.Exists())
             Utils.Add<CameraManager>(SceneObject);
+        Utils.Add<BuglyMgr>(SceneObject);
 
         PX_SDKListener.GetInstance().Init();
         Debugger.Log("<Boot> 初始化结束!");
@@ -100,7 +103,12 @@ public partial class Boot
 
     private IEnumerator Bootstrap()
     {
+        while (!UpdateManager.instance.Exists())
+            yield return Wait.Seconds(0.1f);
+
         var start = Clock.Time;
+        if (AppConst.resourceMode != 0 && AppConst.msHotFixOpen)
+            yield return Step_Update();
         LogTime("use time .Step_Update..............", start);
 
         FileUtil.TryCreateFolder(AppConst.resourcesPath);

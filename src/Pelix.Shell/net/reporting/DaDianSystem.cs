@@ -19,7 +19,7 @@ public static class DaDianSystem
     private static readonly List<object> msInfoLst = [];
     private static readonly Lock lock0 = new();
     private static readonly AutoResetEvent Recorded = new(false);
-    private static readonly Lazy<string> sessionId = new(() => System.Security.Cryptography.RandomNumberGenerator.GetHexString(32, lowercase: true));
+    private static readonly Lazy<string> sessionId = new(Utils.GenerateSessionId);
 
     public static string SessionId => sessionId.Value;
 
@@ -39,12 +39,12 @@ public static class DaDianSystem
             event_detail = Info,
             isdev = AppConst.devModel != 0,
             last_channel_name = LastChannelName,
-            operate_time = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(),
+            operate_time = Utils.GetTime(),
             page_name = PageName,
             parent_page = ParentPageName,
             session_id = SessionId,
             user_id = Store.userData?.uid ?? 0,
-            client_ip = "",
+            client_ip = NetworkManager.instance?.IPAddress ?? "",
         };
         lock (lock0)
         {

@@ -90,6 +90,8 @@ public partial class ResourceManager
         m_UnUseDic.Remove(name);
         if (_loadedAssetBundles.TryGetValue(name, out var loaded))
             return loaded;
+        if (MustWaitFor(name))
+            return null;
 
         var path = ChooseFile(name);
         if (Bundle.Open(path, IsEncrypt(name) ? HeaderLength : 0) is not { } bundle)

@@ -88,6 +88,7 @@ public partial class ResourceManager : Component
 
     protected override void OnFrame()
     {
+        DownLoadMgr.Get().Tick();
         for (var i = 0; i < LoadsPerFrame; i++)
             RunLoadPass();
         CountDownUnused();

@@ -29,9 +29,15 @@ public class DownloadFile(string name, int size, string md5, int downTp)
     internal static DownloadFile? FindInStoredList(string name)
     {
         var stored = AppConst.resourcesPath + ListName;
-        var bundle = Bundle.Open(File.Exists(stored) ? stored : AppConst.packageABPath + ListName);
+        var lines = TakeLines(Bundle.Open(File.Exists(stored) ? stored : AppConst.packageABPath + ListName));
+        return lines?.Select(Parse).FirstOrDefault(entry => entry?.name == name);
+    }
+
+    /// <summary>Reads the list in a bundle, which is then closed. Null when it holds none.</summary>
+    internal static string[]? TakeLines(Bundle? bundle)
+    {
         var text = bundle?.Load<TextAsset>(ListName)?.Text;
         bundle?.Unload(destroyAssets: true);
-        return text?.Split('\n').Select(Parse).FirstOrDefault(entry => entry?.name == name);
+        return text?.Split('\n');
     }
 }

@@ -1,0 +1,17 @@
+namespace Sample.Services;
+
+/// <summary>The version service, its fallback file and the download host, all out of the folder that the packer publishes to.</summary>
+public sealed class UpdateService : StandIn
+{
+    public override void Map(WebApplication web)
+    {
+        web.MapGet("/version", () => Announcement("version.json"));
+        web.MapGet("/cdn/stageGameVersion/gameVersion.txt", () => Announcement("stageGameVersion/gameVersion.txt"));
+        FileHost.MapFolder(web, "/cdn", Host.Options.PublishedFolder);
+    }
+
+    /// <summary>Read at each request, so that a version is announced as soon as it is published.</summary>
+    private IResult Announcement(string name) => Path.Combine(Host.Options.PublishedFolder, name) is var path && File.Exists(path)
+        ? Results.Text(Host.WithActualPorts(File.ReadAllText(path)), "application/json")
+        : Results.NotFound();
+}

@@ -1,0 +1,33 @@
+// The update step, and the screen that shows it.
+public partial class Boot
+{
+    [Saved] private AssetsUpdate? _assetsUpdate = null;
+
+    public void SetUpdateBegin() => _assetsUpdate.OrNull()?.UpdateBegin();
+
+    private void UpdateUI(string hintText, string hintText2, string hintText3, float perc) =>
+        _assetsUpdate.OrNull()?.UpdateProgress(hintText, hintText2, hintText3, perc);
+
+    private void ErrorUI(string Str) => _assetsUpdate.OrNull()?.SetErrorText(Str);
+
+    private IEnumerator Step_Update()
+    {
+        Debugger.Log("<Boot> 资源更新开始!");
+        var update = UpdateManager.instance;
+        update.updateCallBack += UpdateUI;
+        update.Troubled += ErrorUI;
+        SetUpdateBegin();
+        update.BeginUpdate();
+        yield return Wait.Until(() => update.isFinish);
+        _assetsUpdate.OrNull()?.UpdateDone();
+
+        // The load step opens both again, and so gets the new ones.
+        var resources = ResourceManager.instance;
+        resources.UnloadAssetBundle(ResourceManager.ManifestBundle, ResourceManager.ManifestModule, force: true);
+        resources.UnloadAssetBundle(ResourceManager.DataBundle, ResourceManager.DataModule, force: true);
+        resources.UnloadUnused();
+        Debugger.Log("<Boot> 资源更新结束!");
+        update.Destroy();
+        ThreadManager.instance.Stop();
+    }
+}

@@ -1,0 +1,35 @@
+using System.Globalization;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+/// <summary>What the version service or the fallback file offers.</summary>
+/// <param name="Version">Such as "1.4.27".</param>
+/// <param name="Resources">Its third part.</param>
+/// <param name="Hosts">The download hosts, separated by ";".</param>
+internal sealed record VersionOffer(string Version, int Resources, string Hosts)
+{
+    /// <summary>The entry at a path of members in a JSON text. Null when the text has none, or one of another shape.</summary>
+    public static VersionOffer? Read(string json, params string[] path)
+    {
+        var entry = path.Aggregate(Parse(json), (token, member) => (token as JObject)?[member]) as JObject;
+        return TextOf(entry?["version"]) is var version && version.Split('.') is [_, _, var third, ..]
+            && int.TryParse(third, NumberStyles.None, CultureInfo.InvariantCulture, out var resources)
+            ? new VersionOffer(version, resources, TextOf(entry!["cdnUrl"]))
+            : null;
+    }
+
+    private static string TextOf(JToken? token) => (token as JValue)?.Value as string ?? "";
+
+    private static JToken? Parse(string json)
+    {
+        try
+        {
+            return json == "" ? null : JToken.Parse(json.TrimStart('\uFEFF'));
+        }
+        catch (JsonException e)
+        {
+            Debugger.LogError(e.ToString());
+            return null;
+        }
+    }
+}
