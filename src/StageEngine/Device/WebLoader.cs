@@ -49,12 +49,22 @@ public sealed class WebLoader : Request, IDisposable
     /// <summary>Stops a read that is still running.</summary>
     public void Dispose() => abort.Cancel();
 
+    internal static bool IsWeb(string url) =>
+        url.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || url.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>The file that a path or a file:// URL means.</summary>
+    internal static string PathOf(string url)
+    {
+        var path = url.StartsWith(FileScheme, StringComparison.OrdinalIgnoreCase) ? url[FileScheme.Length..] : url;
+        // Callers put the scheme before a plain path; a properly escaped URL is the second reading.
+        return !File.Exists(path) && path != url && Uri.TryCreate(url, UriKind.Absolute, out var uri) ? uri.LocalPath : path;
+    }
+
     private async Task RunAsync()
     {
         try
         {
-            var isWeb = Url.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || Url.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
-            Bytes = await (isWeb ? Task.Run(DownloadAsync) : ReadFileAsync()).ConfigureAwait(false);
+            Bytes = await (IsWeb(Url) ? Task.Run(DownloadAsync) : ReadFileAsync()).ConfigureAwait(false);
             Finish();
         }
         catch (Exception e)
@@ -65,10 +75,7 @@ public sealed class WebLoader : Request, IDisposable
 
     private Task<byte[]> ReadFileAsync()
     {
-        var path = Url.StartsWith(FileScheme, StringComparison.OrdinalIgnoreCase) ? Url[FileScheme.Length..] : Url;
-        // Callers put the scheme before a plain path; a properly escaped URL is the second reading.
-        if (!File.Exists(path) && path != Url && Uri.TryCreate(Url, UriKind.Absolute, out var uri))
-            path = uri.LocalPath;
+        var path = PathOf(Url);
         return new FileInfo(path).Length <= SmallFile ? Task.FromResult(File.ReadAllBytes(path)) : File.ReadAllBytesAsync(path, abort.Token);
     }
 

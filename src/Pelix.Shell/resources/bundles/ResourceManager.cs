@@ -75,6 +75,9 @@ public partial class ResourceManager : Component
 
     public Font? LoadFont(string reskeyname, string moduleName, bool isTry = false) => LoadAsset<Font>(reskeyname, (int)AssetType.Other, moduleName, isTry);
 
+    /// <summary>Only loads the clip; <see cref="VideoManager"/> plays one.</summary>
+    public VideoClip? PlayVideo(string reskeyname, string moduleName) => LoadObject<VideoClip>(reskeyname, moduleName);
+
     /// <summary>Both outputs are empty for an unknown key.</summary>
     public void GetMapInfo(string assetName, int resType, ref string editorPath, ref string abName, bool isTry = false) =>
         (editorPath, abName) = FindEntry(assetName, resType, isTry) is [var path, var bundle] ? (path, bundle) : ("", "");

@@ -8,9 +8,9 @@ public sealed class AssetFile
 {
     private static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, MaxDepth = 256 };
 
-    private readonly Bundle bundle;
+    private readonly Bundle? bundle;
 
-    internal AssetFile(Bundle bundle, string path, byte[] bytes) => (this.bundle, Path, Bytes) = (bundle, path, bytes);
+    internal AssetFile(Bundle? bundle, string path, byte[] bytes) => (this.bundle, Path, Bytes) = (bundle, path, bytes);
 
     /// <summary>Within the bundle, with the extension.</summary>
     public string Path { get; }
@@ -20,7 +20,7 @@ public sealed class AssetFile
     public string Name => System.IO.Path.GetFileNameWithoutExtension(Path);
 
     /// <summary>The bundle and the path, for messages.</summary>
-    public string FullName => $"{bundle.OwnName}/{Path}";
+    public string FullName => bundle is null ? Path : $"{bundle.OwnName}/{Path}";
 
     public byte[] Bytes { get; }
 
@@ -40,5 +40,8 @@ public sealed class AssetFile
 
     public ContentException Fail(string reason) => new(FullName, reason);
 
-    internal StageObject? Resolve(string reference, Type type) => bundle.Resolve(reference, type);
+    /// <summary>A text from outside any bundle, such as a download. It can refer to no asset.</summary>
+    internal static AssetFile OfText(string name, string text) => new(null, name, Encoding.UTF8.GetBytes(text));
+
+    internal StageObject? Resolve(string reference, Type type) => bundle?.Resolve(reference, type);
 }

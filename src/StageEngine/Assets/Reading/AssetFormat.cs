@@ -16,6 +16,8 @@ public sealed record AssetFormat(string Extension, Type Type, Func<AssetFile, St
         new(".wav", typeof(AudioClip), AudioClip.Read),
         new(".ogg", typeof(AudioClip), AudioClip.Read),
         new(".mp3", typeof(AudioClip), AudioClip.Read),
+        new(".mp4", typeof(VideoClip), file => new VideoClip(file.Bytes)),
+        new(".webm", typeof(VideoClip), file => new VideoClip(file.Bytes)),
         new(".record", typeof(RecordAsset), AssetReaders.ReadRecord),
         new(".manifest", typeof(BundleManifest), AssetReaders.ReadManifest),
     ];
