@@ -1,0 +1,4 @@
+// Makes the sample's sounds, videos and skeletal figure: node sample/tools/media/make.js. It needs an ffmpeg that reads SVG.
+require("./sounds");
+require("./videos");
+require("./figure");
