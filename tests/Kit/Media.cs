@@ -28,7 +28,7 @@ public static class Media
     /// <summary>Opens a bundle of these files for the resource manager, and enters each under its name without the extension.</summary>
     public static void AddBundle(string name, Dictionary<string, byte[]> files)
     {
-        var header = new byte[ResourceManager.IsEncrypt(name) ? 18 : 0];
+        var header = new byte[ResourceManager.IsEncrypt(name) ? ResourceManager.HeaderLength : 0];
         AtomicFile.Write(AppConst.resourcesPath + name, [.. header, .. new BundleArchive(name, files).ToBytes()]);
         foreach (var file in files.Keys)
             ResourceManager.instance._resmap_object![Path.GetFileNameWithoutExtension(file)] = [file, name];

@@ -2,7 +2,7 @@ namespace Pelix.Tests;
 
 public class AudioManagerTests
 {
-    private const float Loudness = 0.05f;
+    private const float Loudness = 0.03f;
     private const double Silent = -100;
 
     private static AudioManager Sound => AudioManager.instance!;
@@ -19,9 +19,9 @@ public class AudioManagerTests
         using var app = Start(stored);
         Sound.PlayBGM("Hz200");
         Sound.PlayUIEffect("Hz400");
-        Sound.PlayFightEffect(new SceneObject().Transform, "Hz600");
+        Sound.PlayFightEffect(new SceneObject().Transform, "Hz500");
 
-        AssertHeard(app, (200, music), (400, others), (600, others));
+        AssertHeard(app, (200, music), (400, others), (500, others));
     }
 
     [Fact]
@@ -30,21 +30,21 @@ public class AudioManagerTests
         using var app = Start();
         Sound.PlayBGM("Hz200");
         Sound.PlayUIEffect("Hz400");
-        Sound.PlayFightEffect(new SceneObject().Transform, "Hz600", loop: true);
+        Sound.PlayFightEffect(new SceneObject().Transform, "Hz500", loop: true);
         Sound.MuteUIEffect();
 
         // Once while it loads, and once from the cache over the first.
         for (var i = 0; i < 2; i++)
         {
             Sound.PlaySpeak("Hz800");
-            AssertHeard(app, (200, -40), (400, Silent), (600, -40), (800, -10));
+            AssertHeard(app, (200, -40), (400, Silent), (500, -40), (800, -10));
         }
         Sound.EnableBGM();
-        AssertHeard(app, (200, 0), (600, -40));
+        AssertHeard(app, (200, 0), (500, -40));
 
         app.RunFor(5.5);
         Sound.PlayUIEffect("Hz400");
-        AssertHeard(app, (200, 0), (400, Silent), (600, -10), (800, Silent));
+        AssertHeard(app, (200, 0), (400, Silent), (500, -10), (800, Silent));
     }
 
     [Theory]
@@ -131,7 +131,7 @@ public class AudioManagerTests
         foreach (var pair in stored.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(pair => pair.Split('=')))
             Preferences.SetFloat(pair[0], float.Parse(pair[1]));
 
-        var files = new[] { 200, 400, 600, 800 }.ToDictionary(hertz => $"Hz{hertz}.wav", Tone);
+        var files = new[] { 200, 400, 500, 800 }.ToDictionary(hertz => $"Hz{hertz}.wav", Tone);
         files["Corrupt.ogg"] = "OggS and then nothing of the kind"u8.ToArray();
         Media.AddBundle("tones", files);
         Sound.InitMixer();

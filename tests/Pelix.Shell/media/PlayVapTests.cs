@@ -44,7 +44,8 @@ public class PlayVapTests
         var (shown, backdrop) = (app.Screenshot().GetPixels(new PixelRect(195, 347, 360, 640)), Color.Parse("#204060"));
         var merged = Texture2D.FromImage(File.ReadAllBytes(files["merged.png"]))!.Pixels.ToArray();
         var worst = merged.Zip(shown, (a, b) => Vector4.Distance(Color.Lerp(backdrop, a with { A = 255 }, a.A / 255f), (Color)b)).Max();
-        Assert.InRange(worst, 0, 0.02);
+        // A few steps of 255, by which ffmpeg's own conversions differ from each other.
+        Assert.InRange(worst, 0, 0.03);
 
         vap.Clear();
         Assert.Equal((Color32)backdrop, app.Screenshot().GetPixel(375, 667));
