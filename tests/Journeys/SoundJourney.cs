@@ -10,9 +10,10 @@ public class SoundJourney
     [Fact]
     public void A_voice_line_goes_from_the_microphone_through_a_file_to_the_speakers()
     {
-        var (room, voice) = FindButtons();
+        using var services = new SampleServices();
+        var (room, voice) = FindButtons(services);
         using var data = RealApp.ConsentedData();
-        using var app = new RealApp(data.Path, environment: new Dictionary<string, string>
+        using var app = new RealApp(data.Path, services.Package.Path, new Dictionary<string, string>
         {
             ["SDL_AUDIO_DRIVER"] = "disk",
             ["SDL_AUDIO_DISK_INPUT_FILE"] = Media.Ffmpeg($"-f lavfi -i aevalsrc=0.5*sin(2*PI*{Tone}*t):s={Rate}:d=60 -f f32le", data["in.raw"]),
@@ -35,9 +36,9 @@ public class SoundJourney
     }
 
     /// <summary>Where the two buttons lie, in design units from the top-left.</summary>
-    private static (Vector2 Room, Vector2 Voice) FindButtons()
+    private static (Vector2 Room, Vector2 Voice) FindButtons(SampleServices services)
     {
-        using var app = TestApp.StartSample();
+        using var app = TestApp.StartSample(services.Options);
         var room = PlaceOf("DlgHall/Shortcuts/Room");
         app.Click("DlgHall/Shortcuts/Room");
         app.RunUntilOpen("DlgRoom");
@@ -47,7 +48,7 @@ public class SoundJourney
         {
             var rect = app.Find<RectTransform>(path);
             var pixel = app.UI.GetUICamera()!.WorldToScreen(rect.PointToWorld(rect.Rect.Center.WithZ(0)));
-            return new Vector2(pixel.X, Screen.Height - pixel.Y);
+            return new Vector2(pixel.X, Screen.Height - pixel.Y) / Screen.Size * new Vector2(750, 1334);
         }
     }
 

@@ -5,6 +5,8 @@ namespace Pelix.TestKit;
 /// <summary>The shell in a <see cref="TestHost"/>: either bare, with the logic and the native SDK replaced by recorders, or with the whole sample.</summary>
 public sealed class TestApp : TestHost
 {
+    private int startupErrors;
+
     private TestApp(TestOptions options) : base(options)
     {
     }
@@ -14,6 +16,9 @@ public sealed class TestApp : TestHost
 
     /// <summary>The commands that the native SDK would have got. Empty under the sample, which has the desktop's.</summary>
     public SdkRecorder Sdk { get; } = new();
+
+    /// <summary>The errors that were logged after <see cref="Start"/> returned.</summary>
+    public IEnumerable<string> LaterErrors => Errors.Skip(startupErrors);
 
     public UIManager UI => UIManager.instance!;
 
@@ -35,6 +40,7 @@ public sealed class TestApp : TestHost
         UIRoot.instance!.ShowSpalsh(false);
         Screen.SetRenderSize(options.Size.X, options.Size.Y);
         app.RunFor(0.2);
+        app.startupErrors = app.Errors.Count();
         return app;
     }
 

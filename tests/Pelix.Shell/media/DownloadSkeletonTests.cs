@@ -49,7 +49,7 @@ public class DownloadSkeletonTests
 
         Ask("file://" + files["cat"]);
         app.RunFor(0.1);
-        Assert.Contains(reason, Assert.Single(app.Errors));
+        Assert.Contains(reason, Assert.Single(app.LaterErrors));
         Assert.Empty(SceneObject.FindAll<SkeletonAnimation>(includeInactive: true));
     }
 

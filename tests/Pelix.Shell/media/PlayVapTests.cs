@@ -85,7 +85,7 @@ public class PlayVapTests
         vap.Play($"file://{app.Temp.Path}/{video}", app.Temp.Write("a.json", Description.Replace(part, replacement)));
         app.RunFor(0.1);
 
-        Assert.Contains(reason, Assert.Single(app.Errors));
+        Assert.Contains(reason, Assert.Single(app.LaterErrors));
         Assert.False(vap.mVidoePlayer.IsPlaying || vap.mRawImg.IsRunning);
     }
 

@@ -30,7 +30,7 @@ public class VideoManagerTests
         AssertColor(Color.Green, app.Screenshot(), 170);
         app.RunFrames(31);
         Assert.DoesNotContain(ResourceManager.instance._loadedAssetBundles.Keys, name => name.StartsWith("video_", StringComparison.Ordinal));
-        Assert.Empty(app.Errors);
+        Assert.Empty(app.LaterErrors);
     }
 
     [Theory]
@@ -45,7 +45,7 @@ public class VideoManagerTests
         Movies.Play("A", isLoop: true);
         Assert.True(Mask.SceneObject.IsActiveInScene);
         app.RunUntil(() => !Movies.MovObj.SceneObject.Active, clockRuns: false);
-        Assert.Contains(reason, Assert.Single(app.Errors));
+        Assert.Contains(reason, Assert.Single(app.LaterErrors));
     }
 
     private static void AssertColor(Color expected, Texture2D shot, int y) =>

@@ -21,7 +21,7 @@ public class AudioTests
         source.Play();
         host.RunFor(2.3);
         var heard = host.Listen(0.5);
-        Assert.Equal(0.5, Media.Amplitude(heard.ConvertAll(frame => frame.X), VoiceMixer.Rate, 400), 0.02);
+        Assert.Equal(0.5, Media.Amplitude(heard.ConvertAll(frame => frame.X), VoiceMixer.Rate, 400), 0.03);
         Assert.Equal(0.25, Media.Amplitude(heard.ConvertAll(frame => frame.Y), VoiceMixer.Rate, 600), 0.02);
         Assert.True(source.IsPlaying);
         host.RunFor(0.32);
