@@ -109,7 +109,8 @@ public sealed class LobbyTests : IDisposable
             foreach (var part in new[] { bytes[..cut], bytes[cut..] })
             {
                 stream.AddBuffer(part, part.Length);
-                Assert.Null(FrameCutter.Cut(stream, 3, (id, body) => frames.Add($"{id}:{Convert.ToHexString(body)}")));
+                for (var batch = new FrameBatch(stream, 3); batch.Take() is { } frame;)
+                    frames.Add($"{frame.ID}:{Convert.ToHexString(frame.m_Bts!)}");
             }
             Assert.Equal(["1:070809", "2:", "-3:05"], frames);
         }
@@ -141,6 +142,25 @@ public sealed class LobbyTests : IDisposable
         Assert.Equal(2, app.Errors.Count(line => line.Contains("broken handler")));
         app.RunFrames(2);
         Assert.Equal([1, 2, 3], Ids);
+    }
+
+    [Fact]
+    public void A_burst_arrives_whole_and_ahead_of_the_close_even_when_a_handler_throws_within_it()
+    {
+        const int Count = 16_384;
+        app.ExpectsExceptions = true;
+        app.Logic.Handler = call =>
+        {
+            if (call is { Name: "DoMsg", Objects: [RecvMsg { ID: 10 }] })
+                throw new InvalidOperationException("broken handler");
+        };
+        Lobby.SendConnect("127.0.0.1", server.Port);
+
+        using (var client = server.Accept(app))
+            client.Write([.. Enumerable.Range(0, Count).SelectMany(id => Frame(id, new byte[56]))]);
+        WaitFor(-102);
+
+        Assert.Equal([-1, .. Enumerable.Range(0, Count), -102], Ids);
     }
 
     [Fact]

@@ -62,6 +62,8 @@ public class NetKManager : Component
     /// <summary>Queues a record for "DoMsg", from any thread.</summary>
     public void AddEvent(RecvMsg msg) => m_RecvMsgList.Add(msg);
 
+    internal void AddFrames(FrameBatch frames) => m_RecvMsgList.Add(frames);
+
     protected override void OnCreated() => Instance = this;
 
     protected override void OnFrame()

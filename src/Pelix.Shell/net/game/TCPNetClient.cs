@@ -75,7 +75,9 @@ public class TCPNetClient(string ip, int port, uint param) : NetPeer(ip, port, p
     {
         base.ReceivePayload(bytes, length);
         _receiveStream.AddBuffer(bytes, length);
-        if (FrameCutter.Cut(_receiveStream, MAX_RECV_LENGTH - MSG_HEAD_BIT_COUNT, Queue) is { } badLength)
+        var frames = new FrameBatch(_receiveStream, MAX_RECV_LENGTH - MSG_HEAD_BIT_COUNT);
+        NetKManager.Instance.AddFrames(frames);
+        if (frames.BadLength is { } badLength)
             _netStatus = badLength is < 0 or > int.MaxValue - MSG_HEAD_BIT_COUNT ? ENetStatus.ErrorMsgHeadSmall : ENetStatus.ErrorMsgLengthBig;
     }
 
@@ -84,8 +86,6 @@ public class TCPNetClient(string ip, int port, uint param) : NetPeer(ip, port, p
         Use(null);
         base.Close();
     }
-
-    private static void Queue(int id, byte[] body) => NetKManager.Instance.AddEvent(new RecvMsg { ID = id, m_Bts = body });
 
     /// <summary>From here on nothing of the connection before counts, its half-received frame included.</summary>
     private void Use(TcpLink? link)

@@ -3,6 +3,7 @@ public class Gm_SocketClient
 {
     private const int MAX_READ = 16_384;
     private const int MAX_RECV_LENGTH = 1_048_576;
+    private const int MostReadsPerHandOver = 32;
 
     public bool m_isNoUse;
 
@@ -86,22 +87,36 @@ public class Gm_SocketClient
 
     private async Task Read(TcpLink link)
     {
-        var (bytes, pending, frames) = (new byte[MAX_READ], new ByteStream(MAX_RECV_LENGTH - 1), new List<RecvMsg>());
-        Action<int, byte[]> collect = (id, body) => frames.Add(new RecvMsg { ID = id, Ln = body.Length, m_Bts = body });
-        while (await link.Read(bytes) is > 0 and var count)
+        var (bytes, pending, batches) = (new byte[MAX_READ], new ByteStream(MAX_RECV_LENGTH - 1), new List<FrameBatch>());
+        try
         {
-            pending.AddBuffer(bytes, count);
-            var badLength = FrameCutter.Cut(pending, int.MaxValue, collect);
-            lock (NetworkManager._lockObject)
+            while (await link.Read(bytes) is > 0 and var count)
             {
-                if (!IsInUse(link))
-                    return;
-                frames.ForEach(manager.AddEvent);
+                pending.AddBuffer(bytes, count);
+                batches.Add(new FrameBatch(pending, int.MaxValue) { TellsLength = true });
+                if (batches[^1].BadLength is { } length)
+                    throw new InvalidDataException($"A frame claims a length of {length}.");
+                // In a burst, waiting for the manager's lock after every read would take longer than the reads.
+                if (count < MAX_READ || batches.Count == MostReadsPerHandOver || !link.HasData)
+                    HandOver(link, batches);
             }
-            frames.Clear();
-            if (badLength is not null)
-                throw new InvalidDataException($"A frame claims a length of {badLength}.");
         }
+        finally
+        {
+            HandOver(link, batches);
+        }
+    }
+
+    private void HandOver(TcpLink link, List<FrameBatch> batches)
+    {
+        lock (NetworkManager._lockObject)
+        {
+            if (IsInUse(link))
+                batches.ForEach(manager.AddFrames);
+            else
+                link.Dispose();
+        }
+        batches.Clear();
     }
 
     private void End(TcpLink link, Exception? failure)

@@ -82,6 +82,8 @@ public class NetworkManager : Component
 
     public bool IsScoketNull() => _socket is null;
 
+    internal void AddFrames(FrameBatch frames) => m_RecvMsgList.Add(frames);
+
     protected override void OnCreated() => instance = this;
 
     protected override void OnFrame()

@@ -1,12 +1,19 @@
 /// <summary>Records that any thread adds and the main thread hands to "DoMsg", in the order of their arrival.</summary>
 internal sealed class MessageInbox(Lock gate)
 {
-    private readonly Queue<RecvMsg> waiting = [];
+    /// <summary>Each entry is one or the other.</summary>
+    private readonly Queue<(RecvMsg? Message, FrameBatch? Frames)> waiting = [];
 
     public void Add(RecvMsg message)
     {
         lock (gate)
-            waiting.Enqueue(message);
+            waiting.Enqueue((message, null));
+    }
+
+    public void Add(FrameBatch frames)
+    {
+        lock (gate)
+            waiting.Enqueue((null, frames));
     }
 
     /// <summary>
@@ -19,7 +26,7 @@ internal sealed class MessageInbox(Lock gate)
         {
             try
             {
-                while (waiting.TryDequeue(out var message))
+                while (Take() is { } message)
                 {
                     message.Tp = 0;
                     LogicEntry.Deliver(message);
@@ -31,5 +38,17 @@ internal sealed class MessageInbox(Lock gate)
                 throw;
             }
         }
+    }
+
+    private RecvMsg? Take()
+    {
+        while (waiting.TryPeek(out var first))
+        {
+            if (first.Frames?.Take() is { } frame)
+                return frame;
+            if (waiting.Dequeue().Message is { } message)
+                return message;
+        }
+        return null;
     }
 }

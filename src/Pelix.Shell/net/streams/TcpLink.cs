@@ -15,6 +15,9 @@ internal sealed class TcpLink : IDisposable
     /// <summary>The size of the system's buffers; null leaves it to the system.</summary>
     public int? BufferSize { get; init; }
 
+    /// <summary>Whether a read would complete at once.</summary>
+    public bool HasData => socket?.Available > 0;
+
     public async Task Connect(string host, int port)
     {
         var addresses = await Dns.GetHostAddressesAsync(host, lifetime.Token).ConfigureAwait(false);
