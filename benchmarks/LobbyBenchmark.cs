@@ -27,10 +27,12 @@ public sealed class LobbyBenchmark : Benchmark
                 Take(body);
         });
 
-        var rounds = Enumerable.Range(0, WarmUpRounds + Rounds).Select(_ => (Shell: Rate(port => ReadByShell(app, port)), Bare: Rate(ReadBare)))
+        var rounds =
+            Enumerable.Range(0, WarmUpRounds + Rounds).Select(_ => (Shell: Rate(port => ReadByShell(app, port)), Bare: Rate(ReadBare)))
             .ToList()[WarmUpRounds..];
         GC.KeepAlive(lastBody);
-        return new Outcome(Median(rounds.Select(round => round.Shell)), Median(rounds.Select(round => round.Bare)), "million frames/s", Target: 0.5)
+        var (shell, bare) = (Median(rounds.Select(round => round.Shell)), Median(rounds.Select(round => round.Bare)));
+        return new Outcome(shell, bare, "million frames/s", Target: 0.5)
         {
             HigherIsBetter = true,
         };
@@ -42,7 +44,8 @@ public sealed class LobbyBenchmark : Benchmark
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
-        var batch = Enumerable.Repeat(TcpStub.Frame(1, new byte[FrameSize - HeaderSize]), FramesPerWrite).SelectMany(frame => frame).ToArray();
+        var batch =
+            Enumerable.Repeat(TcpStub.Frame(1, new byte[FrameSize - HeaderSize]), FramesPerWrite).SelectMany(frame => frame).ToArray();
         var server = new Thread(() =>
         {
             using var client = listener.AcceptSocket();

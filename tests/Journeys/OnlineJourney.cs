@@ -74,6 +74,7 @@ public class OnlineJourney
         app.RunUntil(() => game.NetClient!.IsConnected, clockRuns: false);
         app.RunFor(1.1);
 
-        app.RunUntil(() => app.Logic.Messages.Count(message => message.ID == 3) == (transport == ENetClientType.KCP ? 2 : 1), clockRuns: false);
+
+                   app.RunUntil(() => app.Logic.Messages.Count(message => message.ID == 3) == (transport == ENetClientType.KCP ? 2 : 1), clockRuns: false);
     }
 }

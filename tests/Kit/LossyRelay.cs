@@ -55,7 +55,9 @@ public sealed class LossyRelay : IDisposable
             if (isFromClient)
                 (client, LargestFromClient) = (sender, Math.Max(LargestFromClient, bytes.Length));
             for (var copies = random.NextDouble() < loss ? 0 : random.NextDouble() < doubling ? 2 : 1; copies > 0; copies--)
-                held.Enqueue((bytes, isFromClient ? server : client), (clock.Elapsed.TotalMilliseconds + delay + (jitter * random.NextDouble()), order++));
+                held.Enqueue(
+                    (bytes, isFromClient ? server : client),
+                    (clock.Elapsed.TotalMilliseconds + delay + (jitter * random.NextDouble()), order++));
         }
     }
 }

@@ -13,7 +13,8 @@ public sealed class Peer : IDisposable
     private Peer(string program, IEnumerable<string> arguments)
     {
         process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardInput = true, RedirectStandardOutput = true })!;
-        Port = int.Parse(process.StandardOutput.ReadLine() ?? throw new InvalidOperationException($"{program} did not start; ./test prepares it."));
+        Port = int.Parse(process.StandardOutput.ReadLine()
+            ?? throw new InvalidOperationException($"{program} did not start; ./test prepares it."));
         new Thread(() =>
         {
             while (process.StandardOutput.ReadLine() is { } line)
@@ -29,7 +30,8 @@ public sealed class Peer : IDisposable
 
     public static Peer Node(string script) => new("node", [$"{Repository.Root}/tests/peers/{script}.js"]);
 
-    public static Peer Kcp(params object[] arguments) => new($"{Repository.Root}/artifacts/peers/kcp", arguments.Select(argument => $"{argument}"));
+    public static Peer Kcp(params object[] arguments) =>
+        new($"{Repository.Root}/artifacts/peers/kcp", arguments.Select(argument => $"{argument}"));
 
     public void Do(params object?[] command) => process.StandardInput.WriteLine(JsonSerializer.Serialize(command));
 

@@ -14,7 +14,8 @@ public sealed class TcpStub : IDisposable
     public int Port => ((IPEndPoint)listener.LocalEndpoint).Port;
 
     /// <summary>A frame of the lobby and the game: the body's length, the id and the body.</summary>
-    public static byte[] Frame(int id, params byte[] body) => [.. BitConverter.GetBytes(body.Length), .. BitConverter.GetBytes(id), .. body];
+    public static byte[] Frame(int id, params byte[] body) =>
+        [.. BitConverter.GetBytes(body.Length), .. BitConverter.GetBytes(id), .. body];
 
     /// <summary>Runs frames, with the clock held, until a client has come.</summary>
     public NetworkStream Accept(TestHost host)

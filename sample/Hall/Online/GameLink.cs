@@ -1,6 +1,8 @@
 namespace Hall;
 
-/// <summary>The connection to the game server. From <see cref="Open"/> to <see cref="Close"/> it is kept up whenever there are servers.</summary>
+/// <summary>
+/// The connection to the game server. From <see cref="Open"/> to <see cref="Close"/> it is kept up whenever there are servers.
+/// </summary>
 public sealed class GameLink : Feature
 {
     /// <summary>The game's message ids start here; the lobby's and the heartbeat lie below.</summary>
@@ -47,7 +49,8 @@ public sealed class GameLink : Feature
 
         var conversation = (uint)Random.Shared.Next();
         manager.Init(transport = ENetClientType.KCP);
-        manager.ConnectToServer(DeploySettings.Get("GameAddress"), DeploySettings.GetInt("GameTcpPort"), DeploySettings.GetInt("GameKcpPort"), conversation);
+        var (tcpPort, kcpPort) = (DeploySettings.GetInt("GameTcpPort"), DeploySettings.GetInt("GameKcpPort"));
+        manager.ConnectToServer(DeploySettings.Get("GameAddress"), tcpPort, kcpPort, conversation);
         SetState(LinkState.Connecting);
     }
 

@@ -5,7 +5,10 @@ using System.Net.Sockets;
 
 namespace Sample.Services;
 
-/// <summary>The game server's transport, over KCP and over TCP. It answers heartbeats, and leaves all else to the <see cref="GameHandler"/> classes.</summary>
+/// <summary>
+/// The game server's transport, over KCP and over TCP. It answers heartbeats, and leaves all else to the <see cref="GameHandler"/>
+/// classes.
+/// </summary>
 public sealed class GameServer : StandIn
 {
     public const int UsualTcpPort = 18510;
@@ -74,7 +77,8 @@ public sealed class GameServer : StandIn
             return;
 
         var known = clients.OfType<KcpGameClient>().FirstOrDefault(client => client.Address.Equals(sender));
-        var client = known ?? new KcpGameClient(Interlocked.Increment(ref lastClientId), sender, conversation, bytes => SendDatagram(socket, bytes, sender));
+        var client = known
+            ?? new KcpGameClient(Interlocked.Increment(ref lastClientId), sender, conversation, bytes => SendDatagram(socket, bytes, sender));
         var messages = client.Input(datagram);
         // Only a conversation's first message makes a client: noise does not, nor does what is left of one from before a restart.
         if (known is null && messages.Count > 0)

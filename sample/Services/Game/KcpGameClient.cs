@@ -6,7 +6,8 @@ namespace Sample.Services;
 
 internal sealed class KcpGameClient(int id, IPEndPoint address, uint conversation, Action<ReadOnlySpan<byte>> output) : GameClient(id)
 {
-    private static readonly KcpSettings Settings = new() { Mtu = 450, NoDelay = true, Interval = 10, FastResend = 2, MinTimeout = 30, SendWindow = 128 };
+    private static readonly KcpSettings Settings =
+        new() { Mtu = 450, NoDelay = true, Interval = 10, FastResend = 2, MinTimeout = 30, SendWindow = 128 };
 
     private readonly KcpEngine kcp = new(conversation, Settings, output);
 

@@ -50,7 +50,8 @@ public sealed class LobbyServer : StandIn
             Players = 2 + (((index * 5) + 9) % 11),
             AvatarUrl = avatars is [] ? "" : avatars[index % avatars.Length],
         }).ToList();
-        client.Send(RoomPage, JsonSerializer.SerializeToUtf8Bytes(new { request.Offset, Rooms = rooms, HasMore = request.Offset + rooms.Count < RoomCount }));
+        var page = new { request.Offset, Rooms = rooms, HasMore = request.Offset + rooms.Count < RoomCount };
+        client.Send(RoomPage, JsonSerializer.SerializeToUtf8Bytes(page));
     }
 
     /// <summary>The URL of every picture that has "avatar" in its path.</summary>

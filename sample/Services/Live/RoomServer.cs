@@ -24,12 +24,14 @@ public sealed class RoomServer : StandIn
 
     private static void Send(WebSocketMessages client, string packet) => client.Send(Encoding.UTF8.GetBytes(packet));
 
-    private static void Tell(WebSocketMessages client, object record) => Send(client, Event + JsonSerializer.Serialize<object[]>(["new_msg", record]));
+    private static void Tell(WebSocketMessages client, object record) =>
+        Send(client, Event + JsonSerializer.Serialize<object[]>(["new_msg", record]));
 
     private async Task ServeAsync(HttpContext context)
     {
         var client = new WebSocketMessages(WebSocketMessageType.Text);
-        Send(client, "0" + JsonSerializer.Serialize(new { sid = Guid.NewGuid(), upgrades = Array.Empty<string>(), pingInterval = 25_000, pingTimeout = 5_000 }));
+        var handshake = new { sid = Guid.NewGuid(), upgrades = Array.Empty<string>(), pingInterval = 25_000, pingTimeout = 5_000 };
+        Send(client, "0" + JsonSerializer.Serialize(handshake));
         Send(client, Connected);
         try
         {

@@ -31,7 +31,9 @@ public sealed partial class KcpEngine
     /// <summary>The segments that are queued or not yet acknowledged.</summary>
     public int Backlog => waiting.Count + Difference(nextNumber, oldest);
 
-    /// <summary>A segment has been retransmitted <see cref="KcpSettings.DeadLink"/> times. The engine goes on trying all the same.</summary>
+    /// <summary>
+    /// A segment has been retransmitted <see cref="KcpSettings.DeadLink"/> times. The engine goes on trying all the same.
+    /// </summary>
     public bool IsLinkDead { get; private set; }
 
     /// <summary>Queues a message for the next flush; false when it is longer than <see cref="LargestMessage"/>.</summary>

@@ -47,7 +47,8 @@ public sealed partial class KcpEngine
     }
 
     /// <summary>The time before which <see cref="Update"/> has nothing to do.</summary>
-    public uint Check(uint now) => nextFlush is { } due && Difference(due, now) is > 0 and var wait && wait <= settings.Interval ? due : now;
+    public uint Check(uint now) =>
+        nextFlush is { } due && Difference(due, now) is > 0 and var wait && wait <= settings.Interval ? due : now;
 
     /// <summary>Times and segment numbers wrap, so they are only ever compared through their signed difference.</summary>
     private static int Difference(uint later, uint earlier) => (int)(later - earlier);

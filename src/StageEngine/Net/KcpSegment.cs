@@ -1,6 +1,8 @@
 namespace StageEngine.Net;
 
-/// <summary>One fragment of a message and, while it is in flight, the record of its sending. Segments are pooled with their buffers.</summary>
+/// <summary>
+/// One fragment of a message and, while it is in flight, the record of its sending. Segments are pooled with their buffers.
+/// </summary>
 internal sealed class KcpSegment(int capacity)
 {
     public byte Fragment;

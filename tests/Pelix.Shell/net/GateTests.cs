@@ -20,7 +20,8 @@ public sealed class GateTests : IDisposable
 
     private static SocketMgr Gate => SocketMgr.inst;
 
-    private List<(int, string?)> Received => [.. app.Logic.Messages.Where(message => message.Tp == 1).Select(message => (message.ID, message.Data))];
+    private List<(int, string?)> Received =>
+        [.. app.Logic.Messages.Where(message => message.Tp == 1).Select(message => (message.ID, message.Data))];
 
     public void Dispose()
     {
@@ -62,20 +63,24 @@ public sealed class GateTests : IDisposable
         peer.Do("raw", "000000000200000000000000");
         WaitFor(1 + cases.Length + 3);
 
-        Assert.Equal([(0, ""), .. cases.Select(row => (101, row.Text == "" ? row.Sent : row.Text)), (103, ""), (3, "7"), (2, "")], Received);
+        Assert.Equal([(0, ""), .. cases.Select(row => (101, row.Text == "" ? row.Sent : row.Text)), (103, ""), (3,
+            "7"), (2, "")], Received);
         Assert.Contains(app.Messages, line => line.Contains("On Server Error:no such room"));
     }
 
     [Fact]
     public void Bad_frames_are_dropped_and_the_connection_goes_on()
     {
-        string[] badLengths = ["", "0000000002000000000000", "FFFFFFFF6400000000000000", "FFFFFF7F640000000000000080", "02000000640000000000000080"];
+        string[] badLengths =
+            ["", "0000000002000000000000", "FFFFFFFF6400000000000000", "FFFFFF7F640000000000000080", "02000000640000000000000080"];
         string[] badBodies =
         [
-            "", "C1", "C0", "05", "81A34D4944", "81A34D4944A178", "DDFFFFFFFF", "DD7FFFFFFF", "DF7FFFFFFF", "DB7FFFFFFF", "C67FFFFFFF", "C97FFFFFFF63",
+            "", "C1", "C0", "05", "81A34D4944", "81A34D4944A178", "DDFFFFFFFF", "DD7FFFFFFF", "DF7FFFFFFF",
+            "DB7FFFFFFF", "C67FFFFFFF", "C97FFFFFFF63",
             "818000", "81A444617461" + string.Concat(Enumerable.Repeat("91", 200_000)) + "00",
         ];
-        foreach (var frame in badLengths.Concat(badBodies.Select(body => Convert.ToHexString(BitConverter.GetBytes(body.Length / 2)) + "6400000000000000" + body)))
+        var framed = badBodies.Select(body => Convert.ToHexString(BitConverter.GetBytes(body.Length / 2)) + "6400000000000000" + body);
+        foreach (var frame in badLengths.Concat(framed))
             peer.Do("raw", frame);
         peer.Do("envelope", new { MID = 101 });
         WaitFor(2);

@@ -52,8 +52,11 @@ public sealed class KCPSocket : IDisposable
         _ => null,
     };
 
-    /// <summary>The low 32 bits of the milliseconds since 1970. Setting the device's clock does not make it jump, which would stall resends.</summary>
-    public static uint GetClockMS() => (uint)(long)(ClockOrigin.SinceBegin + Stopwatch.GetElapsedTime(ClockOrigin.Timestamp)).TotalMilliseconds;
+    /// <summary>
+    /// The low 32 bits of the milliseconds since 1970. Setting the device's clock does not make it jump, which would stall resends.
+    /// </summary>
+    public static uint GetClockMS() =>
+        (uint)(long)(ClockOrigin.SinceBegin + Stopwatch.GetElapsedTime(ClockOrigin.Timestamp)).TotalMilliseconds;
 
     public void Update() => m_KcpProxy?.Update(GetClockMS());
 

@@ -1,4 +1,6 @@
-/// <summary>Owns the connection to a game server, over KCP or TCP. The logic modules attach it; what arrives goes to "DoMsg" once a frame.</summary>
+/// <summary>
+/// Owns the connection to a game server, over KCP or TCP. The logic modules attach it; what arrives goes to "DoMsg" once a frame.
+/// </summary>
 public class NetKManager : Component
 {
     public static NetKManager Instance = null!;
@@ -22,7 +24,9 @@ public class NetKManager : Component
 
     public void Init(ENetClientType type) => NetClientType = type;
 
-    /// <summary>A client that is still open keeps its own server and connects to it again: call <see cref="Stop"/> first to reach another.</summary>
+    /// <summary>
+    /// A client that is still open keeps its own server and connects to it again: call <see cref="Stop"/> first to reach another.
+    /// </summary>
     /// <param name="port">The TCP port.</param>
     /// <param name="param">The KCP conversation.</param>
     public void ConnectToServer(string ip, int port, int kcpPort, uint param)

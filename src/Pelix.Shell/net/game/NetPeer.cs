@@ -1,4 +1,6 @@
-/// <summary>What the two transports of the game connection share: the state that each frame acts on, the time-out and the heartbeat.</summary>
+/// <summary>
+/// What the two transports of the game connection share: the state that each frame acts on, the time-out and the heartbeat.
+/// </summary>
 public abstract class NetPeer(string ip, int port, uint param)
 {
     public const int MAX_RECV_LENGTH = 16_384;

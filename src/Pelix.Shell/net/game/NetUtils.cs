@@ -5,7 +5,8 @@ public static class NetUtils
 {
     public static int GetBufferInt(byte[] bytes, int offset) => BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(offset));
 
-    public static void SetBufferInt(byte[] bytes, int value, int offset) => BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(offset), value);
+    public static void SetBufferInt(byte[] bytes, int value, int offset) =>
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(offset), value);
 
     /// <summary>The id and the body. Over TCP the body's length comes first; KCP keeps messages apart by itself.</summary>
     internal static byte[] Frame(ENetClientType transport, int id, ReadOnlySpan<byte> body)

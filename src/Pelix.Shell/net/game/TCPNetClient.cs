@@ -78,7 +78,9 @@ public class TCPNetClient(string ip, int port, uint param) : NetPeer(ip, port, p
         var frames = new FrameBatch(_receiveStream, MAX_RECV_LENGTH - MSG_HEAD_BIT_COUNT);
         NetKManager.Instance.AddFrames(frames);
         if (frames.BadLength is { } badLength)
-            _netStatus = badLength is < 0 or > int.MaxValue - MSG_HEAD_BIT_COUNT ? ENetStatus.ErrorMsgHeadSmall : ENetStatus.ErrorMsgLengthBig;
+            _netStatus = badLength is < 0 or > int.MaxValue - MSG_HEAD_BIT_COUNT
+                ? ENetStatus.ErrorMsgHeadSmall
+                : ENetStatus.ErrorMsgLengthBig;
     }
 
     public override void Close()

@@ -145,7 +145,9 @@ public class SocketMgr : Component
             Debugger.Log("On Server Error:" + envelope.Desc);
     }
 
-    /// <summary>The logic hears of it last, so that it can connect again or call off the reconnection, and cannot break it by throwing.</summary>
+    /// <summary>
+    /// The logic hears of it last, so that it can connect again or call off the reconnection, and cannot break it by throwing.
+    /// </summary>
     private void OnEnded(string logLine, bool reconnects)
     {
         Debugger.Log(logLine);

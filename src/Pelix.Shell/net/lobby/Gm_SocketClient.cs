@@ -1,4 +1,6 @@
-/// <summary>One attempt at the lobby connection. Its frames and events go to the <see cref="NetworkManager"/>; once closed, it is silent.</summary>
+/// <summary>
+/// One attempt at the lobby connection. Its frames and events go to the <see cref="NetworkManager"/>; once closed, it is silent.
+/// </summary>
 public class Gm_SocketClient
 {
     private const int MAX_READ = 16_384;

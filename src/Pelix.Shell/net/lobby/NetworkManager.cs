@@ -43,7 +43,9 @@ public class NetworkManager : Component
         CheckIP();
     }
 
-    /// <summary>A first connection is tried every 5 s without end; a reconnection three times, and then "DoReturnLogin" is called.</summary>
+    /// <summary>
+    /// A first connection is tried every 5 s without end; a reconnection three times, and then "DoReturnLogin" is called.
+    /// </summary>
     public void SendConnect(string host, int port)
     {
         // The time-out of an earlier attempt would cut this one short, and go back to its own host.

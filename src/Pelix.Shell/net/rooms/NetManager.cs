@@ -1,6 +1,8 @@
 namespace Pelix;
 
-/// <summary>The two Socket.IO connections: the room's and the common one. What they receive goes through the <see cref="SocketManger"/>.</summary>
+/// <summary>
+/// The two Socket.IO connections: the room's and the common one. What they receive goes through the <see cref="SocketManger"/>.
+/// </summary>
 public class NetManager
 {
     private SocketIoLink? socket;

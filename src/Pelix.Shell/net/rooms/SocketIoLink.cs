@@ -18,12 +18,15 @@ internal sealed class SocketIoLink(Uri address, bool isCommon) : IDisposable
     {
         client.ClientWebSocketProvider = () => new GuardedWebSocket(client.Options.EIO);
         client.OnConnected += (_, _) => OnConnected();
-        client.OnReconnectAttempt += (_, attempt) => Debugger.Log("{0} Reconnecting: attempt = {1}", LogChannel.Default, DateTime.Now, attempt);
+        client.OnReconnectAttempt += (_, attempt) =>
+            Debugger.Log("{0} Reconnecting: attempt = {1}", LogChannel.Default, DateTime.Now, attempt);
         client.On("new_msg", OnMessage);
         Task.Run(() => Logged(client.ConnectAsync));
     }
 
-    /// <summary>Events leave in the order of the calls, with the data as it is now. While the connection is down they are dropped.</summary>
+    /// <summary>
+    /// Events leave in the order of the calls, with the data as it is now. While the connection is down they are dropped.
+    /// </summary>
     public void Emit(string eventName, object? data)
     {
         var argument = JsonElement.Parse(MessageJson.Write(data));

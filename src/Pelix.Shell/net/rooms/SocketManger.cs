@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
 using Pelix;
 
-/// <summary>Hands what the Socket.IO connections receive to "DoMsg". The logic modules create it, before they open either connection.</summary>
+/// <summary>
+/// Hands what the Socket.IO connections receive to "DoMsg". The logic modules create it, before they open either connection.
+/// </summary>
 public class SocketManger : Component
 {
     private const int ConnectEvent = -700001;

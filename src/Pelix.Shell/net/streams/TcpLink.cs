@@ -32,7 +32,8 @@ internal sealed class TcpLink : IDisposable
         if (BufferSize is { } size)
             socket.SendBufferSize = socket.ReceiveBufferSize = size;
         lifetime.Token.Register(Close);
-        await socket.ConnectAsync([.. addresses.Where(address => address.AddressFamily == family)], port, lifetime.Token).ConfigureAwait(false);
+        var candidates = Array.FindAll(addresses, address => address.AddressFamily == family);
+        await socket.ConnectAsync(candidates, port, lifetime.Token).ConfigureAwait(false);
     }
 
     /// <summary>The number of bytes read; 0 when the other side has closed.</summary>
