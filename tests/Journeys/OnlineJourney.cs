@@ -75,6 +75,6 @@ public class OnlineJourney
         app.RunFor(1.1);
 
 
-                   app.RunUntil(() => app.Logic.Messages.Count(message => message.ID == 3) == (transport == ENetClientType.KCP ? 2 : 1), clockRuns: false);
+        app.RunUntil(() => app.Logic.Messages.Count(message => message.ID == 3) == (transport == ENetClientType.KCP ? 2 : 1), clockRuns: false);
     }
 }
