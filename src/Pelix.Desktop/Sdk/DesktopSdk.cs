@@ -10,6 +10,7 @@ namespace Pelix.Desktop;
 public sealed class DesktopSdk(Func<bool> hasMicrophone) : IJavaObject
 {
     private IJavaObject? listener;
+    private EditBar? editBar;
     private bool isStarted;
 
     /// <summary>The data of the last status-bar command. A desktop has no such bar.</summary>
@@ -80,6 +81,7 @@ public sealed class DesktopSdk(Func<bool> hasMicrophone) : IJavaObject
             case SDKType.SAVEIMAGETOALBUM: Answer(type, Album.Save(data.Value<string>("LocalPath") ?? "", AlbumFolder)); break;
             case SDKType.PERMISSION: Answer(type, Grant(data.Value<int>("tag"))); break;
             case SDKType.STATEBAR: StatusBar = data; break;
+            case SDKType.INPUTFIELD: (editBar = editBar.OrNull() ?? EditBar.Create(typed => Answer(type, new SdkReply(typed)))).Open(data); break;
             default: Answer(type, SdkReply.NotAvailable); break;
         }
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 
@@ -53,11 +54,20 @@ internal sealed partial class PictureImporter(BundleBuilder bundle, List<SourceF
             AddTexture(path, pictures[0], sheet.ToPng());
             var sprites = new JsonArray([.. pictures.Select(picture => (JsonNode)$"@{bundle.Name}/{path}/{picture.Name}")]);
             bundle.Add(folder, new JsonObject { ["texture"] = $"@{bundle.Name}/{path}", ["sprites"] = sprites }, pictures[0].Source);
+            if (pictures[0].Settings["listing"] is { } listing)
+                bundle.Add($"{listing}.txt", ListPlaces(pictures, places), pictures[0].Source);
         }
     }
 
     [GeneratedRegex(@"\d+")]
     private static partial Regex Digits();
+
+    private static byte[] ListPlaces(List<Picture> pictures, IEnumerable<PixelRect> places) => Encoding.UTF8.GetBytes(
+        "Name\tWidth\tHeight\tX\tY\tSize\n" + string.Concat(pictures.Zip(places, (picture, place) =>
+        {
+            var (width, height) = (picture.Texture.Width, picture.Texture.Height);
+            return FormattableString.Invariant($"{{{picture.Name}}}\t{width}\t{height}\t{place.X + Rim}\t{place.Y + Rim}\t{Math.Max(width, height)}\n");
+        })));
 
     private static byte Choose<T>(Picture picture, string setting) where T : struct, Enum =>
         Enum.TryParse<T>(picture.Settings[setting]?.ToString() ?? "0", ignoreCase: true, out var value)
@@ -84,6 +94,7 @@ internal sealed partial class PictureImporter(BundleBuilder bundle, List<SourceF
         var sprite = picture.Settings.DeepClone().AsObject();
         sprite.Remove("filter");
         sprite.Remove("wrap");
+        sprite.Remove("listing");
         sprite["texture"] = $"@{bundle.Name}/{texture}";
         sprite["rect"] = new JsonArray(rect.X, rect.Y, rect.Width, rect.Height);
         bundle.Add(path + ".sprite", sprite, picture.Source);

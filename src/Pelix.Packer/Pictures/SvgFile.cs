@@ -53,6 +53,8 @@ internal static class SvgFile
     private static JsonObject ReadSettings(SvgElement svg, float scale)
     {
         var settings = new JsonObject { ["pixelsPerUnit"] = 100 * scale, ["filter"] = svg.Inherited("data-filter"), ["wrap"] = svg.Inherited("data-wrap") };
+        if (svg.Inherited("data-listing") is { } listing)
+            settings["listing"] = listing;
         if (svg.Numbers("data-border") is { Length: > 0 } border)
             settings["border"] = new JsonArray([.. border.Select(side => (JsonNode)(side * scale))]);
         return settings;

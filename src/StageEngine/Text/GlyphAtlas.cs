@@ -12,6 +12,9 @@ public sealed class GlyphAtlas
     /// <summary>Distance fields are made at one size and serve all.</summary>
     internal const int FieldSize = 48;
 
+    /// <summary>The pixels that one text may take. A text that would need more is drawn coarser, rather than crowding out all others.</summary>
+    internal const long TextAllowance = LargestSide * LargestSide / 4;
+
     private const int FieldReach = 6;
     private const int FirstSide = 1024;
     private const int LargestSide = 4096;
@@ -36,13 +39,18 @@ public sealed class GlyphAtlas
 
     public Texture2D Texture { get; } = new(1, 1) { Name = "Glyphs" };
 
+    private int Margin => holdsFields ? FieldReach : 1;
+
+    /// <summary>About how many pixels a glyph of that size takes.</summary>
+    internal long AreaOf(int size) => (long)(size + (2 * Margin) + 1) * (size + (2 * Margin) + 1);
+
     internal Glyph Get(GlyphShape shape, int size, FontStyle style)
     {
         size = Math.Clamp(size, 1, LargestGlyph);
         if (glyphs.TryGetValue((shape, size, style), out var glyph))
             return glyph;
 
-        var coverage = shape.Rasterize(size, style, holdsFields ? FieldReach : 1, out var box);
+        var coverage = shape.Rasterize(size, style, Margin, out var box);
         if (!box.IsEmpty && TryPlace(box, out var place))
         {
             var alphas = holdsFields ? DistanceField.FromCoverage(coverage, box.Width, FieldReach) : coverage;

@@ -17,6 +17,8 @@ public sealed class TextGenerator
 
     private const float Slack = 0.01f;
 
+    private const int SmallestRaster = 6;
+
     private readonly Markup markup = new();
     private readonly List<TextCell> cells = [];
     private readonly List<TextLine> lines = [];
@@ -59,10 +61,13 @@ public sealed class TextGenerator
         CollectionsMarshal.SetCount(vertices, text.Length * 4);
         placeholders.Clear();
         var atlas = settings.UsesDistanceFields ? GlyphAtlas.DistanceFields : GlyphAtlas.Bitmaps;
+        var largest = GlyphAtlas.LargestGlyph;
+        while (largest > SmallestRaster && !FitsAtlas(atlas, largest, settings))
+            largest = largest * 3 / 4;
         foreach (var line in lines)
         {
             for (var i = line.Start; i < line.End; i++)
-                EmitQuad(i, line.Baseline, atlas, settings);
+                EmitQuad(i, line.Baseline, atlas, largest, settings);
         }
     }
 
@@ -102,6 +107,26 @@ public sealed class TextGenerator
 
     private static bool MayBreakBetween(in TextCell before, in TextCell after) => before.Kind == CellKind.Blank
         || ((IsIdeographic(before) || IsIdeographic(after) || before.Value == '-') && !IsAmong(after, NeverFirst) && !IsAmong(before, NeverLast));
+
+    /// <summary>The size in pixels at which a character would best be drawn.</summary>
+    private static int RasterSize(in TextCell cell, in TextSettings settings) =>
+        settings.UsesDistanceFields ? GlyphAtlas.FieldSize : Math.Max(1, (int)MathF.Round(cell.Size * settings.PixelsPerUnit));
+
+    /// <summary>Whether the text keeps to its share of the atlas when no glyph is drawn larger than so many pixels.</summary>
+    private bool FitsAtlas(GlyphAtlas atlas, int largest, in TextSettings settings)
+    {
+        if (VisibleCount * atlas.AreaOf(largest) <= GlyphAtlas.TextAllowance)
+            return true;
+
+        var (area, seen) = (0L, new HashSet<(GlyphShape?, int, FontStyle)>());
+        foreach (ref var cell in Cells[..VisibleCount])
+        {
+            var pixels = Math.Min(RasterSize(cell, settings), largest);
+            if (cell.Kind == CellKind.Glyph && seen.Add((cell.Shape, pixels, cell.Style)))
+                area += atlas.AreaOf(pixels);
+        }
+        return area <= GlyphAtlas.TextAllowance;
+    }
 
     private bool Fits(Rect rect) => PreferredSize.X <= rect.Width + Slack && PreferredSize.Y <= rect.Height + Slack;
 
@@ -199,7 +224,7 @@ public sealed class TextGenerator
         }
     }
 
-    private void EmitQuad(int index, float baseline, GlyphAtlas atlas, in TextSettings settings)
+    private void EmitQuad(int index, float baseline, GlyphAtlas atlas, int largest, in TextSettings settings)
     {
         ref var cell = ref Cells[index];
         var pen = new Vector2(cell.X, baseline);
@@ -213,10 +238,10 @@ public sealed class TextGenerator
         else if (cell.Kind == CellKind.Glyph && index < VisibleCount && cell.Size > 0)
         {
             var density = settings.PixelsPerUnit;
-            var pixels = settings.UsesDistanceFields ? GlyphAtlas.FieldSize : Math.Max(1, (int)MathF.Round(cell.Size * density));
-            var glyph = atlas.Get(cell.Shape!, pixels, cell.Style);
-            var isExact = !settings.UsesDistanceFields && pixels <= GlyphAtlas.LargestGlyph;
-            var scale = isExact ? 1 / density : cell.Size / Math.Min(pixels, GlyphAtlas.LargestGlyph);
+            var pixels = RasterSize(cell, settings);
+            var glyph = atlas.Get(cell.Shape!, Math.Min(pixels, largest), cell.Style);
+            var isExact = !settings.UsesDistanceFields && pixels <= largest;
+            var scale = isExact ? 1 / density : cell.Size / Math.Min(pixels, largest);
             var (ink, place) = ((Rect)glyph.Box, (Rect)glyph.Place);
             box = new Rect((isExact ? Vector2.Round(pen * density) / density : pen) + (ink.Min * scale), ink.Size * scale);
             uv = new Rect(place.Min / atlas.Texture.Size, place.Size / atlas.Texture.Size);

@@ -2,4 +2,7 @@
 public class ClickEffect : Component
 {
     public bool isShow = true;
+
+    /// <summary>Where the effect of a tap would go: always the origin.</summary>
+    public Vector3 TransPosition(Vector3 pos) => Vector3.Zero;
 }

@@ -77,6 +77,13 @@ public abstract class Graphic : RectComponent
         MarkLayoutDirty();
     }
 
+    /// <summary>The vertices as they were last built, to be changed in place. The change lasts until the next rebuild.</summary>
+    public Span<Vertex> EditVertices()
+    {
+        MeshRevision++;
+        return Mesh.Vertices;
+    }
+
     /// <summary>Gives the rect the size of what is shown.</summary>
     public virtual void SetNativeSize()
     {

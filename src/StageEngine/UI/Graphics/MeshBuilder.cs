@@ -27,6 +27,9 @@ public sealed class MeshBuilder
 
     public void AddTriangle(int a, int b, int c) => indices.AddRange(a, b, c);
 
+    /// <summary>Three indices for each triangle.</summary>
+    public void AddTriangles(ReadOnlySpan<int> corners) => indices.AddRange(corners);
+
     /// <summary>Adds each four vertices as a quad: the triangles 0-1-2 and 2-3-0.</summary>
     public void AddQuads(ReadOnlySpan<Vertex> corners)
     {

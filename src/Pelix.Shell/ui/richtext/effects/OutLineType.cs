@@ -1,0 +1,9 @@
+public enum OutLineType
+{
+    OutLine4,
+    OutLine8,
+    OutLineLeft,
+    OutLineRight,
+    OutLineTop,
+    OutLineDown,
+}
