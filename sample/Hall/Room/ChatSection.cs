@@ -3,7 +3,7 @@ namespace Hall;
 /// <summary>Shows the chat's lines, the newest at the bottom.</summary>
 public sealed class ChatSection : RoomSection
 {
-    private const float WidestText = 540;
+    private const float WidestText = 580;
 
     private DlgRoom room = null!;
 
@@ -29,7 +29,8 @@ public sealed class ChatSection : RoomSection
         row.Name = "Line";
         row.Find("Sender")?.Get<UIText>()!.SetBase(line.Sender);
         var text = row.Find("Bubble/Text")!.Get<TextGraphic>()!;
-        text.Text = line.Text;
+        // What strangers write is not markup: a zero-width space keeps a "<" from opening a tag.
+        text.Text = line.Text.Replace("<", "<\u200B");
         text.Get<LayoutElement>()!.PreferredWidth = MathF.Min(text.PreferredWidth, WidestText);
         if (follows)
             list.VerticalPosition = 0;

@@ -47,7 +47,7 @@ public sealed class RoomChat : Feature
     {
         Leave();
         (RoomId, RoomName, Status) = (roomId, roomName, "Only you are here");
-        Notice("Welcome! Be kind to each other 欢迎来到房间 [爱心]");
+        Notice("Be kind to each other 欢迎来到房间 [爱心]");
         Entered?.Invoke();
     }
 

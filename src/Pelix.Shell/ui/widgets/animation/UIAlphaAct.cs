@@ -15,7 +15,8 @@ public class UIAlphaAct : Component
         if ((mDtm += Clock.FrameTime) < DelayTime)
             return;
 
-        if ((mImg ??= Get<Image>()).Exists())
+        mImg ??= Get<Image>();
+        if (mImg.Exists())
             mImg.Color = mImg.RenderingMaterial.Color with { A = Maths.Lerp(alphaBegin, alphaEnd, DurTime > 0 ? Maths.Clamp01(mDtm2 / DurTime) : 1) };
         mDtm2 = MathF.Min(mDtm2 + Clock.FrameTime, DurTime);
     }

@@ -50,7 +50,7 @@ public class DragComp : Component, IClickHandler, IDownHandler, IUpHandler, IBeg
     public void RemoveBounds(Bounds bounds)
     {
         var index = _boundsList.FindIndex(zone => Vector3.DistanceSquared(zone.bounds.Center, bounds.Center) < Negligible
-            && Vector3.DistanceSquared(zone.bounds.Size / 2, bounds.Size / 2) < Negligible);
+            && Vector3.DistanceSquared(zone.bounds.Extents, bounds.Extents) < Negligible);
         if (index >= 0)
             _boundsList.RemoveAt(index);
     }
@@ -88,7 +88,8 @@ public class DragComp : Component, IClickHandler, IDownHandler, IUpHandler, IBeg
 
         (_value[0], _value[1]) = (Moved, e.Position);
         var point = PointOnBoard(e.Position);
-        _dragObj.OrNull()?.Position = (point + _posOfst.XY()).WithZ(_dragObj.Position.Z);
+        if (_dragObj.Exists())
+            _dragObj.Position = (point + _posOfst.XY()).WithZ(_dragObj.Position.Z);
 
         var zone = ZoneAt((point + checkPointOfst.XY()).WithZ(0));
         if (zone == _lastPos)
@@ -118,7 +119,7 @@ public class DragComp : Component, IClickHandler, IDownHandler, IUpHandler, IBeg
             : Vector2.Zero;
 
     private int ZoneAt(Vector3 point) =>
-        _boundsList.Find(zone => !invalidKeys.Contains(zone.key) && Vector3.Clamp(point, zone.bounds.Min, zone.bounds.Max) == point)?.key ?? NoZone;
+        _boundsList.Find(zone => !invalidKeys.Contains(zone.key) && zone.bounds.Contains(point))?.key ?? NoZone;
 
     private void Report(int eventId, object value) => uiMod.OrNull()?.OnEvent(eventId, controlID, value);
 

@@ -4,5 +4,9 @@ public class UIDropper : Component
     public int controlID;
 
     /// <summary>Reports the drop on the dragger's panel, with the dragger's id as its value.</summary>
-    public void OnDrop(UIDragger? dragger) => dragger.OrNull()?.uiMod.OrNull()?.OnEvent(UIEVENT.UIDROP, controlID, dragger.controlID);
+    public void OnDrop(UIDragger? dragger)
+    {
+        if (dragger.Exists())
+            dragger.uiMod.OrNull()?.OnEvent(UIEVENT.UIDROP, controlID, dragger.controlID);
+    }
 }

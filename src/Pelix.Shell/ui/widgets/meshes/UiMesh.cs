@@ -1,6 +1,7 @@
 /// <summary>Draws a mesh in the UI in one colour: scaled, turned and then moved.</summary>
 public class UiMesh : Graphic
 {
+#pragma warning disable CS0649 // Only templates set them.
     [Saved] private Mesh? _mesh;
     [Saved] private Vector3 _position;
 
@@ -11,6 +12,7 @@ public class UiMesh : Graphic
 
     /// <summary>Hands the shader each vertex's own x and y as its second UV.</summary>
     [Saved] private bool _hasUV2;
+#pragma warning restore CS0649
 
     protected override void BuildMesh(MeshBuilder mesh)
     {
