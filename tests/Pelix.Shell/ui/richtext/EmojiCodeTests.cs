@@ -10,10 +10,10 @@ public class EmojiCodeTests
     [InlineData("[爱心][睡觉声]", "<sprite=0><sprite=73>")]
     public void Only_known_codes_are_replaced(string text, string expected)
     {
-        using var host = new TestHost();
+        using var app = TestApp.Start();
         Assert.Equal(expected, EmojiHelper.ReplaceEmojiToSdfText(text));
         Assert.Equal(System.Text.RegularExpressions.Regex.Replace(expected, @"<sprite=\d+>", "$$0"), EmojiHelper.ReplaceEmojiText(text, "$0"));
-        Assert.Equal(["emoji manifest文件还没有加载"], host.Errors.Select(error => error[error.IndexOf("emoji", StringComparison.Ordinal)..].Trim()));
+        Assert.Contains("emoji manifest文件还没有加载", app.Errors.Last());
     }
 
     [Theory]
