@@ -1,0 +1,13 @@
+/// <summary>Plays a URL on any object, giving it a player when it has none.</summary>
+public static class GifPlayers
+{
+    /// <param name="onTexture">Gets the first picture, or null when the load fails.</param>
+    public static KivraPlayerTexture2D Play(string url, SceneObject target, string playerName, bool saveFromWeb, Action<Texture2D?>? onTexture)
+    {
+        // A player that is new has the default decode settings; one that was there keeps those it was given.
+        var player = target.GetOrAdd<KivraPlayerTexture2D>();
+        player.PlayerName = playerName;
+        player.Play(url, saveFromWeb, onTexture);
+        return player;
+    }
+}

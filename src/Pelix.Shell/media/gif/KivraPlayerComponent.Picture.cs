@@ -1,0 +1,83 @@
+// What the player shows, and where.
+public abstract partial class KivraPlayerComponent
+{
+    private const int LargestSprite = 4096;
+
+    [NonSerialized] public Texture2D? _gifTexture;
+    [NonSerialized] public Sprite? _sprite;
+
+    /// <summary>Whether <see cref="_gifTexture"/> belongs to a frame, and so to every player of the URL.</summary>
+    private bool isTextureShared;
+
+    /// <summary>Shows the entry's bytes as a still image. <paramref name="url"/> is not used.</summary>
+    public void SetImage(Action<Texture2D?>? onTexture, bool isLocal, string? url)
+    {
+        if (Texture2D.FromImage(_GifCacheData?.BytesData) is not { } texture)
+        {
+            Debugger.LogWarning("The picture cannot be decoded. url: " + loadPath);
+            ForgetCachedFile(_GifCacheData?.URL);
+            FailLoad(null, onTexture);
+            return;
+        }
+
+        isWaiting = false;
+        _GifCacheData!.Resign(this);
+        DestroyGifTexture();
+        var source = isLocal ? "local" : "net";
+        (_gifTexture, texture.Name, texture.Wrap) = (texture, "texture2d_gif_" + source, TextureWrap.Clamp);
+        Get<MeshRenderer>()?.OwnMaterial?.MainTexture = texture;
+        Get<UIRawImage>()?.Texture = texture;
+        if (Get<UIImage>() is not { } image)
+            return;
+
+        image.Color = Color.White;
+        SetImage(new Sprite(texture, new Rect(Vector2.Zero, Vector2.Min(texture.Size, new Vector2(LargestSprite)))) { Name = "sprite_gif_" + source });
+        onTexture?.Invoke(texture);
+    }
+
+    public void SetImage(Sprite? sprite)
+    {
+        if (!sprite.Exists())
+            return;
+
+        _sprite = sprite;
+        Get<UIImage>()?.Sprite = sprite;
+    }
+
+    /// <summary>The sprite is made once for a texture: repainting that is all it takes to show another frame.</summary>
+    public void SetImage(Texture2D? texture)
+    {
+        if (!this.Exists() || Get<UIImage>() is not { } image)
+            return;
+
+        image.Color = Color.White;
+        if (texture.Exists() && _sprite.OrNull()?.Texture != texture)
+            SetImage(new Sprite(texture));
+    }
+
+    public void DestroyGifTexture()
+    {
+        if (!isTextureShared)
+            _gifTexture?.DestroyNow();
+        _sprite?.DestroyNow();
+        (_gifTexture, _sprite, isTextureShared) = (null, null, false);
+    }
+
+    /// <summary>Lets the frames drop their pixels once they have made their textures.</summary>
+    public void _UnlockColors(List<GifFrame>? frames) => frames?.ForEach(frame => frame.KeepsPixels = false);
+
+    public void _ClearGifTextures(List<GifFrame>? frames) => frames?.ForEach(frame => frame.Release());
+
+    /// <summary>Makes <see cref="_gifTexture"/> hold a frame's picture.</summary>
+    protected void TakePicture(GifFrame frame)
+    {
+        if (isTextureShared == frame.SavesMemory)
+            DestroyGifTexture();
+
+        isTextureShared = !frame.SavesMemory;
+        if (isTextureShared)
+            _gifTexture = frame.GetTexture();
+        else
+            frame.PaintInto(ref _gifTexture);
+    }
+}
