@@ -14,6 +14,11 @@ internal static class MediaFiles
             Delete(path);
     }
 
+    public static bool IsLarger(string path, int mostBytes) => File.Exists(path) && new FileInfo(path).Length > mostBytes;
+
+    /// <summary>Null for a file that is missing or too large.</summary>
+    public static byte[]? Read(string path, int mostBytes) => IsLarger(path, mostBytes) ? null : MediaPaths.Instance.ReadFileToBytes(path);
+
     public static void Delete(string path)
     {
         if (File.Exists(path))

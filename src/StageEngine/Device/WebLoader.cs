@@ -20,8 +20,9 @@ public sealed class WebLoader : Request, IDisposable
         });
 
     private readonly CancellationTokenSource abort = new();
+    private readonly int mostBytes;
 
-    private WebLoader(string url) => Url = url;
+    private WebLoader(string url, int mostBytes) => (Url, this.mostBytes) = (url, mostBytes);
 
     public string Url { get; }
 
@@ -33,10 +34,10 @@ public sealed class WebLoader : Request, IDisposable
     /// <summary>The HTTP status; 0 for a file, and where no reply came.</summary>
     public int Status { get; private set; }
 
-    /// <summary>Starts reading. A time-out of 0 means none.</summary>
-    public static WebLoader Get(string url, float timeoutSeconds = 0)
+    /// <summary>Starts reading. A time-out of 0 means none; more than <paramref name="mostBytes"/> is a failure.</summary>
+    public static WebLoader Get(string url, float timeoutSeconds = 0, int mostBytes = LargestReply)
     {
-        var loader = new WebLoader(url);
+        var loader = new WebLoader(url, mostBytes);
         if (timeoutSeconds > 0)
             loader.abort.CancelAfter(TimeSpan.FromSeconds(timeoutSeconds));
         _ = loader.RunAsync();
@@ -76,7 +77,10 @@ public sealed class WebLoader : Request, IDisposable
     private Task<byte[]> ReadFileAsync()
     {
         var path = PathOf(Url);
-        return new FileInfo(path).Length <= SmallFile ? Task.FromResult(File.ReadAllBytes(path)) : File.ReadAllBytesAsync(path, abort.Token);
+        var length = new FileInfo(path).Length;
+        if (length > mostBytes)
+            throw new IOException("The file is too large.");
+        return length <= SmallFile ? Task.FromResult(File.ReadAllBytes(path)) : File.ReadAllBytesAsync(path, abort.Token);
     }
 
     private async Task<byte[]> DownloadAsync()
@@ -91,7 +95,7 @@ public sealed class WebLoader : Request, IDisposable
         var chunk = new byte[1 << 16];
         while (await source.ReadAsync(chunk, abort.Token) is > 0 and var count)
         {
-            if (body.Length + count > LargestReply)
+            if (body.Length + count > mostBytes)
                 throw new HttpRequestException("The reply is too large.");
 
             body.Write(chunk, 0, count);

@@ -42,7 +42,7 @@ public abstract partial class KivraPlayerComponent
     /// <summary>The synchronous way to a cached or local file; false when there is none.</summary>
     public bool LoadGifFormLocal(string url, Action<byte[]?>? onBytes, Action<Texture2D?>? onTexture)
     {
-        if (MediaPaths.Instance.ReadFileToBytes(Bearable(LocalPathOf(url))) is not { Length: > 0 } bytes)
+        if (MediaFiles.Read(LocalPathOf(url), GifLimits.FileBytes) is not { Length: > 0 } bytes)
             return false;
 
         TakeFile(bytes, isLocal: true, onBytes, onTexture);
@@ -77,7 +77,7 @@ public abstract partial class KivraPlayerComponent
     private static bool IsWebAddress(string url) => url.StartsWith("http", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>The path, or an empty one for a file that is too large to be read.</summary>
-    private static string Bearable(string path) => File.Exists(path) && new FileInfo(path).Length > GifLimits.FileBytes ? "" : path;
+    private static string Bearable(string path) => MediaFiles.IsLarger(path, GifLimits.FileBytes) ? "" : path;
 
     private static string CachePathOf(string url, int type, bool isThumbnail) => type == Gif
         ? MediaPaths.Instance.GetDownloadedGifSaveFullPath("", url)

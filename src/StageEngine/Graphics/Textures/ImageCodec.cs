@@ -12,17 +12,9 @@ public static unsafe class ImageCodec
     /// <summary>Null for anything that is not a whole PNG or JPEG of a bearable size.</summary>
     public static Color32[]? Decode(ReadOnlySpan<byte> image, out Vector2Int size)
     {
-        size = default;
-        if (image.IsEmpty)
-            return null;
-
-        using var data = SKData.CreateCopy(image);
-        using var codec = SKCodec.Create(data);
-        if (codec?.EncodedFormat is not (SKEncodedImageFormat.Png or SKEncodedImageFormat.Jpeg))
-            return null;
-
-        size = new Vector2Int(codec.Info.Width, codec.Info.Height);
-        if (size.X is < 1 or > Texture.MaxSide || size.Y is < 1 or > Texture.MaxSide || (long)size.X * size.Y > MostPixels)
+        using var codec = Open(image);
+        size = codec is null ? default : new Vector2Int(codec.Info.Width, codec.Info.Height);
+        if (codec is null)
             return null;
 
         var pixels = new Color32[size.X * size.Y];
@@ -33,6 +25,13 @@ public static unsafe class ImageCodec
         }
         FlipRows(pixels, size.X);
         return pixels;
+    }
+
+    /// <summary>The size that <see cref="Decode"/> would give, from the header alone; null where that would refuse the header.</summary>
+    public static Vector2Int? Measure(ReadOnlySpan<byte> image)
+    {
+        using var codec = Open(image);
+        return codec is null ? null : new Vector2Int(codec.Info.Width, codec.Info.Height);
     }
 
     public static byte[] EncodePng(ReadOnlySpan<Color32> pixels, int width, int height) => Encode(pixels, width, height, SKEncodedImageFormat.Png, 100);
@@ -50,6 +49,21 @@ public static unsafe class ImageCodec
             pixels.Slice(high, width).CopyTo(pixels[low..]);
             spare.CopyTo(pixels[high..]);
         }
+    }
+
+    private static SKCodec? Open(ReadOnlySpan<byte> image)
+    {
+        if (image.IsEmpty)
+            return null;
+
+        using var data = SKData.CreateCopy(image);
+        var codec = SKCodec.Create(data);
+        if (codec is { EncodedFormat: SKEncodedImageFormat.Png or SKEncodedImageFormat.Jpeg, Info: var info }
+            && info is { Width: >= 1 and <= Texture.MaxSide, Height: >= 1 and <= Texture.MaxSide } && (long)info.Width * info.Height <= MostPixels)
+            return codec;
+
+        codec?.Dispose();
+        return null;
     }
 
     /// <summary>No colour space is named, so that no value is converted.</summary>

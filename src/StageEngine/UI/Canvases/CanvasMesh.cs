@@ -52,7 +52,7 @@ internal sealed class CanvasMesh
 
             Supplied.SetTexture(PropertyId.MainTexture, batch.Texture);
             Supplied.SetTexture(GlyphTextureId, batch.HasGlyphs ? GlyphAtlas.Bitmaps.Texture : null);
-            var model = first.Graphic.KeepsLocalSpace ? first.Graphic.Transform.LocalToWorld : Matrix4x4.Identity;
+            var model = SpaceOf(first.Graphic)?.LocalToWorld ?? Matrix4x4.Identity;
             Graphics.Draw(new DrawCall(mesh, batch.Indices, first.Material, Graphics.AllPasses, model)
             {
                 Supplied = Supplied,
@@ -78,7 +78,9 @@ internal sealed class CanvasMesh
 
     private static bool DrawAlike(in CanvasItem a, in CanvasItem b) =>
         a.Material == b.Material && a.Properties == b.Properties && ReferenceEquals(a.Clip, b.Clip) && a.Stencil == b.Stencil
-        && a.HidesColor == b.HidesColor && !a.Graphic.KeepsLocalSpace && !b.Graphic.KeepsLocalSpace;
+        && a.HidesColor == b.HidesColor && SpaceOf(a.Graphic) == SpaceOf(b.Graphic);
+
+    private static Transform? SpaceOf(Graphic graphic) => graphic.KeepsLocalSpace ? graphic.MeshSpace : null;
 
     /// <summary>Rewrites what changed in place; false when something no longer fits its stretch or its run.</summary>
     private bool TryPatch()

@@ -46,8 +46,11 @@ public abstract class Graphic : RectComponent
     /// <summary>Shader values for this graphic alone; having any gives it a draw call of its own.</summary>
     public virtual PropertyBlock? Properties => null;
 
-    /// <summary>True has it drawn by itself, with its vertices left in its own space and its transform as "_Model".</summary>
+    /// <summary>True has it drawn with its vertices left as they are and its <see cref="MeshSpace"/> as "_Model".</summary>
     public virtual bool KeepsLocalSpace => false;
+
+    /// <summary>Graphics that keep their local space share a draw call only when they name the same transform here.</summary>
+    public virtual Transform MeshSpace => Transform;
 
     public Canvas? Canvas => FindInParents<Canvas>();
 
