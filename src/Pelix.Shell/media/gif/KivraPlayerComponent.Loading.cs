@@ -3,8 +3,8 @@ using S.Utility;
 // Getting the file: from the media cache or a local path, or else through the web-image downloader.
 public abstract partial class KivraPlayerComponent
 {
-    private const int StillImage = 0;
-    private const int Gif = 1;
+    private const int StillImage = MediaPaths.ImageKind;
+    private const int Gif = MediaPaths.GifKind;
     private const string ThumbnailFolder = "thumbnail";
 
     /// <summary>The URL of the download whose file has not come yet.</summary>

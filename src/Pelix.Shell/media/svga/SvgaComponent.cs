@@ -1,3 +1,4 @@
+using GameCode.Scripts.Manager;
 using Pelix;
 using Svga;
 
@@ -5,7 +6,6 @@ using Svga;
 public class SvgaComponent : Component
 {
     private const int WholeMovie = SvgaPlayer.WholeMovie;
-    private const int RawFileType = 2;
     private const int LoadsBeforeSweep = 9;
 
     /// <summary>True shares decoded movies between players and runs; false decodes the raw file each time.</summary>
@@ -210,7 +210,7 @@ public class SvgaComponent : Component
             if (!SetBytes(movie.Bytes, personal))
                 yield break;
             if (MediaPaths.Instance.FileStreamTo(rawFile, movie.Bytes!))
-                MediaFiles.Remember(path, RawFileType);
+                MediaFiles.Remember(path, MediaPaths.SvgaKind);
         }
         OnLoadOk(startFrame, endFrame);
     }

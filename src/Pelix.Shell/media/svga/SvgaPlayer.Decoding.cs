@@ -1,4 +1,5 @@
 using Assets.SvgaPlayer;
+using GameCode.Scripts.Manager;
 
 namespace Svga;
 

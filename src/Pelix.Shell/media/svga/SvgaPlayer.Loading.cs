@@ -1,3 +1,4 @@
+using GameCode.Scripts.Manager;
 using Pelix;
 
 namespace Svga;

@@ -12,7 +12,7 @@ public partial class MediaPaths
     /// <summary>By kind.</summary>
     private static readonly string[] CacheFolders = ["/Texture/", "/Gif/", "/SVGA/"];
 
-    /// <summary>The kind of each cached file by its cache name: 0 an image, 1 a GIF, 2 an SVGA file. It is only ever added to.</summary>
+    /// <summary>The kind of each cached file by its cache name: 0 an image, 1 a GIF, 2 an SVGA file. A file leaves it only when it proves damaged.</summary>
     public Dictionary<string, int> FileDic = [];
 
     public enum AppPath
