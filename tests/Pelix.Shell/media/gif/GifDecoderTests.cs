@@ -1,0 +1,200 @@
+using System.Runtime.InteropServices;
+using static KivraDecoderNew;
+using static KivraPlayerComponent;
+
+namespace Pelix.Tests;
+
+public sealed class GifDecoderTests
+{
+    [Theory]
+    [InlineData("convert -delay 5 {frames} +map {gif}")]
+    [InlineData("convert -delay 5 {frames} -interlace GIF {gif}")]
+    [InlineData("convert -delay 5 -dispose Background {frames} -transparent black {gif}")]
+    [InlineData("convert -delay 5 {frames} -layers Optimize {gif}")]
+    [InlineData("convert -delay 5 {frames} gif:- | gifsicle -O3 --colors 256 -c 'a;b' -o {gif}")]
+    [InlineData("convert -delay 5 {frames} gif:- | gifsicle --interlace -o {gif}")]
+    [InlineData("convert -delay 5 {frames} -colors 3 gif:- | gifsicle -O2 -o {gif}")]
+    [InlineData("ffmpeg -v error -i {folder}/%d.png -vf 'split[a][b];[a]palettegen[p];[b][p]paletteuse' {gif}")]
+    [InlineData("ffmpeg -v error -i {folder}/%d.png -vf 'split[a][b];[a]palettegen=stats_mode=single[p];[b][p]paletteuse=new=1' {gif}")]
+    public void Files_of_other_writers_decode_as_ImageMagick_coalesces_them(string writer)
+    {
+        using var host = new TestHost();
+        const int Width = 201, Height = 157, Frames = 4;
+        for (var frame = 0; frame < Frames; frame++)
+            host.Temp.Write($"{frame}.png", Scene(Width, Height, frame));
+        var gif = host.Temp["test.gif"];
+        Tool.Run("sh", "-c", writer.Replace("{frames}", "{folder}/?.png").Replace("{folder}", host.Temp.Path).Replace("{gif}", gif));
+        Tool.Run("convert", gif, "-coalesce", "-flip", "-depth", "8", "rgba:" + host.Temp["expected"]);
+        var expected = Visible(MemoryMarshal.Cast<byte, Color32>(File.ReadAllBytes(host.Temp["expected"])).ToArray());
+        Assert.Equal(Width * Height * Frames, expected.Length);
+
+        foreach (var version in Enum.GetValues<LzwDecodeVersion>())
+        {
+            LZW_Version = version;
+            var decoded = Visible(Decode(File.ReadAllBytes(gif))!.SelectMany(frame => frame.Pixels!));
+            Assert.Equal(expected.Length, decoded.AsSpan().CommonPrefixLength(expected));
+        }
+    }
+
+    /// <summary>Frame n paints pixel n of one row in colour n; '.' is transparent.</summary>
+    [Theory]
+    [InlineData("1111", "0... 01.. 012. 0123")]
+    [InlineData("2222", "0... .1.. ..2. ...3")]
+    [InlineData("1122", "0... 01.. 012. ...3")]
+    [InlineData("1131", "0... 01.. 012. 01.3")]
+    [InlineData("3111", "0... 3133 3123 3123")]
+    [InlineData("2311", "0... .1.. 3323 3323")]
+    [InlineData("4444", "0... 01.. 012. 0123")]
+    public void A_frame_is_painted_over_what_the_disposal_table_chooses(string disposals, string expected)
+    {
+        using var host = new TestHost();
+
+        var frames = Decode(Gifs.File(4, 1, [.. disposals.Select((disposal, i) => (byte[])[.. Gifs.Control(disposal - '0'), .. Gifs.Image(i, 1, 1, i)])]));
+
+        Assert.Equal(expected, string.Join(' ', frames!.Select(Letters)));
+    }
+
+    [Fact]
+    public void An_image_that_ends_early_or_hangs_over_the_edge_keeps_its_shape()
+    {
+        using var host = new TestHost();
+
+        Assert.Equal("0012", Letters(Decode(Gifs.File(2, 2, Gifs.Image(0, 2, 2, 1, 2)))![0]));
+        Assert.Equal(".3.1", Letters(Decode(Gifs.File(2, 2, Gifs.Image(1, 2, 2, 1, 2, 3, 0)))![0]));
+    }
+
+    [Theory]
+    [InlineData(FramePickingMethod.OneHalf, 10, -1, "0 1 2 3 4")]
+    [InlineData(FramePickingMethod.OneHalf, 10, 3, "0 1 2")]
+    [InlineData(FramePickingMethod.OneThird, 4, -1, "0 1")]
+    [InlineData(FramePickingMethod.OneFourth, 1, -1, "0")]
+    [InlineData(FramePickingMethod.AverageInterval, 10, 4, "0 2 5 7")]
+    [InlineData(FramePickingMethod.ContinuousFromBeginning, 5, 9, "0 1 2 3 4")]
+    public void The_advanced_mode_decodes_the_images_that_it_picks(FramePickingMethod method, int images, int target, string expected)
+    {
+        using var host = new TestHost();
+        var file = Gifs.File(1, 1, [.. Enumerable.Range(0, images).Select(i => (byte[])[.. Gifs.Control(delay: 100 * (i + 1)), .. Gifs.Image(0, 1, 1, 0)])]);
+
+        var frames = Decode(file, decoder => decoder.SetAdvancedDecodeSettings(target, method));
+
+        Assert.Equal(expected, string.Join(' ', frames!.Select(frame => frame.Delay - 1)));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Extensions_are_read_or_skipped_whole_whatever_their_text(bool skips)
+    {
+        using var host = new TestHost();
+        SkipOptionalExtensions = skips;
+        byte[] comment = [0x21, 0xFE, 4, .. "a;,!"u8, 0], text = [0x21, 0x01, 12, .. ";;;;;;;;;;;;"u8, 1, 0x3B, 0];
+        byte[] loop = [0x21, 0xFF, 11, .. "ANYTHING1.0"u8, 3, 1, 3, 1, 0], stray = [7, 7];
+        using var gif = new GifData();
+
+        Assert.True(new KivraDecoderNew().SetGifData(Gifs.File(1, 1, loop, comment, stray, text, Gifs.Image(0, 1, 1, 0)), gif, out _, debugLog: true));
+
+        Assert.Single(gif.m_imageBlockList!);
+        Assert.Equal(259, gif.m_appEx.loopCount);
+        Assert.Equal(skips ? null : "a;,!", gif.m_commentExList?[0].m_commentDataList[0].GetComment());
+    }
+
+    [Theory]
+    [InlineData("empty", "bytes is nothing.")]
+    [InlineData("other", "This is not GIF image.")]
+    [InlineData("version", "GIF version error.")]
+    [InlineData("short", "GIF header set error.")]
+    [InlineData("label", "Infinite loop error.")]
+    [InlineData("cut", "(SetGifBlock) ")]
+    [InlineData("no image", "GIF texture decode error.")]
+    [InlineData("huge canvas", "cannot be 65535 x 65535")]
+    [InlineData("huge image", "cannot be 65535 x 65535")]
+    [InlineData("many frames", "would take 320 MiB")]
+    [InlineData("many blocks", "too many blocks")]
+    public void A_bad_file_fails_with_its_reason_and_little_memory(string kind, string reason)
+    {
+        using var host = TestApp.Start();
+        var pixel = Gifs.Image(0, 1, 1, 0);
+        byte[] file = kind switch
+        {
+            "empty" => [],
+            "other" => [.. "<html>"u8],
+            "version" => [.. "GIF88a"u8, .. Gifs.Cycle(1)[6..]],
+            "short" => Gifs.Cycle(1)[..10],
+            "label" => Gifs.File(1, 1, [0x21, 0x02, 0]),
+            "cut" => Gifs.Cycle(3)[..^4],
+            "no image" => Gifs.File(1, 1),
+            "huge canvas" => Gifs.File(65535, 65535, pixel),
+            "huge image" => Gifs.File(1, 1, Gifs.Image(0, 65535, 65535, 0)),
+            "many frames" => Gifs.File(4096, 4096, pixel, pixel, pixel, pixel, pixel),
+            _ => Gifs.File(1, 1, [0x21, 0xFE, .. Enumerable.Repeat((byte)1, 1 << 20), 0]),
+        };
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Null(Decode(file));
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 16 << 20);
+        Assert.Contains(host.Messages, message => message.Contains(reason));
+    }
+
+    [Fact]
+    public void The_whole_images_of_a_broken_file_are_decoded_on_request()
+    {
+        using var host = new TestHost();
+        TryDecodeBrokenGif = true;
+
+        Assert.Equal(2, Decode(Gifs.Cycle(3)[..^4])!.Count);
+        Assert.Null(Decode(Gifs.File(65535, 65535, Gifs.Image(0, 1, 1, 0))));
+    }
+
+    [Fact]
+    public void Mutated_files_end_in_frames_or_a_failure_and_leave_nothing_behind()
+    {
+        using var host = new TestHost();
+        var frames = Enumerable.Range(0, 3).Select(i => host.Temp.Write($"{i}.png", Scene(48, 40, i)));
+        Tool.Run("convert", ["-delay", "5", .. frames, "-colors", "8", "-interlace", "GIF", host.Temp["test.gif"]]);
+        var decoded = 0;
+
+        foreach (var (i, file) in Mutations.Of(File.ReadAllBytes(host.Temp["test.gif"]), 1200).Index())
+        {
+            (LZW_Version, TryDecodeBrokenGif) = ((LzwDecodeVersion)(i % 2), i % 3 == 0);
+            decoded += Decode(file) is null ? 0 : 1;
+        }
+
+        Assert.InRange(decoded, 300, 1199);
+    }
+
+    /// <summary>Runs a decoder to its end, and checks that it called back once and left nothing locked, rented or registered.</summary>
+    private static List<GifFrame>? Decode(byte[] file, Action<KivraDecoderNew>? configure = null)
+    {
+        var entry = new GifCacheData { BytesData = file, ReferenceCount = 1 };
+        GifCacheRegistry.AddGifCacheData("test", entry);
+        List<List<GifFrame>?> results = [];
+        var decoder = new KivraDecoderNew(entry, (frames, _, _, _) => results.Add(frames), default, default, false, null, null, null);
+        configure?.Invoke(decoder);
+        for (var steps = decoder.GetTextureListCoroutine("test"); steps.MoveNext();)
+            Assert.True(entry.IsLock);
+
+        GifCacheRegistry.RemoveGifReference("test");
+        Assert.Null(GifCacheRegistry.GetGifCacheData("test"));
+        Assert.Equal(0, Gifs.RentedBytes());
+        return Assert.Single(results);
+    }
+
+    /// <summary>Noise that fills the code table many times over, a flat band for long runs, and a black square that moves.</summary>
+    private static byte[] Scene(int width, int height, int frame)
+    {
+        var (random, pixels) = (new Random(7), new Color32[width * height]);
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var (x, y, noise) = (i % width, i / width, random.Next(4));
+            pixels[i] = Math.Abs(x - 10 - (frame * 9)) < 8 && Math.Abs(y - 20) < 8 ? Color.Black
+                : y > height * 3 / 4 ? new Color32(40, (byte)(60 * frame), 200)
+                : new Color32((byte)(60 + (noise * 60)), (byte)(random.Next(3) * 100), (byte)(x * 4 / width * 70));
+        }
+        return ImageCodec.EncodePng(pixels, width, height);
+    }
+
+    private static Color32[] Visible(IEnumerable<Color32> pixels) => [.. pixels.Select(pixel => pixel.A == 0 ? default : pixel)];
+
+    private static string Letters(GifFrame frame) => string.Concat(frame.Pixels!.Select(pixel => pixel.A == 0 ? "." : $"{Array.IndexOf(Gifs.Colors, pixel)}"));
+}
