@@ -198,6 +198,23 @@ public sealed class GifPlayerTests : IDisposable
     }
 
     [Fact]
+    public void A_menu_icon_plays_a_GIF_and_goes_back_to_its_default()
+    {
+        var url = server.Serve("a.gif", Gifs.Cycle(4));
+        var menu = app.Show<UIPopMenu>("""
+            { "name": "Menu", "components": { "UIImage": {}, "GifTextureContent": {}, "UIPopMenu": { "icon": ".", "defaultIcon": "@resources/Circle" } } }
+            """);
+        menu.SetIcon(url);
+        menu.SetIcon("");
+        Assert.Equal((menu.defaultIcon, Color.White, null), (menu.icon!.Sprite, menu.icon.Color, GifCacheRegistry.GetGifCacheData(url)));
+
+        menu.SetIcon(url);
+        app.RunUntil(() => menu.Get<KivraPlayerTexture2D>()!.IsLoadingComplete, clockRuns: false);
+
+        Assert.Equal(4, ColorsShown(menu, 0.5).Count);
+    }
+
+    [Fact]
     public void Playing_render_targets_gives_up_the_URL_once()
     {
         var (player, other) = (Playing(Gifs.Cycle(2)), NewPlayer());

@@ -1,3 +1,5 @@
+using GameCode.Scripts.Manager;
+
 /// <summary>The button of a drop-down menu whose options the logic builds. It asks for them at its first opening.</summary>
 public class UIPopMenu : Component
 {
@@ -39,7 +41,19 @@ public class UIPopMenu : Component
     {
         if (!icon.Exists())
             return;
+        if (!string.IsNullOrEmpty(imageUrl))
+        {
+            HttpLoad.inst.LoadGif(imageUrl, icon);
+            return;
+        }
 
+        // An icon that was still waiting for its picture has been made transparent.
+        if (icon.Get<KivraPlayerTexture2D>() is { } player)
+        {
+            player.DestroyNow();
+            icon.Color = Color.White;
+        }
+        icon.Get<GifTextureContent>()?.Clear();
         icon.Sprite = defaultIcon;
     }
 
