@@ -8,10 +8,15 @@ internal static class Importers
     public static void Run(List<SourceFile> files, BundleBuilder bundle, ImportContext context)
     {
         var pictures = new PictureImporter(bundle, files);
-        foreach (var file in files)
+        var overlays = files.Where(ModelFile.IsModel).Select(ModelImporter.OverlayOf).ToHashSet();
+        foreach (var file in files.Where(file => !overlays.Contains(file.Path)))
         {
             if (PictureImporter.Claims(file))
                 pictures.Add(file);
+            else if (NavImporter.Claims(file))
+                NavImporter.Import(file, bundle);
+            else if (ModelFile.IsModel(file))
+                new ModelImporter(file, bundle).Import(files.Find(other => other.Path == ModelImporter.OverlayOf(file)), context.Json);
             else if (JsonFormats.Any(format => file.HasSuffix(format + ".json")))
                 bundle.Add(file.PathWithoutExtension, context.Json.Expand(file), file);
             else if (file.HasSuffix(".tsv"))

@@ -24,7 +24,7 @@ internal sealed class JsonExpander
     public JsonNode Expand(SourceFile file) => Expand(file.ReadJson(), new Scope(file, theme, 0))!;
 
     /// <summary>Objects merge by member and null removes one; children merge by name, or else are added; anything else is replaced.</summary>
-    private static void Merge(JsonObject target, JsonObject changes)
+    public static void Merge(JsonObject target, JsonObject changes)
     {
         foreach (var (name, change) in changes)
         {
