@@ -1,5 +1,5 @@
 // The fog's plane: its texture, tinted, over whatever lies under it.
-@queue 3000
+@queue 3100
 @tag RenderType Transparent
 @property _MainTex clear
 @property _Color 0 0 0 1

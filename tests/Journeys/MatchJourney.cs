@@ -1,0 +1,86 @@
+using Kelmora.Fog;
+using Sample.Services;
+using StageEngine.Navigation;
+
+namespace Pelix.Tests;
+
+public class MatchJourney
+{
+    private static readonly Vector3 BeforeGate = new(4.75f, 0, 2.5f);
+    private static readonly Vector3 InGarden = new(4.75f, 0, 8);
+
+    private static Vector3 Player => SceneObject.Find("Village/Player")!.Transform.Position;
+
+    [Fact]
+    public void Alone_the_player_walks_through_the_gate_and_up_the_hill_and_can_leave_and_come_back()
+    {
+        using var app = TestApp.StartSample();
+        var errorsAtStart = app.Errors.Count();
+        Enter(app);
+        Walk(app, BeforeGate);
+
+        ClickAt(app, InGarden);
+        app.RunFor(1);
+        Assert.True(Vector3.Distance(BeforeGate, Player) < 0.1f);
+        Assert.False(FogOfWar.instant!.CheckVisibility(InGarden, 0));
+
+        ClickAt(app, new Vector3(4.75f, 0.7f, 4.4f));
+        app.RunFor(0.3);
+        Assert.True(FogOfWar.instant.CheckVisibility(InGarden, 0));
+        Walk(app, InGarden);
+        Walk(app, new Vector3(0, 0.8f, 10.5f));
+        Walk(app, new Vector3(-1, 1.6f, 14.5f));
+
+        app.Click("DlgMatch/Back");
+        Assert.True(app.UI.IsUIOpen("DlgHall"));
+        Assert.Empty(SceneObject.FindAll<MeshRenderer>(includeInactive: true));
+        Enter(app);
+        Walk(app, new Vector3(0, 0, -11));
+        Assert.Empty(app.Errors.Skip(errorsAtStart));
+        Assert.Equal(0, PathFinding.LentBuffers);
+    }
+
+    [Fact]
+    public void The_servers_figures_show_only_outside_the_fog_and_another_player_can_open_the_gate()
+    {
+        using var services = new SampleServices();
+        using var app = TestApp.StartSample(services.Options);
+        Enter(app);
+        app.RunUntil(() => Status(app) == "Online · 5 in the village");
+
+        using var guest = new System.Net.Sockets.TcpClient("127.0.0.1", services.Host.PortOf(GameServer.UsualTcpPort));
+        foreach (var (x, z, isSeen) in new[] { (2f, -4f, true), (-8f, -4f, false), (-2f, -3f, true) })
+        {
+            Send(1000, [.. BitConverter.GetBytes(x), .. BitConverter.GetBytes(z)]);
+            app.RunUntil(() => Guest() is { } figure && Vector3.Distance(figure.Transform.Position, new Vector3(x, 0, z)) < 0.05f);
+            app.RunFrames(2);
+            Assert.All(Guest()!.FindAllInChildren<Renderer>(), renderer => Assert.Equal(isSeen, renderer.Enabled));
+        }
+
+        Send(1002, [1]);
+        app.RunUntil(() => app.Find<UIText>("DlgMatch/Gate/Label").Text == "Shut the gate");
+        guest.Close();
+        app.RunUntil(() => Guest() is null);
+
+        void Send(int id, byte[] body) => guest.GetStream().Write([.. BitConverter.GetBytes(body.Length), .. BitConverter.GetBytes(id), .. body]);
+
+        static FogVisibilityAgent? Guest() => SceneObject.FindAll<FogVisibilityAgent>().Find(agent => agent.Name.StartsWith("Guest", StringComparison.Ordinal));
+    }
+
+    private static string Status(TestApp app) => app.Find<UIText>("DlgMatch/Header/Status").Text;
+
+    private static void Enter(TestApp app)
+    {
+        app.Click("DlgHall/Shortcuts/Match");
+        app.RunUntilOpen("DlgMatch");
+    }
+
+    private static void ClickAt(TestApp app, Vector3 point) => app.Pointer.Click(Camera.Main!.WorldToScreen(point).XY());
+
+    private static void Walk(TestApp app, Vector3 to)
+    {
+        ClickAt(app, to);
+        app.RunFor(7);
+        Assert.True(Vector3.Distance(to, Player) < 0.1f, $"The player stands at {Player}, not at {to}.");
+    }
+}
