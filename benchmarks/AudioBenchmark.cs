@@ -14,7 +14,8 @@ public sealed class AudioBenchmark : Benchmark
         for (var i = 0; i < Voices; i++)
         {
             var source = new SceneObject().Add<AudioSource>();
-            source.Clip = new AudioClip([.. Enumerable.Range(0, 6 * ClipRate).Select(_ => random.NextSingle() - 0.5f)], 1 + (i % 2), ClipRate);
+            float[] noise = [.. Enumerable.Range(0, 6 * ClipRate).Select(_ => random.NextSingle() - 0.5f)];
+            source.Clip = new AudioClip(noise, 1 + (i % 2), ClipRate);
             (source.Loops, source.Output, source.SpatialBlend, source.Transform.Position) = (true, group, 1, new Vector3(i - 16, 0, 5));
             source.Play();
         }

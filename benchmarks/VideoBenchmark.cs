@@ -14,7 +14,8 @@ public sealed class VideoBenchmark : Benchmark
         using var host = new TestHost(new TestOptions { Draws = true, Size = new Vector2Int(1280, 720) });
         var player = new SceneObject().Add<VideoPlayer>();
         player.Camera = new SceneObject().Add<Camera>();
-        player.Url = Media.Ffmpeg($"-f lavfi -i testsrc2=s=1280x720:r={FrameRate}:d={Seconds} -preset veryfast -pix_fmt yuv420p", host.Temp["clip.mp4"]);
+        player.Url = Media.Ffmpeg($"-f lavfi -i testsrc2=s=1280x720:r={FrameRate}:d={Seconds} -preset veryfast -pix_fmt yuv420p",
+            host.Temp["clip.mp4"]);
 
         player.Play();
         PlayUntil(host, () => player.Frame >= 3 * FrameRate || !player.IsPlaying);

@@ -14,7 +14,10 @@ public class SampleMedia
 
         app.OpenGalleryPage("PageSound");
         app.RunUntil(() => AudioManager.instance!.IsPlaying(0));
-        app.Click("PageSound/Body/Items/MusicLevel/Slider");
+        app.RunUntil(() => !AudioManager.instance!.IsPlaying(1));
+        app.Pointer.Click(app.Find<RectTransform>("PageSound/Body/Items/MusicLevel/Slider"));
+        app.RunUntil(() => AudioManager.instance!.IsPlaying(1));
+        app.RunFor(0.2);
         app.Click("PageSound/Header/Back");
         Assert.False(AudioManager.instance!.IsPlaying(0));
         Assert.Equal(0.375, Preferences.GetFloat("MusicVolume"), 0.01);

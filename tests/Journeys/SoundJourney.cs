@@ -16,7 +16,8 @@ public class SoundJourney
         using var app = new RealApp(data.Path, services.Package.Path, new Dictionary<string, string>
         {
             ["SDL_AUDIO_DRIVER"] = "disk",
-            ["SDL_AUDIO_DISK_INPUT_FILE"] = Media.Ffmpeg($"-f lavfi -i aevalsrc=0.5*sin(2*PI*{Tone}*t):s={Rate}:d=60 -f f32le", data["in.raw"]),
+            ["SDL_AUDIO_DISK_INPUT_FILE"] =
+                Media.Ffmpeg($"-f lavfi -i aevalsrc=0.5*sin(2*PI*{Tone}*t):s={Rate}:d=60 -f f32le", data["in.raw"]),
             ["SDL_AUDIO_DISK_OUTPUT_FILE"] = data["out.raw"],
         });
         app.WaitForLine("<Hall> ready");
@@ -25,7 +26,8 @@ public class SoundJourney
         app.WaitForLine("Audio saved to: ");
 
         var saved = data["recordedAudio.wav"];
-        var format = Tool.Run("ffprobe", "-v", "error", "-show_entries", "stream=codec_name,sample_rate,channels,duration", "-of", "csv=p=0", saved);
+        var format = Tool.Run("ffprobe", "-v", "error", "-show_entries", "stream=codec_name,sample_rate,channels,duration",
+            "-of", "csv=p=0", saved);
         Assert.Equal("pcm_s16le,44100,1,4.000000", format.Trim());
         Assert.Equal(0.5, Media.Amplitude(ReadFloats(Media.Ffmpeg("-i {} -t 0.1 -f f32le", data["saved.raw"], saved)), Rate, Tone), 0.01);
 
@@ -56,7 +58,8 @@ public class SoundJourney
     private static void ClickUntil(RealApp app, Vector2 point, string line) => app.WaitUntil(() =>
     {
         app.Click(point.X, point.Y);
-        return SpinWait.SpinUntil(() => app.Output.Any(written => written.Contains(line, StringComparison.Ordinal)), TimeSpan.FromSeconds(5));
+        return SpinWait.SpinUntil(() => app.Output.Any(written => written.Contains(line, StringComparison.Ordinal)),
+            TimeSpan.FromSeconds(5));
     }, line);
 
     private static float[] ReadFloats(string path) => MemoryMarshal.Cast<byte, float>(File.ReadAllBytes(path)).ToArray();

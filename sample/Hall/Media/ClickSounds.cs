@@ -1,6 +1,6 @@
 namespace Hall;
 
-/// <summary>Plays the click sounds that buttons and toggles ask for. They name a URL; the sample has each in a bundle, under its file name.</summary>
+/// <summary>Plays the click sounds that buttons and toggles ask for. The file name of their URL is a resource key here.</summary>
 public sealed class ClickSounds : Feature
 {
     private const int ClickMessage = -100001;

@@ -20,15 +20,15 @@ public sealed class AudioGroup : Component
     /// <summary>The group that it plays into, of any mixer; null is the speakers.</summary>
     [Saved] public AudioGroup? Output { get; set; }
 
-    /// <summary>The factor by which this group and all after it multiply a sound.</summary>
+    /// <summary>The factor by which this group and all after it multiply a sound; 0 once any of them is destroyed.</summary>
     internal float Gain
     {
         get
         {
             var (decibels, group) = (0f, this);
-            for (var step = 0; group.Exists(); step++, group = group.Output)
+            for (var step = 0; group is not null; step++, group = group.Output)
             {
-                if (group.Volume <= Silence || step == LongestChain)
+                if (!group.Exists() || group.Volume <= Silence || step == LongestChain)
                     return 0;
                 decibels += group.Volume;
             }

@@ -60,7 +60,7 @@ public sealed class AudioSource : Component
     /// <summary>The factors for the left and the right speaker.</summary>
     internal Vector2 MeasureGain(Transform? ears)
     {
-        var gain = new Vector2(Maths.Clamp01(Volume) * (Output.OrNull()?.Gain ?? 1));
+        var gain = new Vector2(Maths.Clamp01(Volume) * (Output?.Gain ?? 1));
         if (SpatialBlend <= 0 || ears is null)
             return gain;
 

@@ -75,7 +75,8 @@ public sealed class Skeleton
         for (var i = 0; i < Corners.Length; i++)
         {
             var position = Vector2.Transform(attachment.Region.Kept.PointAt(Corners[i]), placement);
-            mesh.EditVertices()[first + i] = new Vertex(position.WithZ(0), slot.Color * attachment.Color, attachment.Region.UvAt(Corners[i]));
+            var uv = attachment.Region.UvAt(Corners[i]);
+            mesh.EditVertices()[first + i] = new Vertex(position.WithZ(0), slot.Color * attachment.Color, uv);
         }
         for (var i = 0; i < QuadIndices.Length; i++)
             mesh.EditIndices()[(quad * QuadIndices.Length) + i] = first + QuadIndices[i];

@@ -138,8 +138,8 @@ public class AudioManagerTests
         return app;
     }
 
-    private static byte[] Tone(int hertz) => WavFile.Encode(
-        new AudioClip([.. Enumerable.Range(0, 48_000 * 3 / 2).Select(i => Loudness * (float)Math.Sin(Math.Tau * hertz * i / 48_000))], 1, 48_000));
+    private static byte[] Tone(int hertz) => WavFile.Encode(new AudioClip(
+        [.. Enumerable.Range(0, 48_000 * 3 / 2).Select(i => Loudness * (float)Math.Sin(Math.Tau * hertz * i / 48_000))], 1, 48_000));
 
     private static void AssertHeard(TestApp app, params (int Hertz, double Decibels)[] expected)
     {

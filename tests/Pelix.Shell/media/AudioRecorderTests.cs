@@ -24,7 +24,8 @@ public class AudioRecorderTests
 
         Assert.Equal([App.DataFolder + "/recordedAudio.wav"], saved);
         var file = File.ReadAllBytes(saved[0]);
-        Assert.Equal("52494646BC09040057415645666D7420100000000100010044AC000088580100020010006461746198090400", Convert.ToHexString(file[..44]));
+        Assert.Equal("52494646BC09040057415645666D7420100000000100010044AC000088580100020010006461746198090400",
+            Convert.ToHexString(file[..44]));
         var samples = MemoryMarshal.Cast<byte, short>(file.AsSpan(44)).ToArray();
         Assert.Equal(3 * 44100, samples.Length);
         Assert.Equal([32767, -32767, 16383, 32767, 8191], samples[..5]);

@@ -15,9 +15,11 @@ public class DownloadSkeletonTests
         app.RunFrames();
         second.SceneObject.Active = false;
         second.SceneObject.Active = true;
-        app.RunUntil(() => DownloadSkeleton.SkeletonAniDic.Count > 0 && app.Messages.Count(line => line.Contains("Download Atlas Success")) >= 2);
+        app.RunUntil(() => DownloadSkeleton.SkeletonAniDic.Count > 0
+            && app.Messages.Count(line => line.Contains("Download Atlas Success")) >= 2);
         var figure = DownloadSkeleton.SkeletonAniDic["cat"];
-        Assert.Equal(("Skeleton-cat", Layers.UI, 5, "wave"), (figure.Name, figure.SceneObject.Layer, figure.Renderer.SortingOrder, figure.Playing!.Name));
+        Assert.Equal(("Skeleton-cat", Layers.UI, 5, "wave"),
+            (figure.Name, figure.SceneObject.Layer, figure.Renderer.SortingOrder, figure.Playing!.Name));
 
         second.SceneObject.DestroyNow();
         first.Enabled = false;

@@ -59,7 +59,8 @@ public class PlayVapTests
     {
         using var app = TestApp.Start();
         var vap = Show(app);
-        var json = Description.Replace("\"w\": 360, \"h\": 640", $"\"w\": {width}, \"h\": {height}").Replace("[0, 0, 360, 640]", "[0, 64, 360, 320]");
+        var json = Description.Replace("\"w\": 360, \"h\": 640", $"\"w\": {width}, \"h\": {height}")
+            .Replace("[0, 0, 360, 640]", "[0, 64, 360, 320]");
         vap.Play(app.Temp.Write("a.mp4", ""), app.Temp.Write("a.json", json));
 
         Assert.Equal(new Vector2(shownWidth, shownHeight), vap.mRawImg.RectTransform.SizeDelta);

@@ -29,7 +29,8 @@ public class VideoManagerTests
         app.RunUntil(() => !Movies.MovObj.SceneObject.Active);
         AssertColor(Color.Green, app.Screenshot(), 170);
         app.RunFrames(31);
-        Assert.DoesNotContain(ResourceManager.instance._loadedAssetBundles.Keys, name => name.StartsWith("video_", StringComparison.Ordinal));
+        Assert.DoesNotContain(ResourceManager.instance._loadedAssetBundles.Keys,
+            name => name.StartsWith("video_", StringComparison.Ordinal));
         Assert.Empty(app.LaterErrors);
     }
 

@@ -2,7 +2,8 @@ namespace Pelix.Tests;
 
 public class SkeletonTests
 {
-    private const string Atlas = "arm.png\nsize: 100, 100\nhand\nbounds: 0, 0, 20, 10\nfist\nbounds: 50, 0, 20, 10\nrotate: 90\noffsets: 20, 0, 40, 20\n";
+    private const string Atlas =
+        "arm.png\nsize: 100, 100\nhand\nbounds: 0, 0, 20, 10\nfist\nbounds: 50, 0, 20, 10\nrotate: 90\noffsets: 20, 0, 40, 20\n";
 
     private const string Json = """
         { "bones": [{ "name": "arm", "x": 10, "rotation": 90, "scaleX": 2 }, { "name": "hand", "parent": "arm", "x": 5 }],
@@ -73,8 +74,10 @@ public class SkeletonTests
     }
 
     private static SkeletonData Read(string timelines, string json = Json, string atlas = Atlas) =>
-        SkeletonData.Parse("arm.json", json.Replace("TIMELINES", timelines).Replace('\'', '"'), new SkeletonAtlas("arm.atlas", atlas, new Texture2D(1, 1)));
+        SkeletonData.Parse("arm.json", json.Replace("TIMELINES", timelines).Replace('\'', '"'),
+            new SkeletonAtlas("arm.atlas", atlas, new Texture2D(1, 1)));
 
     private static void AssertTopLeft(Mesh mesh, Vector2 position, Vector2 uv) =>
-        Assert.InRange(Vector2.Distance(position, mesh.Vertices[0].Position.XY()) + Vector2.Distance(uv, mesh.Vertices[0].Uv0.XY()), 0, 1e-4);
+        Assert.InRange(Vector2.Distance(position, mesh.Vertices[0].Position.XY())
+            + Vector2.Distance(uv, mesh.Vertices[0].Uv0.XY()), 0, 1e-4);
 }

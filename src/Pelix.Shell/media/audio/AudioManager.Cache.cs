@@ -4,7 +4,8 @@ public partial class AudioManager
     private readonly Dictionary<string, Dictionary<string, ResSoundClip>> m_ClipsDic = [];
 
     /// <summary>The clip, if it has loaded. Otherwise null, and the first request that still stands plays once it has.</summary>
-    public AudioClip? CheckLoad(string soundPath, string moduleName, bool loop, Transform? trs = null, float dis = DefaultDistance, int id = 0)
+    public AudioClip? CheckLoad(
+        string soundPath, string moduleName, bool loop, Transform? trs = null, float dis = DefaultDistance, int id = 0)
     {
         if (!m_ClipsDic.TryGetValue(moduleName, out var clips))
             m_ClipsDic[moduleName] = clips = [];

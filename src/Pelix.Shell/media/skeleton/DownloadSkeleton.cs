@@ -111,7 +111,8 @@ public class DownloadSkeleton : Component
         try
         {
             texture.Name = _skeletonName;
-            data = SkeletonData.Parse(_skeletonName + ".json", json, new SkeletonAtlas(_skeletonName + ".atlas", atlasText, texture), DataScale);
+            var atlas = new SkeletonAtlas(_skeletonName + ".atlas", atlasText, texture);
+            data = SkeletonData.Parse(_skeletonName + ".json", json, atlas, DataScale);
         }
         catch (ContentException e)
         {

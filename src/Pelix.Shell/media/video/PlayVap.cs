@@ -94,7 +94,7 @@ public class PlayVap : Component
 
     protected override void OnDestroyed() => Clear();
 
-    /// <summary>The URL's last segment, query and all, in the cache folder; null, and logged, where that is not a plain file name.</summary>
+    /// <summary>The URL's last segment, query and all, in the cache folder; null, and logged, where that is no plain file name.</summary>
     private static string? CachePathOf(string? url)
     {
         var name = url?[(url.LastIndexOf('/') + 1)..] ?? "";

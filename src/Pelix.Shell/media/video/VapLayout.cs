@@ -27,7 +27,8 @@ internal sealed record VapLayout(TargetFormat Picture, Vector2 DisplaySize, Vect
         if (width is < 1 or > Texture.MaxSide || height is < 1 or > Texture.MaxSide)
             throw new FormatException($"a picture cannot be {width} x {height}");
 
-        return new VapLayout(new TargetFormat(width, height, HasDepth: true), new Vector2(Number("w"), Number("h")), Region("rgbFrame"), Region("aFrame"));
+        var picture = new TargetFormat(width, height, HasDepth: true);
+        return new VapLayout(picture, new Vector2(Number("w"), Number("h")), Region("rgbFrame"), Region("aFrame"));
 
         int Number(string key) => (int?)info[key] ?? throw new FormatException($"\"{key}\" is missing");
 

@@ -86,7 +86,8 @@ public sealed class SkeletonAtlas
             if (!Values.TryGetValue(key, out var text))
                 return null;
 
-            var numbers = Array.ConvertAll(text.Split(','), piece => int.TryParse(piece, CultureInfo.InvariantCulture, out var n) ? n : float.NaN);
+            var numbers = Array.ConvertAll(text.Split(','),
+                piece => int.TryParse(piece, CultureInfo.InvariantCulture, out var n) ? n : float.NaN);
             return numbers.Length == count && !numbers.Any(float.IsNaN) ? numbers : throw Fail($"\"{key}\" needs {count} whole numbers");
         }
     }

@@ -22,11 +22,14 @@ internal sealed class SkeletonReader(SkeletonAtlas atlas, float scale)
 
     private static List<(string Name, ContentNode Value)> MembersOf(ContentNode node, string member) => node.Find(member)?.Members ?? [];
 
-    private static float Number(ContentNode node) => float.IsFinite(node.Number) ? node.Number : throw node.Fail("this number is too large");
+    private static float Number(ContentNode node) =>
+        float.IsFinite(node.Number) ? node.Number : throw node.Fail("this number is too large");
 
-    private static float Number(ContentNode node, string member, float fallback = 0) => node.Find(member) is { } value ? Number(value) : fallback;
+    private static float Number(ContentNode node, string member, float fallback = 0) =>
+        node.Find(member) is { } value ? Number(value) : fallback;
 
-    private static Vector2 Pair(ContentNode node, string x, string y, float fallback = 0) => new(Number(node, x, fallback), Number(node, y, fallback));
+    private static Vector2 Pair(ContentNode node, string x, string y, float fallback = 0) =>
+        new(Number(node, x, fallback), Number(node, y, fallback));
 
     private static string? NameOrNull(ContentNode node, string member) =>
         node.Find(member) is { Element.ValueKind: not JsonValueKind.Null } name ? name.Text : null;
@@ -61,7 +64,9 @@ internal sealed class SkeletonReader(SkeletonAtlas atlas, float scale)
             if (times[i] < (i == 0 ? 0 : times[i - 1]))
                 throw keys[i].Fail("times begin at 0 and never go back");
         }
-        return keys.Count > 0 ? new Keys<T>(times, [.. keys.Select(read)], [.. keys.Select(ReadCurve)]) : throw node.Fail("a key is expected");
+        return keys.Count > 0
+            ? new Keys<T>(times, [.. keys.Select(read)], [.. keys.Select(ReadCurve)])
+            : throw node.Fail("a key is expected");
     }
 
     private static Timeline ReadSlotTimeline(int slot, string kind, ContentNode node) => kind switch
@@ -95,7 +100,8 @@ internal sealed class SkeletonReader(SkeletonAtlas atlas, float scale)
         return [.. timelines];
     }
 
-    private BonePose ReadPose(ContentNode node) => new(Pair(node, "x", "y") * scale, Number(node, "rotation"), Pair(node, "scaleX", "scaleY", 1));
+    private BonePose ReadPose(ContentNode node) =>
+        new(Pair(node, "x", "y") * scale, Number(node, "rotation"), Pair(node, "scaleX", "scaleY", 1));
 
     private void ReadBone(ContentNode node)
     {

@@ -15,7 +15,8 @@ internal sealed record VideoInfo(int Width, int Height, double FrameRate)
     /// <exception cref="IOException">The file is no video that can be played.</exception>
     public static VideoInfo Probe(string path, CancellationToken ended)
     {
-        using var probe = new VideoTool("ffprobe", path, ["-select_streams", "v:0", "-show_entries", Entries, "-of", "default=nw=1"], ended);
+        string[] arguments = ["-select_streams", "v:0", "-show_entries", Entries, "-of", "default=nw=1"];
+        using var probe = new VideoTool("ffprobe", path, arguments, ended);
         var output = new byte[4096];
         var lines = Encoding.UTF8.GetString(output, 0, probe.Read(output)).Split('\n', StringSplitOptions.TrimEntries);
         probe.RequireSuccess();
@@ -28,7 +29,8 @@ internal sealed record VideoInfo(int Width, int Height, double FrameRate)
         rate = rate > 0 ? Math.Min(rate, HighestRate) : UsualRate;
         return Math.Abs(Value("rotation=")) % 180 == 90 ? new VideoInfo(height, width, rate) : new VideoInfo(width, height, rate);
 
-        double Value(string key) => ParseRatio(Array.Find(lines, line => line.StartsWith(key, StringComparison.Ordinal))?[key.Length..] ?? "");
+        double Value(string key) =>
+            ParseRatio(Array.Find(lines, line => line.StartsWith(key, StringComparison.Ordinal))?[key.Length..] ?? "");
     }
 
     /// <summary>"30" or "30000/1001"; 0 for anything else.</summary>
