@@ -74,7 +74,8 @@ public class OnlineJourney
         app.RunUntil(() => game.NetClient!.IsConnected, clockRuns: false);
         app.RunFor(1.1);
 
-
-        app.RunUntil(() => app.Logic.Messages.Count(message => message.ID == 3) == (transport == ENetClientType.KCP ? 2 : 1), clockRuns: false);
+        // Over KCP, a heartbeat is also what connects.
+        var answers = transport == ENetClientType.KCP ? 2 : 1;
+        app.RunUntil(() => app.Logic.Messages.Count(message => message.ID == 3) == answers, clockRuns: false);
     }
 }

@@ -63,8 +63,8 @@ public sealed class GateTests : IDisposable
         peer.Do("raw", "000000000200000000000000");
         WaitFor(1 + cases.Length + 3);
 
-        Assert.Equal([(0, ""), .. cases.Select(row => (101, row.Text == "" ? row.Sent : row.Text)), (103, ""), (3,
-            "7"), (2, "")], Received);
+        var texts = cases.Select(row => (101, row.Text == "" ? row.Sent : row.Text));
+        Assert.Equal([(0, ""), .. texts, (103, ""), (3, "7"), (2, "")], Received);
         Assert.Contains(app.Messages, line => line.Contains("On Server Error:no such room"));
     }
 

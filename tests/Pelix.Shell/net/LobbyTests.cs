@@ -33,9 +33,8 @@ public sealed class LobbyTests : IDisposable
         };
         Lobby.SendConnect("127.0.0.1", peer.Port);
         WaitFor(5);
-        Assert.Equal([(-1, 0, null), (100, 5, "hello"), (5, 2, "\u0001\u0002")],
-            app.Logic.Messages.Select(message => (message.ID, message.Ln,
-                message.m_Bts is { } body ? Encoding.UTF8.GetString(body) : null)));
+        Assert.Equal([(-1, 0, ""), (100, 5, "hello"), (5, 2, "\u0001\u0002")],
+            app.Logic.Messages.Select(message => (message.ID, message.Ln, Encoding.UTF8.GetString(message.m_Bts ?? []))));
 
         peer.Dispose();
         WaitFor(-102);

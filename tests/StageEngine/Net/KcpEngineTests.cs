@@ -26,8 +26,8 @@ public class KcpEngineTests
     {
         now = start;
         var random = new Random(1);
-        var sent = new[] { 0, 1, 425, 426, 427, 852, 40_000, left.LargestMessage,
-            5 }.Select(size => random.GetItems<byte>([1, 2, 3], size)).ToList();
+        int[] sizes = [0, 1, 425, 426, 427, 852, 40_000, left.LargestMessage, 5];
+        var sent = sizes.Select(size => random.GetItems<byte>([1, 2, 3], size)).ToList();
         sent.ForEach(message => Assert.True(left.Send(message)));
         Assert.False(left.Send(new byte[left.LargestMessage + 1]));
 
