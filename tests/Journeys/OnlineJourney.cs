@@ -13,8 +13,9 @@ public class OnlineJourney
         using var services = new SampleServices();
         using var app = TestApp.StartSample(services.Options with { Draws = true });
         string Status() => app.Find<UIText>("DlgHall/Header/Status").Text;
+        bool Lists(string room) => app.Find<Transform>("DlgHall").FindAllInChildren<UIText>().Any(text => text.Text == room);
 
-        app.RunUntil(() => Status() == "Online · 60 rooms open");
+        app.RunUntil(() => Status() == "Online · 60 rooms open" && Lists("Full Moon Table"));
         app.Click("DlgHall/Header/Notices");
         app.RunUntilOpen("DlgNotices");
         app.RunUntil(() => app.Find<UIText>("DlgNotices/Card/Text").Text.Contains("Full moon tonight"));
@@ -27,7 +28,7 @@ public class OnlineJourney
         app.RunUntil(() => Status().StartsWith("Online", StringComparison.Ordinal));
 
         services.Stop();
-        app.RunUntil(() => Status() == "Offline");
+        app.RunUntil(() => Status() == "Offline" && !Lists("Full Moon Table"));
     }
 
     [Fact]
