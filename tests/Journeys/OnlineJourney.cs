@@ -11,7 +11,7 @@ public class OnlineJourney
     public void The_hall_gets_rooms_and_notices_from_the_services_and_outlives_their_restart()
     {
         using var services = new SampleServices();
-        using var app = TestApp.StartSample(services.Options with { Draws = true });
+        using var app = TestApp.StartSample(services.Options);
         string Status() => app.Find<UIText>("DlgHall/Header/Status").Text;
         bool Lists(string room) => app.Find<Transform>("DlgHall").FindAllInChildren<UIText>().Any(text => text.Text == room);
 
@@ -19,8 +19,6 @@ public class OnlineJourney
         app.Click("DlgHall/Header/Notices");
         app.RunUntilOpen("DlgNotices");
         app.RunUntil(() => app.Find<UIText>("DlgNotices/Card/Text").Text.Contains("Full moon tonight"));
-        app.RunFor(0.5);
-        AtomicFile.Write($"{Repository.Root}/artifacts/screens/Online.png", app.Screenshot().ToPng());
 
         services.Stop();
         app.RunUntil(() => Status() == "Connecting…", clockRuns: false);
