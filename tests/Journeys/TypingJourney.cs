@@ -32,13 +32,12 @@ public class TypingJourney
         for (; row.RectIn(list.View).Center.Y < list.View.Rect.Y + 20; notches++)
             twin.Pointer.Wheel(list, -1);
 
-        app.Click(560, 1270);
-        app.WaitForColor(68, 252, Primary);
+        app.WaitForColor(375, 1270, "#221F45");
+        app.Click(562, 1270);
+        app.WaitForColor(66, 258, Primary);
         for (var i = 0; i < notches; i++)
             app.Click(375, 600, button: 5);
-        var y = (Screen.Height - TestPointer.PointOf(row).Y) * 1334 / Screen.Height;
-        app.WaitForColor(62, y, "#" + Convert.ToHexString(System.Runtime.InteropServices.MemoryMarshal.AsBytes<Color32>([row.Find("Badge")!.Get<Graphic>()!.Color])));
-        app.Click(375, y);
+        app.Click(375, (Screen.Height - TestPointer.PointOf(row).Y) * 1334 / Screen.Height);
         app.WaitForColor(600, 236, "#332E66");
     }
 

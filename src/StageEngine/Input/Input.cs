@@ -64,11 +64,13 @@ public static class Input
 
     private static int Bit(PointerButton button) => 1 << (int)button;
 
-    /// <summary>A pointer goes down or up at most once a frame, and there: so a quick click is never lost or misplaced.</summary>
+    /// <summary>
+    /// A pointer goes down or up at most once a frame, and there, after what the wheel has scrolled: so a quick click is never lost or misplaced.
+    /// </summary>
     private static bool MustWait(InputEvent e) => e.Kind switch
     {
         InputEventKind.MouseMove => changedButtons != 0,
-        InputEventKind.MouseDown or InputEventKind.MouseUp => changedButtons != 0 || TypedList.Count > 0,
+        InputEventKind.MouseDown or InputEventKind.MouseUp => changedButtons != 0 || TypedList.Count > 0 || Wheel != default,
         InputEventKind.TouchDown or InputEventKind.TouchMove or InputEventKind.TouchUp =>
             IndexOf(e.Finger) is >= 0 and var i && TouchList[i].Phase is TouchPhase.Began or TouchPhase.Ended,
         _ => false,

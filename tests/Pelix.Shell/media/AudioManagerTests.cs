@@ -24,6 +24,18 @@ public class AudioManagerTests
         AssertHeard(app, (200, music), (400, others), (500, others));
     }
 
+    [Theory]
+    [InlineData("UISlider")]
+    [InlineData("UIScrollbar")]
+    public void Pressing_a_track_plays_its_sound(string kind)
+    {
+        using var app = Start();
+
+        app.Pointer.Down(app.Show<TrackControl>($$"""{ "components": { "UIMod": {}, "UIImage": {}, "{{kind}}": { "uiMod": ".", "soundPath": "Hz400" } } }"""));
+
+        AssertHeard(app, (400, -10));
+    }
+
     [Fact]
     public void Speech_ducks_the_others_leaves_a_muted_group_silent_and_gives_the_levels_back()
     {

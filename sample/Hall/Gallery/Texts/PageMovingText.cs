@@ -9,7 +9,10 @@ public sealed class PageMovingText() : GalleryPage("Text", "Moving text", "Marqu
 
     protected override void SetUp()
     {
+        // The carousel places its side element in the world, so the page must have its final size.
+        Canvas.UpdateAll();
         Show(isLong: true);
+        Carousel.PlayHighLightEffect();
         OnToggle(Items + "Long", Show);
         OnClick(Items + "Buttons/Shine", Carousel.PlayHighLightEffect);
         OnClick(Items + "Buttons/Fade", Carousel.PlayTextEaseAnim);

@@ -72,7 +72,7 @@ public class EmojiCodeTests
         foreach (var (index, picture) in pictures.Index())
         {
             Assert.All(pictures.Skip(index + 1), other =>
-                Assert.True(picture.Zip(other).Count(pair => Vector4.Distance((Color)pair.First, (Color)pair.Second) > 0.3f) > 60, $"emoji_{index} has a twin"));
+                Assert.True(picture.Zip(other).Where(pair => Vector4.Distance((Color)pair.First, (Color)pair.Second) > 0.3f).Skip(60).Any(), $"emoji_{index} has a twin"));
         }
     }
 }

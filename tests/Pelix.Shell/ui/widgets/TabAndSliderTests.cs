@@ -29,7 +29,7 @@ public class TabAndSliderTests
     public void Tracks_report_what_the_primary_button_does(string kind, PointerButton button, string reports)
     {
         using var app = TestApp.Start();
-        var track = app.Show<TrackControl>($$"""{ "components": { "UIMod": {}, "UIImage": {}, "{{kind}}": { "uiMod": ".", "soundPath": "" } } }""");
+        var track = app.Show<TrackControl>($$"""{ "components": { "UIMod": {}, "UIImage": {}, "{{kind}}": { "uiMod": "." } } }""");
 
         app.Pointer.Down(TestPointer.PointOf(track), button);
         app.Pointer.MoveBy(new Vector2(40, 0), seconds: 0.04f);

@@ -35,8 +35,7 @@ public class UIScrollSlider : Slider
         // A press beside the handle has moved it, and the content must not stay behind.
         MoveContent();
         uiMod.OnEvent(UIEVENT.UISLIDER_PRESS, controlID, Pressed);
-        if (!string.IsNullOrEmpty(soundPath))
-            AudioManager.instance?.PlayUIEffect(soundPath);
+        PressSound.Play(soundPath);
     }
 
     public override void OnPointerUp(PointerEvent e)
