@@ -1,10 +1,13 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace StageEngine;
 
 /// <summary>The process's log. Any thread may write to it.</summary>
 public static class Log
 {
+    private static readonly ConditionalWeakTable<StageObject, HashSet<string>> Warned = [];
+
     private static bool isNotifying;
 
     /// <summary>Raised for every message that is logged on the main thread.</summary>
@@ -16,6 +19,13 @@ public static class Log
     public static void Info(string message) => Write(new LogEntry(LogType.Log, message, ""));
 
     public static void Warning(string message) => Write(new LogEntry(LogType.Warning, message, ""));
+
+    /// <summary>For a problem that would come up in every frame: it is reported once for each object.</summary>
+    public static void WarnOnce(StageObject source, string problem)
+    {
+        if (Warned.GetOrCreateValue(source).Add(problem))
+            Warning($"{source.GetType().Name} of \"{source.Name}\" {problem}.");
+    }
 
     public static void Error(string message) => Write(new LogEntry(LogType.Error, message, new StackTrace(1).ToString().TrimEnd()));
 

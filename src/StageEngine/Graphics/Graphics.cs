@@ -48,13 +48,14 @@ public static class Graphics
 
     /// <summary>
     /// Draws <paramref name="source"/>, bound as "_MainTex", over the whole of <paramref name="target"/>, which is left as the
-    /// <see cref="Target"/>. Where the material or the source would read that target, it reads a copy made first.
+    /// <see cref="Target"/>. Where the material or the source would read that target, it reads a copy made first. An
+    /// <paramref name="area"/> stands in for the whole target, and may reach beyond it.
     /// </summary>
-    public static void Blit(Texture? source, RenderTarget target, Material? material = null, int pass = AllPasses)
+    public static void Blit(Texture? source, RenderTarget target, Material? material = null, int pass = AllPasses, PixelRect? area = null)
     {
         material = material.OrNull() ?? CopyMaterial;
         var (cameraView, cameraProjection) = (view, projection);
-        SetTarget(target);
+        SetTarget(target, area);
         SetMatrices(Matrix4x4.Identity, Matrix4x4.Identity);
         BlitSource.SetTexture(PropertyId.MainTexture, source);
         BlitSource.SetVector(TexelSizeId, SizeAndInverse(source ?? target) is var size ? new Vector4(size.Z, size.W, size.X, size.Y) : default);

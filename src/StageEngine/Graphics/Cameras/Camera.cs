@@ -54,6 +54,12 @@ public sealed class Camera : Component
     /// <summary>Stands in for the projection that the other settings give.</summary>
     public Matrix4x4? CustomProjection { get; set; }
 
+    /// <summary>
+    /// Draws in place of every material's shader, with that material's values. It takes the pass that is named like the value of
+    /// the shader's own <c>Tag</c>, and leaves out whatever has no such pass.
+    /// </summary>
+    public (Shader Shader, string Tag)? Replacement { get; set; }
+
     public PixelRect PixelRect
     {
         get
@@ -112,8 +118,28 @@ public sealed class Camera : Component
     /// <summary>Draws now, whether or not the camera is enabled.</summary>
     public void Render()
     {
-        if (!PixelRect.IsEmpty)
-            context.Render();
+        if (PixelRect.IsEmpty)
+            return;
+
+        using var effects = ScratchList<CameraEffect>.Rent();
+        SceneObject.Collect(effects.Items);
+        effects.Items.RemoveAll(static effect => !effect.IsRunning || !effect.HasWork);
+        effects.Items.ForEach(static effect => effect.OnBeforeCull());
+        context.Cull();
+        effects.Items.ForEach(static effect => effect.OnBeforeRender());
+        context.Render();
+        if (effects.Items.Count > 0)
+            CameraEffect.RunChain(effects.Items, context);
+    }
+
+    /// <summary>Takes over another camera's place and settings, apart from its <see cref="Target"/> and <see cref="Replacement"/>.</summary>
+    public void CopyFrom(Camera other)
+    {
+        (IsOrthographic, OrthographicSize, FieldOfView) = (other.IsOrthographic, other.OrthographicSize, other.FieldOfView);
+        (Near, Far, Depth, Clear, Background) = (other.Near, other.Far, other.Depth, other.Clear, other.Background);
+        (CullingMask, Viewport, AllowsHdr) = (other.CullingMask, other.Viewport, other.AllowsHdr);
+        (TransparencySort, RendererIndex, CustomProjection) = (other.TransparencySort, other.RendererIndex, other.CustomProjection);
+        (Transform.Position, Transform.Rotation) = (other.Transform.Position, other.Transform.Rotation);
     }
 
     internal static void RenderAll()

@@ -5,19 +5,17 @@ public sealed class CameraRenderer
 {
     private readonly List<RenderPass> passes =
     [
-        new QueuePass(RenderPass.Opaques, new DrawFilter(MaxQueue: RenderQueue.LastOpaque)),
-        new QueuePass(RenderPass.Transparents, new DrawFilter(MinQueue: RenderQueue.LastOpaque + 1)),
+        new FilterPass(RenderPass.Opaques, new DrawFilter(MaxQueue: RenderQueue.LastOpaque)),
+        new FilterPass(RenderPass.Transparents, new DrawFilter(MinQueue: RenderQueue.LastOpaque + 1)),
     ];
 
     public IReadOnlyList<RenderPass> Passes => passes;
 
+    /// <summary>Asked for further passes by every camera that draws this way.</summary>
+    public List<RenderFeature> Features { get; } = [];
+
     /// <summary>Adds a pass after all that have the same order or an earlier one.</summary>
-    public void Add(RenderPass pass) => passes.Insert(passes.FindLastIndex(other => other.Order <= pass.Order) + 1, pass);
+    public void Add(RenderPass pass) => pass.InsertInto(passes);
 
     public void Remove(RenderPass pass) => passes.Remove(pass);
-
-    private sealed class QueuePass(int order, DrawFilter filter) : RenderPass(order)
-    {
-        public override void Run(RenderContext context) => context.Draw(filter);
-    }
 }

@@ -6,6 +6,10 @@ public sealed class RenderContext
     private static readonly PropertyId CameraPositionId = "_CameraPosition";
 
     private readonly List<Item> visible = [];
+    private readonly List<Item> farFirst = [];
+    private readonly List<RenderPass> passes = [];
+    private readonly Dictionary<PropertyId, RenderTarget> temporaries = [];
+    private Material? substitute;
     private Matrix4x4 view;
     private Matrix4x4 projection;
     private Vector3 eye;
@@ -19,18 +23,29 @@ public sealed class RenderContext
 
     public PixelRect Viewport { get; private set; }
 
+    /// <summary>For a <see cref="RenderFeature"/>: adds a pass to this picture alone.</summary>
+    public void Enqueue(RenderPass pass) => pass.InsertInto(passes);
+
     public void Draw(DrawFilter filter)
     {
-        foreach (var item in visible)
+        foreach (var item in filter.FarFirst ? SortFarFirst() : visible)
         {
-            if (item.Queue < filter.MinQueue || item.Queue > filter.MaxQueue || !Layers.Holds(filter.LayerMask, item.Source.SceneObject.Layer))
+            if (!filter.Takes(item.Source, item.Queue))
                 continue;
-
-            if (filter.PassName is null)
+            if (Camera.Replacement is var (shader, tag))
+                DrawReplaced(item, shader, tag);
+            else if (filter.PassName is null)
                 item.Source.Draw(this, item.Part, item.Material, Graphics.AllPasses);
             else if (item.Material?.Shader.FindPass(filter.PassName) is >= 0 and var pass)
                 item.Source.Draw(this, item.Part, item.Material, pass);
         }
+    }
+
+    /// <summary>Carries out a buffer's commands, and leaves the camera's target in place.</summary>
+    public void Execute(CommandBuffer commands)
+    {
+        commands.Run(temporaries);
+        Restore();
     }
 
     /// <summary>Puts the camera's target and matrices back in place.</summary>
@@ -65,26 +80,76 @@ public sealed class RenderContext
         visible.Add(item);
     }
 
-    internal void Render()
+    internal void Cull()
     {
-        (Target, Viewport) = (Camera.Target.OrNull() ?? Screen.Target, Camera.PixelRect);
         (view, projection, eye) = (Camera.WorldToView, Camera.Projection, Camera.Transform.Position);
         visible.Clear();
         Drawable.SubmitAll(this);
         visible.Sort(static (a, b) => a.CompareTo(b));
+    }
 
-        Light.Publish();
-        Restore();
-        if (Camera.Clear != CameraClear.Nothing)
-            Graphics.Device.Clear(Camera.Clear == CameraClear.Color ? Camera.Background : null, depthAndStencil: true);
-
-        var passes = RenderPipeline.RendererOf(Camera).Passes;
-        for (var i = 0; i < passes.Count; i++)
+    internal void Render()
+    {
+        (Target, Viewport, projection) = (Camera.Target.OrNull() ?? Screen.Target, Camera.PixelRect, Camera.Projection);
+        CollectPasses();
+        try
         {
+            foreach (var pass in passes)
+                pass.SetUp(this);
+            Light.Publish();
             Restore();
-            passes[i].Run(this);
+            if (Camera.Clear != CameraClear.Nothing)
+                Graphics.Device.Clear(Camera.Clear == CameraClear.Color ? Camera.Background : null, depthAndStencil: true);
+
+            foreach (var pass in passes)
+            {
+                Restore();
+                pass.Run(this);
+            }
         }
-        visible.Clear();
+        finally
+        {
+            foreach (var pass in passes)
+                pass.CleanUp(this);
+            visible.Clear();
+            farFirst.Clear();
+        }
+    }
+
+    /// <summary>A camera that replaces shaders wants the plain things only, so features are left out for it.</summary>
+    private void CollectPasses()
+    {
+        var renderer = RenderPipeline.RendererOf(Camera);
+        passes.Clear();
+        passes.AddRange(renderer.Passes);
+        if (Camera.Replacement is not null)
+            return;
+        foreach (var feature in renderer.Features)
+            feature.OrNull()?.Join(this);
+    }
+
+    private List<Item> SortFarFirst()
+    {
+        if (farFirst.Count != visible.Count)
+        {
+            farFirst.Clear();
+            farFirst.AddRange(visible);
+            farFirst.Sort(static (a, b) => (a.Order, a.Queue, -a.Distance, a.Arrival).CompareTo((b.Order, b.Queue, -b.Distance, b.Arrival)));
+        }
+        return farFirst;
+    }
+
+    private void DrawReplaced(in Item item, Shader shader, string tag)
+    {
+        if (item.Material is not { } own || !own.Shader.Tags.TryGetValue(tag, out var kind) || shader.FindPass(kind) is not (>= 0 and var pass))
+            return;
+
+        substitute ??= new Material(shader);
+        substitute.Shader = shader;
+        substitute.Properties.CopyFrom(own.Shader.Defaults);
+        substitute.Properties.CopyFrom(own.Properties);
+        item.Source.Draw(this, item.Part, substitute, pass);
+        substitute.Properties.Clear();
     }
 
     private readonly record struct Item(Drawable Source, int Part, Material? Material, int Queue, int Order, float Distance, int Arrival)

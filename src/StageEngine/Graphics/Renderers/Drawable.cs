@@ -5,6 +5,9 @@ public abstract class Drawable : Component
 {
     private static readonly List<Drawable> Running = [];
 
+    /// <summary>Bits that a <see cref="DrawFilter"/> can choose by, whatever the object's layer.</summary>
+    [Saved] public uint RenderingLayers { get; set; } = 1;
+
     /// <summary>Tells a camera about each part that it should draw, through <see cref="RenderContext.Submit"/>.</summary>
     public abstract void Submit(RenderContext context);
 
