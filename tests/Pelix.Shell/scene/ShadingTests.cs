@@ -53,7 +53,7 @@ public sealed class ShadingTests : IDisposable
         group.SetGray(true);
         group.ReGetComp();
         group.SetGray(true);
-        Assert.Equal(("UI_Mat_SpriteGray", 0.2075f), (image.Material.Name, text.Color.R));
+        Assert.Equal(("UI_Mat_SpriteGray", 0.2075f), (image.Material!.Name, text.Color.R));
 
         group.SetGray(false);
         Assert.Equal((plain, Color.Red), (image.Material, text.Color));

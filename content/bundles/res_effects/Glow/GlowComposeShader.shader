@@ -2,7 +2,7 @@
 @property _Strength 1
 @cull off
 @depth off
-@fragment
+@common
 uniform sampler2D _MainTex;
 uniform float _Strength;
 vec4 glow() { return vec4(texture(_MainTex, vUv0.xy).rgb * _Strength, 0.0); }

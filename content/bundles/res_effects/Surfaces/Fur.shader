@@ -11,7 +11,6 @@ uniform float _FurShells;  // how many the renderer draws
 uniform float _FurDensity; // strands along one unit
 VARYING vec3 vRoot;
 float height() { return (_FurCount + 1.0) / _FurShells; }
-@fragment
 uniform vec4 _Color;
 uniform vec3 _CharacterLightColor, _CharacterViewLightColor, _HairEnvLightTint, _HairRimColor;
 vec3 shade(float up)
