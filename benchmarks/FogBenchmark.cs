@@ -3,7 +3,7 @@ using Kelmora.Fog;
 namespace Pelix.Benchmarks;
 
 /// <summary>
-/// A frame with a refresh (the scans, the colours, both textures) for 16 moving revealers of range 20 on 256 x 256 open cells,
+/// A frame with a refresh (the scans, the target texture and the smoothing) for 16 moving revealers of range 20 on 256 x 256 open cells,
 /// which is the most that they can reveal, against filling an array of as many colours.
 /// </summary>
 public sealed class FogBenchmark : Benchmark

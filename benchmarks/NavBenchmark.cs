@@ -47,12 +47,14 @@ public sealed class NavBenchmark : Benchmark
     {
         var cells = Enumerable.Range(0, Side * Side).OrderBy(_ => random.Next()).Take(Polygons).Order();
         centers = [.. cells.Select(cell => new Vector3(cell % Side, 0, cell / Side))];
-        neighbours = Array.ConvertAll(centers, center => Enumerable.Range(0, Polygons).Where(i => Vector3.Distance(centers[i], center) == 1).ToArray());
+        neighbours = Array.ConvertAll(centers, center =>
+            Enumerable.Range(0, Polygons).Where(i => Vector3.Distance(centers[i], center) == 1).ToArray());
 
         Vector3[] square = [new(-0.5f, 0, -0.5f), new(0.5f, 0, -0.5f), new(0.5f, 0, 0.5f), new(-0.5f, 0, 0.5f)];
         var nav = new NavMgr();
         nav.Init();
-        nav.LoadNavMesh(NavData.Write(centers.Select(center => new NavFace([.. square.Select(corner => corner + center with { X = -center.X })]))));
+        nav.LoadNavMesh(NavData.Write(centers.Select(center =>
+            new NavFace([.. square.Select(corner => corner + center with { X = -center.X })]))));
         return nav;
     }
 

@@ -62,9 +62,33 @@ public class MatchJourney
         guest.Close();
         app.RunUntil(() => Guest() is null);
 
-        void Send(int id, byte[] body) => guest.GetStream().Write([.. BitConverter.GetBytes(body.Length), .. BitConverter.GetBytes(id), .. body]);
+        void Send(int id, byte[] body) =>
+            guest.GetStream().Write([.. BitConverter.GetBytes(body.Length), .. BitConverter.GetBytes(id), .. body]);
 
-        static FogVisibilityAgent? Guest() => SceneObject.FindAll<FogVisibilityAgent>().Find(agent => agent.Name.StartsWith("Guest", StringComparison.Ordinal));
+        static FogVisibilityAgent? Guest() =>
+            SceneObject.FindAll<FogVisibilityAgent>().Find(agent => agent.Name.StartsWith("Guest", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void In_the_real_window_the_fog_is_clear_over_the_figure_and_dark_elsewhere()
+    {
+        using var data = RealApp.ConsentedData();
+        using var app = new RealApp(data.Path);
+        app.WaitForLine("<Hall> ready");
+        app.Click(100, 476);
+        app.WaitForLine("<Match> ready");
+
+        // Over the bridge and to the right, until the small map has the figure there.
+        app.Click(640, 1170);
+        app.WaitForColor(626, 188, "#FFC857");
+
+        app.WaitUntil(() =>
+        {
+            var shot = app.Screenshot();
+            AtomicFile.Write($"{Repository.Root}/artifacts/screens/DlgMatch.png", shot.ToPng());
+            return RealApp.ColorAt(shot, 375, 600).B > 0.6f && RealApp.ColorAt(shot, 120, 200).G < 0.2f
+                && RealApp.ColorAt(shot, 600, 1150).G < 0.2f;
+        }, "moonlit water beside the figure, and fog far off and behind the house");
     }
 
     private static string Status(TestApp app) => app.Find<UIText>("DlgMatch/Header/Status").Text;

@@ -16,6 +16,7 @@ public sealed class MapMarker : Component
             return;
 
         var offset = target.Position - fog.levelMidPoint;
-        ((RectTransform)Transform).AnchoredPosition = new Vector2(offset.X, offset.Z) / fog.mapSize * ((RectTransform)Transform.Parent!).Rect.Size;
+        ((RectTransform)Transform).AnchoredPosition = new Vector2(offset.X, offset.Z) / fog.mapSize * ((RectTransform)Transform.Parent!)
+            .Rect.Size;
     }
 }

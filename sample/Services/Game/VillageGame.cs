@@ -68,7 +68,8 @@ public sealed class VillageGame : GameHandler
     private byte[] FiguresFor(GameClient viewer)
     {
         var figures = villagers.Select((villager, index) => (Id: -1 - index, villager.Name, villager.Place))
-            .Concat(players.Where(player => player.Key != viewer).Select(player => (player.Key.Id, $"Guest {player.Key.Id}", player.Value)));
+            .Concat(players.Where(player => player.Key != viewer)
+                .Select(player => (player.Key.Id, $"Guest {player.Key.Id}", player.Value)));
 
         using var body = new MemoryStream();
         using var writer = new BinaryWriter(body);

@@ -21,7 +21,8 @@ internal static class ModelFile
     }
 
     public static IEnumerable<Node> RootsOf(ModelRoot model) =>
-        (model.DefaultScene ?? model.LogicalScenes.ElementAtOrDefault(0))?.VisualChildren ?? throw new InvalidDataException("it has no scene");
+        (model.DefaultScene ?? model.LogicalScenes.ElementAtOrDefault(0))?.VisualChildren
+            ?? throw new InvalidDataException("it has no scene");
 
     public static Vector3 Mirrored(Vector3 point) => point with { X = 0 - point.X };
 

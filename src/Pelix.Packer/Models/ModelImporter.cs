@@ -26,7 +26,8 @@ internal sealed partial class ModelImporter(SourceFile file, BundleBuilder bundl
     private static JsonArray Numbers(Color c) => new(c.R, c.G, c.B, c.A);
 
     private static string NameOf(LogicalChildOfRoot thing, string kind) =>
-        string.IsNullOrEmpty(thing.Name) ? kind + thing.LogicalIndex : string.Concat(thing.Name.Select(c => c is '/' or '\\' or ':' or '.' ? '_' : c));
+        string.IsNullOrEmpty(thing.Name)
+            ? kind + thing.LogicalIndex : string.Concat(thing.Name.Select(c => c is '/' or '\\' or ':' or '.' ? '_' : c));
 
     private JsonArray ObjectsOf(IEnumerable<Node> nodes) => new([.. nodes.Select(ObjectOf)]);
 

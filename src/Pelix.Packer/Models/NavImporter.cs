@@ -16,7 +16,8 @@ internal static class NavImporter
     {
         foreach (var primitive in node.Mesh?.Primitives ?? [])
         {
-            var points = primitive.GetVertexAccessor("POSITION").AsVector3Array().Select(p => Vector3.Transform(p, node.WorldMatrix)).ToList();
+            var points = primitive.GetVertexAccessor("POSITION").AsVector3Array().Select(p => Vector3.Transform(p, node.WorldMatrix))
+                .ToList();
             var area = AreaOf(primitive.Material?.Name ?? nameof(NavArea.Ground));
             var flags = (int?)primitive.Material?.Extras?["flags"] ?? NavAbility.NeededFor(area);
             foreach (var (a, b, c) in primitive.GetTriangleIndices())

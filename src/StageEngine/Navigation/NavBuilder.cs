@@ -1,6 +1,8 @@
 namespace StageEngine.Navigation;
 
-/// <summary>Makes navigation data from the triangles of a walkable mesh, merging neighbours for as long as they stay flat and convex.</summary>
+/// <summary>
+/// Makes navigation data from the triangles of a walkable mesh, merging neighbours for as long as they stay flat and convex.
+/// </summary>
 public static class NavBuilder
 {
     private const int MaxCorners = 8;

@@ -50,7 +50,9 @@ internal sealed partial class NavMesh
     public bool FindPath(NavSpot start, NavSpot end, int flags, bool prefersRoads, List<Vector3> corners) =>
         search.Run(start, end, flags, prefersRoads, corners);
 
-    /// <summary>Walks straight towards a place; true when a wall stops the walk. The normal is level, and points back from the wall.</summary>
+    /// <summary>
+    /// Walks straight towards a place; true when a wall stops the walk. The normal is level, and points back from the wall.
+    /// </summary>
     public static bool FindWall(NavSpot start, Vector2 end, int flags, out Vector3 point, out Vector3 normal)
     {
         // Every step crosses an edge forwards, so only rounding at a corner could lead in circles.

@@ -54,7 +54,8 @@ public static class PathFinding
     }
 
     /// <param name="len">The number of floats in the buffer: three for each corner, the start and the end included.</param>
-    public static bool FindNavPath(ReadOnlySpan<float> start, ReadOnlySpan<float> end, int jflag, out nint outarr, out int len, bool isOpenRoad)
+    public static bool FindNavPath(ReadOnlySpan<float> start, ReadOnlySpan<float> end, int jflag, out nint outarr, out int len,
+        bool isOpenRoad)
     {
         (outarr, len) = (0, 0);
         lock (Gate)

@@ -17,9 +17,11 @@ public sealed class BoxCollider : Collider
             corners[i] = Vector3.Transform(Center + (Size * (new Vector3(i & 1, (i >> 1) & 1, i >> 2) - new Vector3(0.5f))), toWorld);
 
         var (x, y, z) = (Edge(toWorld.X, Transform.Right), Edge(toWorld.Y, Transform.Up), Edge(toWorld.Z, Transform.Forward));
-        return sweep.HitsConvex(corners, [Vector3.Cross(y, z), Vector3.Cross(z, x), Vector3.Cross(x, y)], [x, y, z], out distance, out normal);
+        return sweep.HitsConvex(corners, [Vector3.Cross(y, z), Vector3.Cross(z, x), Vector3.Cross(x, y)], [x, y, z], out distance,
+            out normal);
     }
 
     /// <summary>An axis that is scaled to nothing still has a direction.</summary>
-    private static Vector3 Edge(Vector4 scaled, Vector3 unscaled) => scaled == Vector4.Zero ? unscaled : Vector3.Normalize(scaled.AsVector3());
+    private static Vector3 Edge(Vector4 scaled, Vector3 unscaled) =>
+        scaled == Vector4.Zero ? unscaled : Vector3.Normalize(scaled.AsVector3());
 }

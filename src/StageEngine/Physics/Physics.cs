@@ -10,7 +10,9 @@ public static class Physics
         Ray ray, out CastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.All, bool hitsTriggers = true) =>
         FindNearest(new Sweep(ray, maxDistance), layerMask, hitsTriggers, out hit);
 
-    /// <summary>Finds the first collider that a box touches as its centre moves along a ray. One it overlaps at the start is hit at 0.</summary>
+    /// <summary>
+    /// Finds the first collider that a box touches as its centre moves along a ray. One it overlaps at the start is hit at 0.
+    /// </summary>
     public static bool CastBox(
         Ray ray, Vector3 halfExtents, Quaternion rotation, out CastHit hit,
         float maxDistance = float.PositiveInfinity, int layerMask = Layers.All, bool hitsTriggers = true) =>
@@ -25,7 +27,8 @@ public static class Physics
         nearest = default;
         foreach (var collider in Running)
         {
-            if (Layers.Holds(layerMask, collider.SceneObject.Layer) && (hitsTriggers || !collider.IsTrigger) && collider.Cast(sweep, out var hit))
+            if (Layers.Holds(layerMask, collider.SceneObject.Layer) && (hitsTriggers || !collider.IsTrigger)
+                && collider.Cast(sweep, out var hit))
                 (nearest, sweep.MaxDistance) = (hit, hit.Distance);
         }
         return nearest.Collider is not null;

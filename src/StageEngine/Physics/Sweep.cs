@@ -27,7 +27,9 @@ internal struct Sweep : BoundsTree.IRegion
 
     public readonly bool IsSound => float.IsFinite(Origin.LengthSquared() + HalfExtents.LengthSquared()) && Direction.LengthSquared() > 0;
 
-    /// <summary>The same movement seen from another space, where distances keep their numbers. Good for <see cref="Touches"/> only.</summary>
+    /// <summary>
+    /// The same movement seen from another space, where distances keep their numbers. Good for <see cref="Touches"/> only.
+    /// </summary>
     public readonly Sweep Transformed(in Matrix4x4 matrix) => this with
     {
         Origin = Vector3.Transform(Origin, matrix),
@@ -44,7 +46,8 @@ internal struct Sweep : BoundsTree.IRegion
         var reach = Vector3.Abs(HalfX) + Vector3.Abs(HalfY) + Vector3.Abs(HalfZ) + new Vector3(Margin);
         var (toMin, toMax) = ((box.Min - reach - Origin) / Direction, (box.Max + reach - Origin) / Direction);
         var (enter, leave) = (Vector3.MinNumber(toMin, toMax), Vector3.MaxNumber(toMin, toMax));
-        return MathF.Max(MathF.Max(enter.X, enter.Y), MathF.Max(enter.Z, 0)) <= MathF.Min(MathF.Min(leave.X, leave.Y), MathF.Min(leave.Z, MaxDistance));
+        return MathF.Max(MathF.Max(enter.X, enter.Y), MathF.Max(enter.Z, 0)) <= MathF.Min(MathF.Min(leave.X, leave.Y),
+            MathF.Min(leave.Z, MaxDistance));
     }
 
     /// <summary>

@@ -57,6 +57,24 @@ public class FogTests
     }
 
     [Fact]
+    public void Among_random_walls_the_scan_in_runs_sees_what_a_scan_tile_by_tile_sees()
+    {
+        using var host = new TestHost();
+        var (fog, random) = (Show(host, """ "levelDimensionX": 21, "levelDimensionY": 17 """), new Random(2));
+        for (var round = 0; round < 200; round++)
+        {
+            for (var i = 0; i < 21 * 17; i++)
+                fog.levelData[i % 21]![i / 21] = random.Next(6) == 0 ? LevelColumn.ETileState.Obstacle : LevelColumn.ETileState.Empty;
+            var (origin, range) = (new Vector2Int(random.Next(-12, 13), random.Next(-10, 11)), random.Next(14));
+
+            fog.shadowcaster.ResetTileVisibility();
+            fog.shadowcaster.ProcessLevelData(origin, range);
+
+            Assert.Equal(ScanByTile(fog, origin, range), Revealed(fog).Select(cell => cell + new Vector2Int(10, 8)).ToHashSet());
+        }
+    }
+
+    [Fact]
     public void Halves_round_to_even_and_an_even_grid_has_its_middle_on_a_cell()
     {
         using var host = new TestHost();
@@ -118,8 +136,10 @@ public class FogTests
         var fog = Show(host, """ "levelDimensionX": 3, "levelDimensionY": 3, "fogPlaneAlpha": 0.5 """, revealer);
         var (image, hidden) = (new SceneObject().Add<RawImage>(), new Color32(255, 255, 255, 128));
         fog.SetTexture2D(image);
-        var (target, shown) = ((Texture2D)image.Texture!, (Texture2D)SceneObject.Find("FogPlane")!.Get<MeshRenderer>()!.Material!.MainTexture!);
+        var (target, shown) =
+            ((Texture2D)image.Texture!, (Texture2D)SceneObject.Find("FogPlane")!.Get<MeshRenderer>()!.Material!.MainTexture!);
         Assert.Equal([hidden, hidden, hidden, hidden, hidden, default, hidden, hidden, hidden], shown.Pixels.ToArray());
+        Assert.Equal(shown.Pixels.ToArray(), fog.shadowcaster.fogField.GetColors(0.5f).Select(color => (Color32)color));
 
         revealer._RevealerTransform!.Position = new Vector3(1, 0, -1);
         host.RunFor(0.2);
@@ -152,6 +172,22 @@ public class FogTests
     }
 
     [Fact]
+    public void On_screen_the_plane_is_open_over_the_revealer_and_not_over_its_mirror_images()
+    {
+        using var host = new TestHost(new TestOptions { Draws = true, Size = new Vector2Int(64, 64) });
+        Show(host, """ "levelDimensionY": 8, "fogColor": "#000" """, Revealer(3, -2, 1));
+        var camera = host.Show<Camera>("""
+            { "position": [0, 9, 0], "rotation": [90, 0, 0], "components": { "Camera": { "clear": "Color", "background": "#fff" } } }
+            """);
+        camera.Transform.SetParent(null);
+
+        var shot = host.Screenshot();
+
+        Assert.Equal([true, false, false, false], new Vector3[] { new(3, 1, -2), new(-3, 1, -2), new(3, 1, 2), new(-3, 1, 2) }
+            .Select(camera.WorldToScreen).Select(pixel => shot.GetPixel((int)pixel.X, (int)pixel.Y).R > 128));
+    }
+
+    [Fact]
     public void An_agent_hides_its_models_in_the_fog_and_leaves_them_be_outside_the_grid()
     {
         using var host = new TestHost();
@@ -178,7 +214,8 @@ public class FogTests
             ["Plane.material"] = """{ "shader": "@engine/Sprite" }""",
             ["Fog.template"] = $$"""{ "components": { "FogOfWar": { "fogPlaneMaterial": "@Plane" {{(settings == "" ? "" : "," + settings)}} } } }""",
         };
-        var bundle = Bundle.Open(new BundleArchive("fog", files.ToDictionary(file => file.Key, file => Encoding.UTF8.GetBytes(file.Value))));
+        var bundle =
+            Bundle.Open(new BundleArchive("fog", files.ToDictionary(file => file.Key, file => Encoding.UTF8.GetBytes(file.Value))));
         bundle.Load<SceneObject>("Fog")!.Copy();
         instant!.ReplaceFogRevealerList([.. revealers]);
         host.RunFrames();
@@ -197,6 +234,40 @@ public class FogTests
         var wall = new SceneObject().Add<BoxCollider>();
         (wall.Center, wall.Size) = (new Vector3(x, 1, z), new Vector3(width, 2, depth));
         return wall;
+    }
+
+    private static HashSet<Vector2Int> ScanByTile(FogOfWar fog, Vector2Int origin, int range)
+    {
+        var quadrant = new Shadowcaster.QuadrantIterator(fog) { originPoint = origin };
+        List<Vector2Int> seen = [quadrant.QuadrantToLevel(default)];
+        foreach (var cardinal in Enum.GetValues<Shadowcaster.QuadrantIterator.ECardinal>())
+        {
+            quadrant.cardinal = cardinal;
+            Scan(new(1, range, -1, 1));
+        }
+        return [.. seen.Where(fog.CheckLevelGridRange)];
+
+        void Scan(Shadowcaster.ColumnIterator row)
+        {
+            Vector2Int before = default;
+            foreach (var tile in row.GetTiles().ToList())
+            {
+                var (isBetween, slope) =
+                    (row.startSlope * tile.X <= tile.Y && tile.Y <= row.endSlope * tile.X, ((2 * tile.Y) - 1) / (2f * tile.X));
+                if ((IsWall(tile) || isBetween) && ((Vector2)tile).Length() <= range)
+                    seen.Add(quadrant.QuadrantToLevel(tile));
+                if (before != default && IsWall(before) && !IsWall(tile))
+                    row.startSlope = slope;
+                if (before != default && !IsWall(before) && IsWall(tile) && row.IsProceedable())
+                    Scan(new(row.depth + 1, range, row.startSlope, slope));
+                before = tile;
+            }
+            if (!IsWall(before) && row.IsProceedable())
+                Scan(new(row.depth + 1, range, row.startSlope, row.endSlope));
+        }
+
+        bool IsWall(Vector2Int tile) => quadrant.QuadrantToLevel(tile) is var cell
+            && fog.CheckLevelGridRange(cell) && fog.levelData[cell.X]![cell.Y] == LevelColumn.ETileState.Obstacle;
     }
 
     /// <summary>As centred cells.</summary>

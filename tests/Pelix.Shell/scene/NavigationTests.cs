@@ -95,7 +95,8 @@ public class NavigationTests
         Assert.Equal(8, Length());
         Assert.Equal(-1, nav.AddCylinderObstacle(middle, float.NaN, 1));
 
-        float Length() => nav.FindPath(null, ref start, ref end, out var corners, false) ? corners!.Zip(corners!.Skip(1), Vector3.Distance).Sum() : -1;
+        float Length() => nav.FindPath(null, ref start, ref end, out var corners, false)
+            ? corners!.Zip(corners!.Skip(1), Vector3.Distance).Sum() : -1;
     }
 
     [Theory]
@@ -104,7 +105,8 @@ public class NavigationTests
     public void A_walker_that_prefers_roads_goes_round_by_them(bool isOpenRoad, float farthest)
     {
         nav.LoadNavMesh(NavData.Write(
-            [Face(0, 0, 1, 3, NavArea.Road), Face(0, 3, 12, 4, NavArea.Road), Face(11, 0, 12, 3, NavArea.Road), Face(1, 0, 11, 2, NavArea.Grass)]));
+            [Face(0, 0, 1, 3, NavArea.Road), Face(0, 3, 12, 4, NavArea.Road), Face(11, 0, 12, 3, NavArea.Road),
+                Face(1, 0, 11, 2, NavArea.Grass)]));
         var (start, end) = (new Vector3(0.5f, 0, 1), new Vector3(11.5f, 0, 1));
 
         nav.FindPath(null, ref start, ref end, out var corners, isOpenRoad);
@@ -163,7 +165,8 @@ public class NavigationTests
         Assert.Equal((0, Vector3.Zero), (nav.AddBoxObstacle(point, point, 0), nav.FixStartPoint(point)));
     }
 
-    private static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 0.002f, $"{actual} is not {expected}.");
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 0.002f, $"{actual} is not {expected}.");
 
     private static NavFace Face(float left, float near, float right, float far, NavArea area = NavArea.Ground, float rise = 0) =>
         new([new(-left, 0, near), new(-right, rise, near), new(-right, rise, far), new(-left, 0, far)], NavAbility.NeededFor(area), area);

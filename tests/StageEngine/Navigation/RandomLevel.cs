@@ -3,7 +3,9 @@ using ZQEngine;
 
 namespace Pelix.Tests;
 
-/// <summary>A sloping level of random walls and obstacles, and a search that knows only their outlines. Places are the scene's (x, z).</summary>
+/// <summary>
+/// A sloping level of random walls and obstacles, and a search that knows only their outlines. Places are the scene's (x, z).
+/// </summary>
 internal sealed class RandomLevel
 {
     private const int Width = 31;
@@ -22,8 +24,10 @@ internal sealed class RandomLevel
             var size = i % 2 == 0 ? new Vector2(random.Next(1, 10), 1) : new Vector2(1, random.Next(1, 9));
             solids.Add((new Vector2(random.Next(Width), random.Next(Depth)) + (size / 2), size / 2, 0));
         }
-        var free = Enumerable.Range(0, Width * Depth).Select(i => new Vector2(i % Width, i / Width)).Where(cell => IsFree(cell + new Vector2(0.5f), 0));
-        Assert.True(nav.LoadNavMesh(NavBuilder.Build(free.SelectMany(cell => new[] { Triangle(cell, Vector2.UnitX), Triangle(cell, Vector2.UnitY) }))));
+        var free = Enumerable.Range(0, Width * Depth).Select(i => new Vector2(i % Width, i / Width))
+            .Where(cell => IsFree(cell + new Vector2(0.5f), 0));
+        Assert.True(nav.LoadNavMesh(NavBuilder.Build(free.SelectMany(cell =>
+            new[] { Triangle(cell, Vector2.UnitX), Triangle(cell, Vector2.UnitY) }))));
 
         for (var i = 0; i < 7; i++)
         {
@@ -34,7 +38,8 @@ internal sealed class RandomLevel
         nav.UpdateObstacle();
 
         Vector2[] signs = [new(1, 1), new(1, -1), new(-1, 1), new(-1, -1)];
-        corners = [.. solids.SelectMany(s => signs.Select(sign => s.Center + Turn((s.Half + new Vector2(Hair)) * sign, s.Degrees))).Where(p => IsFree(p, Hair / 2))];
+        corners = [.. solids.SelectMany(s => signs.Select(sign => s.Center + Turn((s.Half + new Vector2(Hair)) * sign, s.Degrees)))
+            .Where(p => IsFree(p, Hair / 2))];
 
         static NavFace Triangle(Vector2 cell, Vector2 side) =>
             new([.. new[] { cell, cell + side, cell + Vector2.One }.Select(place => Lift(place) * new Vector3(-1, 1, 1))]);
@@ -54,7 +59,8 @@ internal sealed class RandomLevel
         var (start, way) = (Turn(from - solid.Center, -solid.Degrees), Turn(to - from, -solid.Degrees));
         var half = solid.Half + new Vector2(margin);
         var (a, b) = ((-half - start) / way, (half - start) / way);
-        return Math.Max(0, Math.Max(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y))) <= Math.Min(1, Math.Min(Math.Max(a.X, b.X), Math.Max(a.Y, b.Y)));
+        return Math.Max(0, Math.Max(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y))) <= Math.Min(1,
+            Math.Min(Math.Max(a.X, b.X), Math.Max(a.Y, b.Y)));
     });
 
     /// <summary>Tries every straight walk between corners; infinite when there is no way.</summary>
@@ -76,7 +82,9 @@ internal sealed class RandomLevel
     }
 
     /// <summary>As a scene object's angle about y does.</summary>
-    private static Vector2 Turn(Vector2 v, float degrees) => degrees == 0 ? v : Vector2.Transform(v, Matrix3x2.CreateRotation(-degrees * Maths.RadiansPerDegree));
+    private static Vector2 Turn(Vector2 v, float degrees) =>
+        degrees == 0 ? v : Vector2.Transform(v, Matrix3x2.CreateRotation(-degrees * Maths.RadiansPerDegree));
 
-    private bool IsFree(Vector2 place, float margin) => place is { X: > 0 and < Width, Y: > 0 and < Depth } && IsClear(place, place, margin);
+    private bool IsFree(Vector2 place, float margin) =>
+        place is { X: > 0 and < Width, Y: > 0 and < Depth } && IsClear(place, place, margin);
 }

@@ -29,10 +29,12 @@ public class PhysicsTests
         }
         Assert.InRange(hits, 100, 480);
 
-        Vector3 Any(float reach) => (new Vector3(random.NextSingle(), random.NextSingle(), random.NextSingle()) - new Vector3(0.5f)) * 2 * reach;
+        Vector3 Any(float reach) =>
+            (new Vector3(random.NextSingle(), random.NextSingle(), random.NextSingle()) - new Vector3(0.5f)) * 2 * reach;
 
         CastHit Cast(Ray ray, Quaternion turn, int mask) =>
-            (halfSize == 0 ? Physics.CastRay(ray, out var hit, layerMask: mask) : Physics.CastBox(ray, new Vector3(halfSize), turn, out hit, layerMask: mask))
+            (halfSize == 0 ? Physics.CastRay(ray, out var hit, layerMask: mask) : Physics.CastBox(ray, new Vector3(halfSize), turn,
+                out hit, layerMask: mask))
                 ? hit : default;
     }
 
@@ -49,7 +51,8 @@ public class PhysicsTests
         var sphere = new SceneObject().Add<SphereCollider>();
         (sphere.Transform.Position, sphere.Transform.LocalScale) = (new Vector3(aside, 0, 0), new Vector3(1, 2, 1));
 
-        var isHit = halfSize == 0 ? Physics.CastRay(Down, out var hit) : Physics.CastBox(Down, new Vector3(halfSize), Quaternion.Identity, out hit);
+        var isHit = halfSize == 0
+            ? Physics.CastRay(Down, out var hit) : Physics.CastBox(Down, new Vector3(halfSize), Quaternion.Identity, out hit);
 
         Assert.Equal(distance, isHit ? hit.Distance : -1, 0.001f);
     }

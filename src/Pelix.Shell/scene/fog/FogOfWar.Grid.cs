@@ -34,7 +34,8 @@ public partial class FogOfWar
     public Vector2Int WorldToLevel(Vector3 worldCoordinates) => GetUnitVector(worldCoordinates) + MidCell;
 
     /// <summary>The middle of a centred cell, at height 0.</summary>
-    public Vector3 GetWorldVector(Vector2Int centredCell) => new(GetWorldX(centredCell.X + MidCell.X), 0, GetWorldY(centredCell.Y + MidCell.Y));
+    public Vector3 GetWorldVector(Vector2Int centredCell) =>
+        new(GetWorldX(centredCell.X + MidCell.X), 0, GetWorldY(centredCell.Y + MidCell.Y));
 
     public bool CheckLevelGridRange(Vector2Int levelCoordinates)
     {
@@ -52,11 +53,13 @@ public partial class FogOfWar
 
     private static bool IsGridSize(int width, int height) => width is > 0 and <= Texture.MaxSide && height is > 0 and <= Texture.MaxSide;
 
-    private float OffsetOf(int cell, int cells, int levelCells) => unitScale * ((cells * 0.5f) - (levelCells % 2 == 0 ? cell : cell + 0.5f));
+    private float OffsetOf(int cell, int cells, int levelCells) =>
+        unitScale * ((cells * 0.5f) - (levelCells % 2 == 0 ? cell : cell + 0.5f));
 
     /// <summary>Halves go to the even neighbour.</summary>
     private int RoundToCells(float length) =>
-        Math.Round(length / unitScale, MidpointRounding.ToEven) is var cells && double.IsNaN(cells) ? FarCell : (int)Math.Clamp(cells, -FarCell, FarCell);
+        Math.Round(length / unitScale, MidpointRounding.ToEven) is var cells && double.IsNaN(cells)
+            ? FarCell : (int)Math.Clamp(cells, -FarCell, FarCell);
 
     /// <summary>False when there is no level data to load, or it is of no use.</summary>
     private bool LoadLevel()

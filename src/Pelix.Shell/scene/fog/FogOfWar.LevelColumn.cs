@@ -7,7 +7,7 @@ public partial class FogOfWar
     /// <summary>The cells of one column of a <see cref="LevelData"/>.</summary>
     public class LevelColumn
     {
-        [JsonProperty] private readonly List<ETileState> levelColumn;
+        [JsonProperty] private readonly ETileState[] levelColumn;
 
         public LevelColumn(IEnumerable<ETileState> stateTiles) => levelColumn = [.. stateTiles];
 
@@ -26,6 +26,8 @@ public partial class FogOfWar
             set => GridList.Write(levelColumn, index, 'y', value);
         }
 
-        internal bool HasCells(int count) => levelColumn?.Count == count && levelColumn.TrueForAll(Enum.IsDefined);
+        internal bool IsObstacle(int y) => (uint)y < (uint)levelColumn.Length && levelColumn[y] == ETileState.Obstacle;
+
+        internal bool HasCells(int count) => levelColumn?.Length == count && levelColumn.All(Enum.IsDefined);
     }
 }

@@ -25,6 +25,9 @@ public partial class FogOfWar
 
         public void AddColumn(LevelColumn levelColumn) => levelRow.Add(levelColumn);
 
+        /// <summary>Cells outside the grid are open.</summary>
+        internal bool IsObstacle(Vector2Int cell) => (uint)cell.X < (uint)levelRow.Count && levelRow[cell.X]?.IsObstacle(cell.Y) == true;
+
         internal bool Holds(Vector2Int cell) => (uint)cell.X < (uint)levelDimensionX && (uint)cell.Y < (uint)levelDimensionY;
     }
 }

@@ -57,7 +57,7 @@ public partial class FogOfWar : Component
         if (!LoadLevel() && !ScanLevel())
             return;
 
-        textures = new FogTextures(levelDimensionX, levelDimensionY);
+        textures = new FogTextures(levelDimensionX, levelDimensionY, fogPlaneAlpha);
         fogPlane = CreatePlane(textures.Shown);
         shadowcaster.Initialize(this);
         UpdateField();
@@ -193,6 +193,6 @@ public partial class FogOfWar : Component
             shadowcaster.ProcessLevelData(revealer._CurrentLevelCoordinates, unitScale > 0 ? RoundToCells(revealer._SightRange) : 0);
         }
         fogPlane?.Material?.Color = fogColor;
-        textures!.SetTarget(shadowcaster.fogField.GetColors(fogPlaneAlpha));
+        textures!.SetTarget(shadowcaster.fogField);
     }
 }

@@ -1,27 +1,31 @@
 using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics;
 
 namespace Kelmora.Fog;
 
 /// <summary>The fog as it was last worked out, and the picture that follows it smoothly.</summary>
-internal sealed class FogTextures(int width, int height)
+internal sealed class FogTextures(int width, int height, float hiddenAlpha)
 {
     /// <summary>Less than this is left of a change when no pixel can show it any more.</summary>
     private const float Unnoticeable = 1f / 1024;
 
+    /// <summary>Keeps a fading value from sinking into the denormal numbers, which are slow.</summary>
+    private const float Nudge = 1e-12f;
+
+    private readonly float alpha = Maths.Clamp01(hiddenAlpha);
+
+    // A pixel always lies between clear black and the hidden colour, so its grey tells all four channels.
     // Bytes would lose the small steps, and stop short of the target.
-    private readonly Color[] smoothed = new Color[width * height];
-    private Color[] target = [];
+    private readonly float[] greys = new float[width * height];
     private float remaining;
 
     public Texture2D Target { get; } = new(width, height);
 
     public Texture2D Shown { get; } = new(width, height) { Wrap = TextureWrap.Clamp, Filter = TextureFilter.Bilinear };
 
-    public void SetTarget(Color[] colors)
+    public void SetTarget(Shadowcaster.FogField field)
     {
-        (target, remaining) = (colors, 1);
-        Pack(colors, Target.EditPixels());
+        field.Paint<Color32>(Target.EditPixels(), new Color(1, 1, 1, alpha));
+        remaining = 1;
     }
 
     /// <summary>Moves the shown picture a share of its way to the target.</summary>
@@ -31,29 +35,27 @@ internal sealed class FogTextures(int width, int height)
             return;
 
         remaining *= 1 - share;
-        var from = MemoryMarshal.Cast<Color, Vector4>(smoothed.AsSpan());
-        var to = MemoryMarshal.Cast<Color, Vector4>(target.AsSpan())[..from.Length];
-        // The nudge keeps a fading channel from sinking into the denormal numbers, which are slow.
-        var nudge = new Vector4(1e-12f);
-        for (var i = 0; i < from.Length; i++)
-            from[i] += ((to[i] - from[i]) * share) + nudge;
-        Pack(smoothed, Shown.EditPixels());
+        var target = Target.Pixels;
+        var shown = Shown.EditPixels();
+        for (var i = SmoothBlocks(target, shown, share); i < greys.Length; i++)
+        {
+            var grey = (greys[i] += ((target[i].R - greys[i]) * share) + Nudge) / 255;
+            shown[i] = new Color(grey, grey, grey, grey * alpha);
+        }
     }
 
-    /// <summary>Turns colours into pixels, four at a time.</summary>
-    private static void Pack(ReadOnlySpan<Color> colors, Span<Color32> pixels)
+    /// <summary>Smooths as many pixels as fill whole vectors, and says how many those were.</summary>
+    private int SmoothBlocks(ReadOnlySpan<Color32> target, Span<Color32> shown, float share)
     {
-        var source = MemoryMarshal.Cast<Color, Vector128<float>>(colors);
-        var blocks = MemoryMarshal.Cast<Color32, Vector128<byte>>(pixels);
-        for (var i = 0; i < blocks.Length; i++)
+        var current = MemoryMarshal.Cast<float, Vector<float>>(greys.AsSpan());
+        var wanted = MemoryMarshal.Cast<Color32, Vector<int>>(target);
+        var pixels = MemoryMarshal.Cast<Color32, Vector<int>>(shown);
+        var (red, half, nudge) = (new Vector<int>(0xFF), new Vector<float>(0.5f), new Vector<float>(Nudge));
+        for (var i = 0; i < current.Length; i++)
         {
-            var four = source.Slice(i * 4, 4);
-            blocks[i] = Vector128.Narrow(Vector128.Narrow(Scale(four[0]), Scale(four[1])), Vector128.Narrow(Scale(four[2]), Scale(four[3])));
+            var grey = current[i] += ((Vector.ConvertToSingle(wanted[i] & red) - current[i]) * share) + nudge;
+            pixels[i] = (Vector.ConvertToInt32Native(grey + half) * 0x010101) | (Vector.ConvertToInt32Native((grey * alpha) + half) << 24);
         }
-        for (var i = blocks.Length * 4; i < pixels.Length; i++)
-            pixels[i] = colors[i];
-
-        static Vector128<uint> Scale(Vector128<float> color) => Vector128.ConvertToInt32Native(
-            (Vector128.ClampNative(color, Vector128<float>.Zero, Vector128<float>.One) * 255) + Vector128.Create(0.5f)).AsUInt32();
+        return current.Length * Vector<float>.Count;
     }
 }

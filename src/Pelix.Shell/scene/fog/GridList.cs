@@ -1,12 +1,9 @@
-using System.Runtime.CompilerServices;
-
 namespace Kelmora.Fog;
 
 /// <summary>Indexing for the fog's columns and cells, where an index out of range is logged and does no harm.</summary>
 internal static class GridList
 {
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static T? Read<T>(List<T> list, int index, char axis)
+    public static T? Read<T>(IList<T> list, int index, char axis)
     {
         if ((uint)index < (uint)list.Count)
             return list[index];
@@ -15,8 +12,7 @@ internal static class GridList
         return default;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void Write<T>(List<T> list, int index, char axis, T value)
+    public static void Write<T>(IList<T> list, int index, char axis, T value)
     {
         if ((uint)index < (uint)list.Count)
             list[index] = value;

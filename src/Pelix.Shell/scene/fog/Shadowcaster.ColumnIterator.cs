@@ -16,7 +16,11 @@ public partial class Shadowcaster
         public float endSlope { get; set; } = endSlope;
 
         /// <summary>The diagonal at the end belongs to the next quadrant.</summary>
-        internal (int First, int Last) Columns => ((int)MathF.Round(startSlope * depth), (int)MathF.Round(endSlope * depth) - (endSlope == 1 ? 1 : 0));
+        internal (int First, int Last) Columns =>
+            ((int)MathF.Round(startSlope * depth), (int)MathF.Round(endSlope * depth) - (endSlope == 1 ? 1 : 0));
+
+        /// <summary>The tiles whose middles lie between the slopes.</summary>
+        internal (int First, int Last) Spanned => ((int)MathF.Ceiling(startSlope * depth), (int)MathF.Floor(endSlope * depth));
 
         public bool IsProceedable() => depth < maxDepth;
 
@@ -34,8 +38,5 @@ public partial class Shadowcaster
                 quadrantPoints.Add(new Vector2Int(depth, col));
             return quadrantPoints;
         }
-
-        /// <summary>Whether a tile's middle lies between the slopes.</summary>
-        internal bool Spans(int col) => startSlope * depth <= col && col <= endSlope * depth;
     }
 }

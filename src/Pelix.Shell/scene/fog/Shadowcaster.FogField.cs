@@ -29,10 +29,19 @@ public partial class Shadowcaster
             if (colors?.Length != width * height)
                 colors = new Color[width * height];
 
-            Array.Fill(colors, new Color(1, 1, 1, fogPlaneAlpha));
-            for (var x = 0; x < width; x++)
-                levelRow[x]?.ClearRevealed(colors, colors.Length - 1 - x, width);
+            Paint(colors, new Color(1, 1, 1, fogPlaneAlpha));
             return colors;
+        }
+
+        /// <summary>False for a cell outside the grid.</summary>
+        internal bool TryReveal(Vector2Int cell) => (uint)cell.X < (uint)levelRow.Count && levelRow[cell.X]?.TryReveal(cell.Y) == true;
+
+        /// <summary>The same picture in any kind of colour, so that a texture's own pixels can take it directly.</summary>
+        internal void Paint<T>(Span<T> picture, T hidden) where T : struct
+        {
+            picture.Fill(hidden);
+            for (var x = 0; x < levelRow.Count; x++)
+                levelRow[x]?.ClearRevealed(picture, picture.Length - 1 - x, levelRow.Count);
         }
     }
 }

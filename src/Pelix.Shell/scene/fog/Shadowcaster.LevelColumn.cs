@@ -7,7 +7,7 @@ public partial class Shadowcaster
     /// <summary>The cells of one column of a <see cref="FogField"/>.</summary>
     public class LevelColumn(IEnumerable<LevelColumn.ETileVisibility> visibilityTiles)
     {
-        private readonly List<ETileVisibility> levelColumn = [.. visibilityTiles];
+        private readonly ETileVisibility[] levelColumn = [.. visibilityTiles];
 
         public enum ETileVisibility
         {
@@ -21,14 +21,23 @@ public partial class Shadowcaster
             set => GridList.Write(levelColumn, index, 'y', value);
         }
 
-        public int Count() => levelColumn.Count;
+        public int Count() => levelColumn.Length;
 
-        public void Reset() => CollectionsMarshal.AsSpan(levelColumn).Clear();
+        public void Reset() => Array.Clear(levelColumn);
+
+        internal bool TryReveal(int y)
+        {
+            if ((uint)y >= (uint)levelColumn.Length)
+                return false;
+
+            levelColumn[y] = ETileVisibility.Revealed;
+            return true;
+        }
 
         /// <summary>Clears the colours of its revealed cells, which lie a picture's width apart, backwards from the first cell's.</summary>
-        internal void ClearRevealed(Color[] colors, int first, int width)
+        internal void ClearRevealed<T>(Span<T> colors, int first, int width) where T : struct
         {
-            var cells = MemoryMarshal.Cast<ETileVisibility, int>(CollectionsMarshal.AsSpan(levelColumn));
+            var cells = MemoryMarshal.Cast<ETileVisibility, int>(levelColumn.AsSpan());
             for (var y = 0; y < cells.Length && cells[y..].IndexOfAnyExcept(0) is >= 0 and var hidden;)
             {
                 for (y += hidden; y < cells.Length && cells[y] != 0; y++)

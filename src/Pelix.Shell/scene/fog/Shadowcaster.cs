@@ -27,8 +27,8 @@ public partial class Shadowcaster
     /// <summary>Adds what can be seen from a centred cell, so many cells far.</summary>
     public void ProcessLevelData(Vector2Int revealerPoint, int sightRange)
     {
-        RevealTile(revealerPoint + fogWar.MidCell);
         quadrantIterator.originPoint = revealerPoint;
+        RevealRun(0, 0, 0);
         for (var cardinal = ECardinal.East; cardinal <= ECardinal.South; cardinal++)
         {
             quadrantIterator.cardinal = cardinal;
@@ -41,33 +41,52 @@ public partial class Shadowcaster
 
     private static float GetQuadrantSlope(int depth, int col) => ((2 * col) - 1) / (2f * depth);
 
+    /// <summary>Takes a row in runs of walls and of open tiles. Each open run goes on as a row of its own, one step deeper.</summary>
     private void ScanRow(ColumnIterator row, int sightRange)
     {
-        var (depth, (first, last)) = (row.depth, row.Columns);
-        var cell = quadrantIterator.QuadrantToLevel(new Vector2Int(depth, first));
-        var (step, reach) = (quadrantIterator.Sideways, ReachAt(depth, sightRange));
-        var wasWall = first > last && IsObstacle(quadrantIterator.QuadrantToLevel(default));
-        for (var col = first; col <= last; col++, cell += step)
+        var (depth, (first, last), reach) = (row.depth, row.Columns, ReachAt(row.depth, sightRange));
+        var isWall = fogWar.levelData.IsObstacle(CellOf(first > last ? default : new Vector2Int(depth, first)));
+        for (var col = first; col <= last; isWall = !isWall)
         {
-            var isWall = IsObstacle(cell);
-            if (col >= -reach && col <= reach && (isWall || row.Spans(col)))
-                RevealTile(cell);
+            // A wall shows wherever the row touches it; an open tile only when its middle lies between the slopes.
+            var end = EndOfRun(depth, col, last, isWall);
+            var (from, to) = isWall ? (col, end) : (Math.Max(col, row.Spanned.First), Math.Min(end, row.Spanned.Last));
+            RevealRun(depth, Math.Max(from, -reach), Math.Min(to, reach));
+            if ((col = end + 1) > last)
+                break;
 
-            if (col > first && wasWall && !isWall)
+            if (isWall)
                 row.startSlope = GetQuadrantSlope(depth, col);
-            if (col > first && !wasWall && isWall)
-            {
-                if (!row.IsProceedable())
-                    continue;
+            else if (row.IsProceedable())
                 Enqueue(depth + 1, row.maxDepth, row.startSlope, GetQuadrantSlope(depth, col));
-            }
-            wasWall = isWall;
         }
 
-        if (!wasWall && row.IsProceedable())
+        if (!isWall && row.IsProceedable())
             Enqueue(depth + 1, row.maxDepth, row.startSlope, row.endSlope);
         spareRows.Push(row);
     }
+
+    /// <summary>The last tile of a row, from a first one on, that is a wall or is open as that one is.</summary>
+    private int EndOfRun(int depth, int col, int last, bool isWall)
+    {
+        var (cell, step, level) = (CellOf(new Vector2Int(depth, col)), quadrantIterator.Sideways, fogWar.levelData);
+        for (cell += step; col < last && level.IsObstacle(cell) == isWall; cell += step)
+            col++;
+        return col;
+    }
+
+    private void RevealRun(int depth, int first, int last)
+    {
+        var (cell, step, field) = (CellOf(new Vector2Int(depth, first)), quadrantIterator.Sideways, fogField);
+        for (var col = first; col <= last; col++, cell += step)
+        {
+            // The check logs the cell, where the fog is set to.
+            if (!field.TryReveal(cell))
+                fogWar.CheckLevelGridRange(cell);
+        }
+    }
+
+    private Vector2Int CellOf(Vector2Int tile) => quadrantIterator.QuadrantToLevel(tile);
 
     /// <summary>How far sideways a row is within the circle of sight; negative when none of it is.</summary>
     private static int ReachAt(int depth, int sightRange) =>
@@ -78,15 +97,5 @@ public partial class Shadowcaster
         var row = spareRows.TryPop(out var spare) ? spare : new ColumnIterator(0, 0, 0, 0);
         (row.depth, row.maxDepth, row.startSlope, row.endSlope) = (depth, maxDepth, startSlope, endSlope);
         columnIterators.Enqueue(row);
-    }
-
-    /// <summary>Cells outside the grid are open.</summary>
-    private bool IsObstacle(Vector2Int cell) =>
-        fogWar.CheckLevelGridRange(cell) && fogWar.levelData[cell.X]?[cell.Y] == FogOfWar.LevelColumn.ETileState.Obstacle;
-
-    private void RevealTile(Vector2Int cell)
-    {
-        if (fogWar.CheckLevelGridRange(cell))
-            fogField[cell.X]?[cell.Y] = LevelColumn.ETileVisibility.Revealed;
     }
 }

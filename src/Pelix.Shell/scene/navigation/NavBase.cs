@@ -23,10 +23,12 @@ public class NavBase
     {
     }
 
-    internal virtual bool HorizontalRaycast(INavSender? sender, ref Vector3 start, ref Vector3 end, out Vector3 hit, out Vector3 tangentDir) =>
+    internal virtual bool HorizontalRaycast(INavSender? sender, ref Vector3 start, ref Vector3 end, out Vector3 hit,
+        out Vector3 tangentDir) =>
         Miss(out hit, out tangentDir);
 
-    internal virtual bool HorizontalRaycast(int montionAbility, ref Vector3 start, ref Vector3 end, out Vector3 hit, out Vector3 tangentDir) =>
+    internal virtual bool HorizontalRaycast(int montionAbility, ref Vector3 start, ref Vector3 end, out Vector3 hit,
+        out Vector3 tangentDir) =>
         Miss(out hit, out tangentDir);
 
     internal virtual float GetHeight(INavSender? sender, Vector3 point) => 0;

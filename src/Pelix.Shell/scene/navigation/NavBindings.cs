@@ -9,7 +9,8 @@ public class NavBindings
 
     public static void OnErrorCall(string str) => Debugger.LogError(str);
 
-    public static bool RegisterDebugCallback(LogErrorCallBack? callBack) => PathFinding.RegisterDebugCallback(callBack is null ? null : callBack.Invoke);
+    public static bool RegisterDebugCallback(LogErrorCallBack? callBack) =>
+        PathFinding.RegisterDebugCallback(callBack is null ? null : callBack.Invoke);
 
     public static bool LoadNavData(byte[]? data) => PathFinding.LoadNavData(data);
 
@@ -36,7 +37,8 @@ public class NavBindings
 
     public static int AddCylinderObstacle(float[]? pos, float radius, float height) => PathFinding.AddCylinderObstacle(pos, radius, height);
 
-    public static int AddBoxObstacle(float[]? center, float[]? halfExtents, float yRot) => PathFinding.AddBoxObstacle(center, halfExtents, yRot);
+    public static int AddBoxObstacle(float[]? center, float[]? halfExtents, float yRot) =>
+        PathFinding.AddBoxObstacle(center, halfExtents, yRot);
 
     public static bool RemoveObstacle(int obstacleRef) => PathFinding.RemoveObstacle(obstacleRef);
 

@@ -22,7 +22,8 @@ public class NavMeshBackend : NavBase
     {
         var flags = FlagsOf(sender);
         corners = [];
-        if (!NavBindings.FindNavPath(Vector3StageToNav(buffer, start), Vector3StageToNav(buffer2, end), flags, out var path, out var length, isOpenRoad))
+        if (!NavBindings.FindNavPath(Vector3StageToNav(buffer, start), Vector3StageToNav(buffer2, end), flags, out var path,
+            out var length, isOpenRoad))
             return false;
 
         corners.Capacity = length / PointLength;
@@ -34,12 +35,15 @@ public class NavMeshBackend : NavBase
 
     internal override void SetPickExtern(float x, float y, float z) => NavBindings.SetPolyPickExtern(x, y, z);
 
-    internal override bool HorizontalRaycast(INavSender? sender, ref Vector3 start, ref Vector3 end, out Vector3 hit, out Vector3 tangentDir) =>
+    internal override bool HorizontalRaycast(INavSender? sender, ref Vector3 start, ref Vector3 end, out Vector3 hit,
+        out Vector3 tangentDir) =>
         HorizontalRaycast(FlagsOf(sender), ref start, ref end, out hit, out tangentDir);
 
-    internal override bool HorizontalRaycast(int montionAbility, ref Vector3 start, ref Vector3 end, out Vector3 hit, out Vector3 tangentDir)
+    internal override bool HorizontalRaycast(int montionAbility, ref Vector3 start, ref Vector3 end, out Vector3 hit,
+        out Vector3 tangentDir)
     {
-        if (!NavBindings.Raycast(Vector3StageToNav(buffer, start), Vector3StageToNav(buffer2, end), montionAbility, out var point, out var normal))
+        if (!NavBindings.Raycast(Vector3StageToNav(buffer, start), Vector3StageToNav(buffer2, end), montionAbility, out var point,
+            out var normal))
             return Miss(out hit, out tangentDir);
 
         var facing = TakePoint(normal) with { Y = 0 };
@@ -48,7 +52,8 @@ public class NavMeshBackend : NavBase
         return true;
     }
 
-    internal override float GetHeight(INavSender? sender, Vector3 point) => NavBindings.GetPolyHeight(Vector3StageToNav(buffer, point), FlagsOf(sender));
+    internal override float GetHeight(INavSender? sender, Vector3 point) =>
+        NavBindings.GetPolyHeight(Vector3StageToNav(buffer, point), FlagsOf(sender));
 
     internal override bool IsPositionWalkable(INavSender? sender, Vector3 point, bool isAbsolute) =>
         IsPositionWalkable(FlagsOf(sender), point, isAbsolute);
