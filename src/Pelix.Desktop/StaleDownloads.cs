@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Pelix.Desktop;
 
 /// <summary>Downloads win over the package. While developing, a rebuild keeps its version number, so they have to go for it to show.</summary>
-internal static class StaleDownloads
+public static class StaleDownloads
 {
     /// <summary>Deletes the downloaded resources and their version, unless they were fetched since the stamp file was last touched.</summary>
     public static void Drop(string dataFolder, string stampFile)

@@ -13,5 +13,5 @@ public static class BuiltInRooms
         Host: row.GetString(2) ?? "",
         Topic: Topic.Find(row.GetInt32(3))?.Name ?? "",
         Players: row.GetInt32(4),
-        AvatarUrl: "");
+        AvatarUrl: Avatars.UrlFor(row.GetInt32(0)));
 }
