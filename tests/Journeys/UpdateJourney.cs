@@ -1,0 +1,113 @@
+using System.Text;
+using Microsoft.AspNetCore.Http;
+
+namespace Pelix.Tests;
+
+/// <summary>The real program against a version that the real packer has published.</summary>
+public sealed class UpdateJourney : IDisposable
+{
+    private const string OldLogic = "<Hall> ready";
+    private const string NewLogic = "<Hall> fresh";
+    private const string NoUpdate = "<Update> 无需更新！";
+
+    /// <summary>Where the changed bundle puts a red square on the hall.</summary>
+    private static readonly Vector2 Mark = new(20, 20);
+
+    private readonly SampleServices services;
+    private readonly TempFolder data = RealApp.ConsentedData();
+    private Func<HttpContext, Task?>? meddle;
+
+    public UpdateJourney() => services = new SampleServices((context, next) => meddle?.Invoke(context) ?? next(context));
+
+    public void Dispose()
+    {
+        services.Dispose();
+        data.Dispose();
+    }
+
+    [Fact]
+    public void A_published_version_runs_at_the_next_launch_despite_a_dead_host_and_a_corrupt_file()
+    {
+        Publish(services, hosts: $"http://127.0.0.1:0/;{services.Url}/cdn/");
+        var hall = File.ReadAllBytes(services.Published["android/2/Hall.dll.bytes"]);
+        var fetches = 0;
+        meddle = context => context.Request is { Method: "GET", Path.Value: "/cdn/android/2/Hall.dll.bytes" } && ++fetches == 1
+            ? context.Response.Body.WriteAsync(new byte[hall.Length]).AsTask()
+            : null;
+
+        using (var app = Launch())
+        {
+            app.WaitForLine(NewLogic);
+            app.WaitForColor(Mark.X, Mark.Y, "#FF0000");
+            Assert.All(["更换地址", "下载文件损坏：Hall.dll.bytes", "更新资源至：2"], part => app.WaitForLine(part));
+        }
+        using (var app = Launch())
+        {
+            app.WaitForLine(NoUpdate);
+            app.WaitForLine(NewLogic);
+        }
+
+        hall[^1] ^= 1;
+        data.Write("Resources/Hall.dll.bytes", hall);
+        services.Stop();
+        using (var app = Launch())
+        {
+            app.WaitForLine("Hall.dll.bytes does not match");
+            app.WaitForLine(OldLogic);
+        }
+    }
+
+    [Fact]
+    public void A_first_launch_without_any_server_reaches_the_hall()
+    {
+        services.Stop();
+
+        using var app = Launch();
+
+        app.WaitForLine("连接版本校验服务器失败");
+        app.WaitForLine("<Hall> drawn");
+    }
+
+    [Fact]
+    public void Closing_the_window_ends_the_endless_attempts()
+    {
+        Publish(services);
+        File.Delete(services.Published["android/2/Hall.dll.bytes"]);
+        using var app = Launch();
+        app.WaitForLine("下载失败：Hall.dll.bytes", times: 4);
+        AtomicFile.Write($"{Repository.Root}/artifacts/screens/Update.png", app.Screenshot().ToPng());
+
+        Tool.Run(app.OnScreen("/usr/bin/python3", $"{Repository.Root}/tests/peers/close_window.py", app.WindowId));
+
+        Assert.Equal(0, app.WaitForExit());
+    }
+
+    /// <summary>Publishes version 2: the hall's module logs another word, and the hall's bundle has a red square.</summary>
+    internal static void Publish(SampleServices services, string? hosts = null)
+    {
+        using var changes = new TempFolder();
+        var hall = Module("Hall");
+        Encoding.Unicode.GetBytes(NewLogic).CopyTo(hall, hall.AsSpan().IndexOf(Encoding.Unicode.GetBytes(OldLogic)));
+        changes.Write("content/parts/hall/OldHeader.json", File.ReadAllBytes($"{Repository.Root}/sample/content/parts/hall/Header.json"));
+        changes.Write("content/parts/hall/Header.json", """
+            {
+              "use": "hall/OldHeader",
+              "children": [{ "name": "Mark", "rect": { "anchor": "top-left", "size": 40 }, "components": { "UIImage": { "color": "#FF0000" } } }]
+            }
+            """);
+        // A new key changes the resource maps, so that several files must be installed together.
+        changes.Write("content/bundles/ui_hall/News.txt", "new");
+
+        Tool.Run("dotnet", [
+            Repository.AssemblyOf("Pelix.Packer"), "publish", "--out", services.Published.Path, "--version", "1.0.2",
+            "--content", $"{Repository.Root}/content", "--content", $"{Repository.Root}/sample/content", "--content", changes["content"],
+            "--module", changes.Write("Engine.dll", Module("Engine")), "--module", changes.Write("Common.dll", Module("Common")),
+            "--module", changes.Write("Hall.dll", hall),
+            .. hosts is null ? Array.Empty<string>() : ["--hosts", hosts],
+        ]);
+
+        byte[] Module(string name) => File.ReadAllBytes(services.Package[name + ".dll.bytes"]);
+    }
+
+    private RealApp Launch() => new(data.Path, services.Package.Path);
+}

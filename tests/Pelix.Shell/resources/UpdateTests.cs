@@ -1,0 +1,187 @@
+using Microsoft.AspNetCore.Http;
+using Sample.Services;
+
+namespace Pelix.Tests;
+
+/// <summary>The package has resource version 3; the server offers "1.4.7" with a new "HallData.bytes".</summary>
+public sealed class UpdateTests : IDisposable
+{
+    private const string Fresh = "HallData.bytes";
+
+    private readonly TestServer server = new();
+    private readonly TempFolder package = TempFolder.CopyOf(Repository.TestPackage);
+    private readonly TempFolder data = new();
+    private readonly string freshLine = DownloadFile.Describe(Fresh, "new"u8.ToArray()).GetStr();
+    private TestApp app = null!;
+
+    public UpdateTests()
+    {
+        package.Write("version.txt", "Resource_Version=3\nPackage_Version=2\n");
+        File.AppendAllLines(package["app.txt"], ["VersionHost=http://127.0.0.1:0/?", $"VersionHost2={server.Url}/version?", $"daDianUrl={server.Url}/track"]);
+        File.AppendAllLines(package[DeploySettings.FileName], [$"VersionFallbackHost={server.FilesUrl}"]);
+        server.Files.Write("version.json", $$"""{"data":{{Offer}}}""");
+        server.Files.Write("android/7/" + Fresh, "new");
+        PublishList(freshLine);
+    }
+
+    private string Offer => $$"""{"version":"1.4.7","cdnUrl":"http://127.0.0.1:0/;{{server.FilesUrl}}"}""";
+
+    private string LocalVersions => File.ReadAllText(data["Config/version.txt"]).ReplaceLineEndings(" ").Trim();
+
+    public void Dispose()
+    {
+        app?.Dispose();
+        server.Dispose();
+        package.Dispose();
+        data.Dispose();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Only_changed_files_with_a_start_up_word_are_fetched_whichever_source_names_the_version(bool fromFallback)
+    {
+        if (fromFallback)
+            File.Delete(server.Files["version.json"]);
+        server.Files.Write("stageGameVersion/gameVersion.txt", $$$$"""{"android":{"hall":{"1.2.3":{{{{Offer}}}}}}}""");
+        var unchanged = DownloadFile.Describe("data_data", File.ReadAllBytes(package["assetbundle/data_data"])).GetStr();
+        PublishList(unchanged, $"ui_hall|{new string('0', 32)}|5|0", "EmptyHall|x|0|0", freshLine);
+        data.Write("Config/version.txt", "Resource_Version=1\nPackage_Version=1");
+        List<string> progress = [];
+
+        Begin().updateCallBack = (text, _, version, share) => progress.Add($"{text} {version} {share}");
+        Finish();
+
+        Assert.Equal(["filelist", Fresh], server.Fetched.Skip(fromFallback ? 2 : 1));
+        Assert.Equal(["HallData.bytes", "fgaz.txt", "filelist"], ResourceNames());
+        Assert.Equal("Resource_Version=7 Package_Version=2", LocalVersions);
+        Assert.Equal(("1.4.7", 7, fromFallback ? 0 : 7), (AppConst.currenrVersion, AppConst.ms_resVer, AppConst.RemoteVersion));
+        Assert.Equal(["更新进度：0% v 1.4.7 0", "更新进度：100% v 1.4.7 1"], progress.Distinct());
+    }
+
+    [Theory]
+    [InlineData("Resource_Version=9\nPackage_Version=2", true, 9, 0, "获取版本号")]
+    [InlineData("Resource_Version=9\nPackage_Version=1", true, 3, 1, "进入游戏，覆盖安装")]
+    [InlineData("Resource_Version=x\nPackage_Version=2", true, 3, 1, "进入游戏，覆盖安装")]
+    [InlineData("Resource_Version=9\nPackage_Version=2", false, 3, 1, "卸载安装")]
+    public void The_local_version_counts_only_with_its_resources_and_under_the_same_package(
+        string local, bool hasResources, int version, int clearResource, string secondEvent)
+    {
+        data.Write("Config/version.txt", local);
+        if (hasResources)
+            data.Write("Resources/any", "");
+        server.Files.Write("version.json", """{"data":{"version":"1.2.3"}}""");
+
+        Begin();
+        Finish();
+
+        Assert.Equal(($"1.2.{version}", clearResource), (AppConst.realVersion, Preferences.GetInt("ClearResource")));
+        Assert.StartsWith($"Resource_Version={version} ", LocalVersions);
+        Assert.Contains(app.Messages, message => message.EndsWith("<Update> 无需更新！", StringComparison.Ordinal));
+        var events = server.Host.Get<TrackingSink>().Events;
+        app.RunUntil(() => events.Count() > 1);
+        Assert.Equal(secondEvent, events.ElementAt(1).GetProperty("event_detail").GetProperty("item_id").GetString());
+    }
+
+    [Theory]
+    [InlineData("reply", "", "获取版本信息内容失败")]
+    [InlineData("reply", "<html>", "获取版本信息内容失败")]
+    [InlineData("reply", """{"data":[1]}""", "获取版本信息内容失败")]
+    [InlineData("reply", """{"data":{"version":"1.7"}}""", "获取版本信息内容失败")]
+    [InlineData("reply", """{"data":{"version":"1.4.8","cdnUrl":"nowhere"}}""", "尝试5次失败")]
+    [InlineData("file", "no bundle", "cannot be read")]
+    [InlineData("list", "GOOD\n", "malformed")]
+    [InlineData("list", "GOOD\nGOOD", "twice")]
+    [InlineData("list", "GOOD\nHall|0|big|0", "malformed")]
+    [InlineData("list", "GOOD\nHall|ABC|3|0", "malformed MD5")]
+    [InlineData("list", "../GOOD", "refused")]
+    [InlineData("list", "/tmp/GOOD", "refused")]
+    [InlineData("list", @"a\..\..\GOOD", "refused")]
+    public void A_malformed_reply_or_list_ends_the_update_and_changes_nothing(string what, string text, string error)
+    {
+        if (what == "list")
+            PublishList(text.Replace("GOOD", freshLine));
+        else
+            server.Files.Write(what == "reply" ? "version.json" : "android/7/filelist", text);
+
+        Begin();
+        Finish();
+
+        Assert.Contains(app.Errors, line => line.Contains(error));
+        Assert.Equal(["fgaz.txt"], ResourceNames());
+        Assert.StartsWith("Resource_Version=3 ", LocalVersions);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_take_its_place_ends_the_update_without_list_or_version()
+    {
+        data.Write($"Resources/{Fresh}/in the way", "");
+
+        Begin();
+        Finish();
+
+        Assert.Contains(app.Errors, line => line.Contains("cannot be installed"));
+        Assert.Equal([Fresh, "fgaz.txt"], ResourceNames());
+        Assert.Equal(("Resource_Version=3 Package_Version=2", "1.2.3"), (LocalVersions, AppConst.currenrVersion));
+    }
+
+    [Theory]
+    [InlineData(true, "new", 7)]
+    [InlineData(false, "old", 3)]
+    public void An_installation_that_was_cut_short_is_finished_without_a_server_if_it_was_sealed(bool isSealed, string content, int version)
+    {
+        server.Meddle = (context, _) => Results.NotFound().ExecuteAsync(context);
+        data.Write("Config/version.txt", "Resource_Version=3\nPackage_Version=2");
+        data.Write("Resources/" + Fresh, "old");
+        data.Write("Resources/Download/" + Fresh, "new");
+        data.Write("Resources/Download/filelist", "list");
+        if (isSealed)
+            data.Write("Resources/Download/sealed", "7");
+
+        Begin();
+        Finish();
+
+        Assert.Equal((content, isSealed, version), (File.ReadAllText(data["Resources/" + Fresh]), File.Exists(data["Resources/filelist"]), AppConst.ms_resVer));
+    }
+
+    [Fact]
+    public void The_screen_follows_the_update_and_tells_of_a_file_that_keeps_failing_until_it_arrives()
+    {
+        server.Files.Write("android/7/" + Fresh, "bad");
+        File.AppendAllLines(package["app.txt"], ["hotFixOpen=true"]);
+        app = TestApp.Start(new TestOptions { Package = package.Path, DataFolder = data.Path });
+        // The test package has no logic modules to go on with.
+        app.ExpectsExceptions = true;
+        UIRoot.instance!.ShowSpalsh(true);
+        Boot.instance.Init();
+
+        app.RunUntil(() => SceneObject.Find("Splash/Update/Error") is not null);
+        App.Device.IsNetworkReachable = false;
+        app.RunUntil(() => Logged("下载中网络中断") && Logged("下载文件损坏：" + Fresh) && Logged("下载失败：" + Fresh));
+        Assert.Equal("更新进度：0%", app.Find<TextGraphic>("Splash/Update/Hint").Text);
+        Assert.NotNull(SceneObject.Find("Splash/Update/Error"));
+
+        server.Files.Write("android/7/" + Fresh, "new");
+        app.RunUntil(() => Logged("<Boot> 资源更新结束!"));
+
+        Assert.Equal("更新进度：100%", app.Find<TextGraphic>("Splash/Update/Hint").Text);
+        Assert.Null(SceneObject.Find("Splash/Update/Error") ?? SceneObject.Find("Splash/Update/Bar"));
+        Assert.False(UpdateManager.instance.Exists());
+    }
+
+    private bool Logged(string part) => app.Messages.Any(message => message.Contains(part));
+
+    private void PublishList(params string[] lines) => server.Files.Write("android/7/filelist",
+        new BundleArchive("filelist", new Dictionary<string, byte[]> { ["filelist.txt"] = StringUtil.StringToByte(string.Join('\n', lines)) }).ToBytes());
+
+    private IEnumerable<string?> ResourceNames() => Directory.GetFileSystemEntries(data["Resources"]).Select(Path.GetFileName).Order(StringComparer.Ordinal);
+
+    private UpdateManager Begin()
+    {
+        app = TestApp.Start(new TestOptions { Package = package.Path, DataFolder = data.Path });
+        UpdateManager.instance.BeginUpdate();
+        return UpdateManager.instance;
+    }
+
+    private void Finish() => app.RunUntil(() => UpdateManager.instance.isFinish);
+}
