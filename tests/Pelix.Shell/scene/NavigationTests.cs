@@ -117,7 +117,7 @@ public class NavigationTests
     [Fact]
     public void Bad_data_is_refused_through_the_callback_and_leaves_the_level_loaded()
     {
-        using var host = new TestHost();
+        using var host = TestApp.Start();
         var good = Rooms;
         nav.RegisterErrorCallBack();
         Assert.True(nav.LoadNavMesh(good));
