@@ -45,7 +45,7 @@ public class ArrangerTests
     {
         using var app = TestApp.Start();
         var ring = app.Show<UIEllipseMove>("""
-            { "components": { "UIEllipseMove": { "childs": ["A", "B", "C", "D", "E"] } },
+            { "rect": {}, "components": { "UIEllipseMove": { "childs": ["A", "B", "C", "D", "E"] } },
               "children": [{ "name": "A" }, { "name": "B" }, { "name": "C" }, { "name": "D" }, { "name": "E" }] }
             """);
         ring.DoLeft();

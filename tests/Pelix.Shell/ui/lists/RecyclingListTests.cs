@@ -128,7 +128,7 @@ public class RecyclingListTests
         foreach (var index in (int[])[-1, 8, 7, 0])
             view.RemoveIndex(index);
         view.VerticalPosition = 0;
-        Assert.Equal((4, 5), (lent.Count, view.GetBottomIndex()));
+        Assert.Equal((5, 5), (lent.Count, view.GetBottomIndex()));
         Assert.Null(view.ChangeTrf(6));
         Assert.Equal(1, app.TimesLogged("ChangeTrf error:6,managedItems count=6"));
     }

@@ -215,6 +215,8 @@ public class UIListViewUN : ListWidget
         var copy = model.SceneObject.Copy(parent);
         var item = copy.GetOrAdd<LstItemComp>();
         (item.Index, copy.Transform.LocalScale, copy.Active) = (entry.Index, Vector3.One, true);
+        // The list's group reads a size from the size delta, which holds one only where the anchors do not stretch.
+        item.RectTransform.Place(Vector2.UnitY, Vector2.UnitY, item.RectTransform.Pivot, default, item.RectTransform.Rect.Size);
         // Text wraps by its width, so an item is measured at the width that the list will give it.
         if (Get<LayoutGroup>() is LineLayoutGroup { ControlsWidth: true, ExpandsWidth: true } column)
             item.RectTransform.SetSize(0, RectTransform.Rect.Width - column.Padding.Along(0));
