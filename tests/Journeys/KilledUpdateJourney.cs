@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Microsoft.AspNetCore.Http;
 
 namespace Pelix.Tests;
 
@@ -11,53 +10,45 @@ public sealed class KilledUpdateJourney
     /// <summary>The lines after which the kill may come, within so many milliseconds. The installation follows the last file at once.</summary>
     private static readonly (string Line, int Within)[] Moments =
     [
-        ("<Download> 下载成功：data_data", 6),
-        ("<Update> 获取远端资源", 150),
-        ("<Update> 更新资源至", 300),
-        ("<Boot> 资源更新开始", 30),
-        ("<Download> 下载成功：data_data", 2),
+        ("<Download> 下载成功：data_data", 60),
+        ("<Update> 获取远端资源", 400),
+        ("<Update> 更新资源至", 600),
+        ("<Download> 下载成功：data_data", 20),
+        ("<Boot> 资源更新开始", 100),
     ];
 
-    /// <summary>PELIX_UPDATE_KILLS sets the number of kills. Each row takes every fifth seed.</summary>
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void Killed_at_any_moment_it_starts_without_a_server_and_finishes_with_one(int firstSeed)
+    /// <summary>PELIX_UPDATE_KILLS sets the number of kills, and PELIX_UPDATE_SEED the first of their seeds.</summary>
+    [Fact]
+    public void Killed_at_any_moment_it_starts_without_a_server_and_finishes_with_one()
     {
-        var kills = int.Parse(Environment.GetEnvironmentVariable("PELIX_UPDATE_KILLS") ?? "3");
-        if (firstSeed >= kills)
-            return;
-
-        var isDown = false;
-        using var services = new SampleServices((context, next) => isDown ? Results.NotFound().ExecuteAsync(context) : next(context));
+        using var services = new SampleServices();
         UpdateJourney.Publish(services);
-        for (var seed = firstSeed; seed < kills; seed += Moments.Length)
-        {
-            using var data = RealApp.ConsentedData();
-            var (line, within) = Moments[firstSeed];
-            RunUntil([line], TimeSpan.FromMilliseconds(new Random(seed).NextDouble() * within));
+        using var offline = TempFolder.CopyOf(Repository.SamplePackage);
+        File.AppendAllLines(offline["app.txt"], ["hotFixOpen=true"]);
 
-            isDown = true;
-            var offline = RunUntil([OldLogic, NewLogic]);
-            Assert.DoesNotContain("dll load error", offline);
-            // The core bundles and the logic are of one version, whichever that is.
-            Assert.Equal(offline.Contains(NewLogic), File.Exists(data["Resources/data_data"]));
+        var kills = int.Parse(Environment.GetEnvironmentVariable("PELIX_UPDATE_KILLS") ?? "3");
+        var first = int.Parse(Environment.GetEnvironmentVariable("PELIX_UPDATE_SEED") ?? "0");
+        Parallel.For(first, first + kills, new ParallelOptions { MaxDegreeOfParallelism = 6 }, seed => KillAndRecover(services, offline.Path, seed));
+    }
 
-            isDown = false;
-            Assert.Contains(NewLogic, RunUntil([OldLogic, NewLogic]));
-            Assert.All(new[] { "filelist", "Hall.dll.bytes", "data_data", "ui_hall" }, name =>
-                Assert.Equal(File.ReadAllBytes(services.Published["android/2/" + name]), File.ReadAllBytes(data["Resources/" + name])));
-            Assert.Contains("Resource_Version=2", File.ReadAllText(data["Config/version.txt"]));
+    private static void KillAndRecover(SampleServices services, string offlinePackage, int seed)
+    {
+        using var data = RealApp.ConsentedData();
+        var (line, within) = Moments[seed % Moments.Length];
+        RunAndKill(services.Package.Path, data.Path, [line], TimeSpan.FromMilliseconds(new Random(seed).NextDouble() * within));
 
-            string RunUntil(string[] lines, TimeSpan delay = default) => RunAndKill(services.Package.Path, data.Path, lines, delay);
-        }
+        var offline = RunAndKill(offlinePackage, data.Path, [OldLogic, NewLogic]);
+        Assert.DoesNotContain("dll load error", offline);
+        Assert.True(offline.Contains(NewLogic) == File.Exists(data["Resources/data_data"]), $"Seed {seed} mixes two versions:\n{offline}");
+
+        Assert.Contains(NewLogic, RunAndKill(services.Package.Path, data.Path, [OldLogic, NewLogic]));
+        Assert.All(new[] { "filelist", "Hall.dll.bytes", "data_data", "ui_hall" }, name =>
+            Assert.Equal(File.ReadAllBytes(services.Published["android/2/" + name]), File.ReadAllBytes(data["Resources/" + name])));
+        Assert.Contains("Resource_Version=2", File.ReadAllText(data["Config/version.txt"]));
     }
 
     /// <summary>Kills the program some time after it has printed one of the lines, and gives what it had printed by that line.</summary>
-    private static string RunAndKill(string package, string data, string[] lines, TimeSpan delay)
+    private static string RunAndKill(string package, string data, string[] lines, TimeSpan delay = default)
     {
         var command = $"exec dotnet '{Repository.AssemblyOf("Pelix.Desktop")}' --data-dir '{data}' --package-dir '{package}' --size 150x266 2>&1";
         using var app = Process.Start(new ProcessStartInfo("sh", ["-c", command]) { RedirectStandardOutput = true, Environment = { ["LP_NUM_THREADS"] = "1" } })!;

@@ -44,7 +44,7 @@ public sealed class DlgPostcards : Dialog
             var share = downloads.FileIsInDownload(Bundle) ? Math.Clamp((downloads.DownLoadSize - before) / (float)size, 0, 0.99f) : 1;
             bar.SetValue(shown = MathF.Min(share, shown + (Clock.UnscaledFrameTime / ShortestFill)));
             label.SetBase(share == 0 && Clock.UnscaledTime > start + Patience
-                ? "The download host does not answer. Still trying…"
+                ? "The server does not answer. Still trying."
                 : $"Downloading {(int)(shown * size) / 1024} of {size / 1024} KB");
             yield return null;
         }
