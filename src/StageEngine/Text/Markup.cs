@@ -21,6 +21,7 @@ internal sealed class Markup
         Italic,
         Color,
         Size,
+        Align,
         Quad,
         Sprite,
     }
@@ -87,6 +88,8 @@ internal sealed class Markup
             (_, true) when name is "i" => new Tag(TagKind.Italic, closes),
             (true, true) when name is "color" => new Tag(TagKind.Color, true),
             (true, true) when name is "size" => new Tag(TagKind.Size, true),
+            (true, true) when name is "align" => new Tag(TagKind.Align, true),
+            (false, false) when name is "align" && ShareOf(value) is { } share => new Tag(TagKind.Align, false) { Number = share },
             (false, false) when name is "color" && Color.TryParse(value, out var color) => new Tag(TagKind.Color, false) { Color = color },
             (false, false) when name is "size" && isNumber => new Tag(TagKind.Size, false) { Number = size },
             (false, false) when name is "quad size" && isNumber => new Tag(TagKind.Quad, false) { Number = size, Counts = true },
@@ -94,6 +97,8 @@ internal sealed class Markup
             _ => null,
         };
     }
+
+    private static float? ShareOf(ReadOnlySpan<char> side) => side switch { "left" => 0, "center" => 0.5f, "right" => 1, _ => null };
 
     private TextCell Open(Tag tag, TextCell style, byte alpha, float shrink)
     {
@@ -103,6 +108,7 @@ internal sealed class Markup
             TagKind.Bold => style with { Style = style.Style | FontStyle.Bold },
             TagKind.Italic => style with { Style = style.Style | FontStyle.Italic },
             TagKind.Color => style with { Color = tag.Color with { A = (byte)(tag.Color.A * alpha / 255) } },
+            TagKind.Align => style with { ShareBefore = tag.Number },
             _ => style with { Size = tag.Number * shrink },
         };
     }

@@ -11,6 +11,10 @@ internal struct TextCell
     public float Size;
     public Color32 Color;
     public FontStyle Style;
+
+    /// <summary>The share of a line's spare room that markup puts to its left, in place of the text's own alignment.</summary>
+    public float? ShareBefore;
+
     public GlyphShape? Shape;
     public float Advance;
 

@@ -217,11 +217,22 @@ public sealed class TextGenerator
         var y = rect.Top - ((rect.Height + lines[shown - 1].Box.Y) * settings.Alignment.ShareBefore(1));
         foreach (ref var line in CollectionsMarshal.AsSpan(lines))
         {
-            var x = rect.X + ((rect.Width - line.Box.Width) * settings.Alignment.ShareBefore(0));
+            var x = rect.X + ((rect.Width - line.Box.Width) * (MarkedShareOf(line) ?? settings.Alignment.ShareBefore(0)));
             line = line with { Box = line.Box with { X = x, Y = line.Box.Y + y }, Baseline = line.Baseline + y };
             foreach (ref var cell in Cells[line.Start..line.End])
                 cell.X += x;
         }
+    }
+
+    /// <summary>A line is aligned as markup has its first character.</summary>
+    private float? MarkedShareOf(in TextLine line)
+    {
+        foreach (ref var cell in Cells[line.Start..line.End])
+        {
+            if (cell.Kind != CellKind.Hidden)
+                return cell.ShareBefore;
+        }
+        return null;
     }
 
     private void EmitQuad(int index, float baseline, GlyphAtlas atlas, int largest, in TextSettings settings)

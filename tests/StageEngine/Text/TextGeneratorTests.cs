@@ -13,6 +13,7 @@ public sealed class TextGeneratorTests : IDisposable
     [Theory]
     [InlineData("a b\nc", "abc")]
     [InlineData("<b>a</b><i><color=#f00>b</color></i><size=30>c</size>", "abc")]
+    [InlineData("<align=center>a</align><align=up>b</align>", "a<align=up>b</align>")]
     [InlineData("<b>a", "<b>a")]
     [InlineData("a</i><u>b</u>", "a</i><u>b</u>")]
     [InlineData("<color=nope>a</color><size=>", "<color=nope>a</color><size=>")]
@@ -39,6 +40,14 @@ public sealed class TextGeneratorTests : IDisposable
         generator.Measure(text, settings);
 
         Assert.Equal(lines, string.Join('|', generator.Lines.Select(line => text[line.Start..line.End])));
+    }
+
+    [Fact]
+    public void A_paragraph_with_an_alignment_of_its_own_keeps_it_on_every_line()
+    {
+        generator.Measure("<align=center><b>一</b></align>\n<align=left>一二三四五六</align>\n一", settings with { Alignment = Alignment.UpperRight });
+
+        Assert.Equal([40, 0, 0, 80], generator.Lines.Select(line => MathF.Round(line.Box.X)));
     }
 
     [Fact]
