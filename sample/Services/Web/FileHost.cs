@@ -17,10 +17,13 @@ public sealed class FileHost : StandIn
     internal static void MapFolder(WebApplication web, string route, string folder) =>
         web.MapMethods(route + "/{**name}", ["GET", "HEAD"], (string name) => FileIn(folder, name));
 
+    /// <summary>Null unless the name is that of a file inside the folder.</summary>
+    internal static string? PathIn(string folder, string name) =>
+        Path.GetFullPath(name, folder) is var path && path.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal) && File.Exists(path) ? path : null;
+
     internal static IResult FileIn(string folder, string name)
     {
-        var path = Path.GetFullPath(name, folder);
-        if (!path.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !File.Exists(path))
+        if (PathIn(folder, name) is not { } path)
             return Results.NotFound();
         return Results.File(path, Types.TryGetContentType(path, out var type) ? type : null, enableRangeProcessing: true);
     }

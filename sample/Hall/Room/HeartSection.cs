@@ -1,0 +1,38 @@
+using Pelix;
+using Svga;
+
+namespace Hall;
+
+/// <summary>The heart gift: an SVGA movie from the web host that carries its sender's avatar and name.</summary>
+public sealed class HeartSection : RoomSection
+{
+    private const int AvatarSide = 96;
+
+    private DlgRoom room = null!;
+    private SvgaComponent movie = null!;
+
+    public override void OnCreate(DlgRoom room)
+    {
+        this.room = room;
+        movie = SceneObject.CreateRect("Heart", room.Effects).Add<SvgaComponent>();
+        movie.SceneObject.Layer = room.Effects.SceneObject.Layer;
+        movie.isScale = true;
+        room.AddAction("Heart", "IconHeart", "Heart", Send);
+    }
+
+    /// <summary>The shared load draws a title in place of its attribute's picture, and only once that has come: so each attribute names one.</summary>
+    private static AttrResponse Slot(string key, string? title = null, string? color = null) =>
+        new() { skey = key, data = new() { pic = Avatars.Own, width = AvatarSide, height = AvatarSide, title = title, color = color } };
+
+    private void Send()
+    {
+        if (movie.IsPlaying())
+            return;
+
+        List<AttrResponse> sender = [Slot("avatar"), Slot("name", room.Chat.UserName, "#FFC857"), Slot("caption", "sends a heart  送出爱心", "white")];
+        movie.PlaySvga(DeploySettings.WebHost + "/media/heart.svga", sender, times: 1, OnEnded);
+    }
+
+    /// <summary>A load that fails ends the gift too, and leaves the player without a movie.</summary>
+    private void OnEnded() => room.Chat.Notice(movie.Get<SvgaPlayer>()!.MovieEntity is null ? "The gift could not be fetched" : "You sent a heart [爱心]");
+}
