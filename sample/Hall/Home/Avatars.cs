@@ -2,31 +2,28 @@ using GameCode.Scripts.Manager;
 
 namespace Hall;
 
-/// <summary>Puts web pictures on images that a list hands from one row to the next.</summary>
-public sealed class Avatars
+/// <summary>Puts web pictures, still or animated, on images that a list hands from one row to the next.</summary>
+public static class Avatars
 {
-    private const int StillCount = 7;
+    /// <summary>The user's own, by the avatar host's shortcut.</summary>
+    public const string Own = "#u4#cat.gif";
 
-    private readonly Dictionary<UIImage, string> wanted = [];
+    private static readonly string[] Files = ["1.png", "rabbit.gif", "2.png", "3.png", "ghost.gif", "4.png", "5.png", "6.png", "7.png"];
 
-    /// <summary>One of the avatar host's pictures, by its shortcut.</summary>
-    public static string UrlFor(int id) => $"#u4#{(id % StillCount) + 1}.png";
+    public static string UrlFor(int id) => "#u4#" + Files[id % Files.Length];
 
-    /// <summary>The image stays hidden until its picture is there, so that whatever lies behind it stands in.</summary>
-    public void Show(UIImage image, string url)
+    /// <summary>The image stays transparent until its picture is there, so that whatever lies behind it stands in.</summary>
+    public static void Show(UIImage image, string url)
     {
-        if (wanted.GetValueOrDefault(image) == url && image.Enabled)
-            return;
-
-        (wanted[image], image.Enabled) = (url, false);
-        if (url == "")
-            return;
-
-        HttpLoad.inst.DownSprite(url, 0, (_, sprite) =>
+        // A load that failed counts as done: forgetting it has it tried again.
+        if (image.Color.A == 0 || url == "")
+            image.Get<GifTextureContent>()!.Clear();
+        if (url != "")
         {
-            // By now the image may belong to another row.
-            if (image.Exists() && sprite is not null && wanted[image] == url)
-                (image.Sprite, image.Enabled) = (sprite, true);
-        });
+            HttpLoad.inst.LoadImage(url, image);
+            return;
+        }
+        image.Get<KivraPlayerTexture2D>()!.Clear();
+        image.Color = Color.Clear;
     }
 }

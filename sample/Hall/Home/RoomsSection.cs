@@ -8,8 +8,6 @@ public sealed class RoomsSection : HallSection
     /// <summary>What each of the list's boxes shows at present.</summary>
     private readonly Dictionary<Transform, RoomInfo> shown = [];
 
-    private readonly Avatars avatars = new();
-
     private Dialog hall = null!;
     private UIUpdateableScrollingList list = null!;
 
@@ -51,6 +49,6 @@ public sealed class RoomsSection : HallSection
         row.SetText("Players/Label", $"{room.Players}");
         row.SetText("Avatar/Initial", string.Concat(room.Host.EnumerateRunes().Take(1)));
         row.Find("Avatar")!.Get<UIImage>()!.Color = Palette.For(room.Id);
-        avatars.Show(row.Find("Avatar/Picture")!.Get<UIImage>()!, room.AvatarUrl);
+        Avatars.Show(row.Find("Avatar/Picture")!.Get<UIImage>()!, room.AvatarUrl);
     }
 }

@@ -48,7 +48,7 @@ public sealed class LobbyServer : StandIn
             Host = Hosts[index % Hosts.Length],
             Themes[index % Themes.Length].Topic,
             Players = 2 + (((index * 5) + 9) % 11),
-            AvatarUrl = avatars is [] ? "" : avatars[index % avatars.Length],
+            AvatarUrl = avatars is [] ? "" : avatars[((index * 3) + 5) % avatars.Length],
         }).ToList();
         var page = new { request.Offset, Rooms = rooms, HasMore = request.Offset + rooms.Count < RoomCount };
         client.Send(RoomPage, JsonSerializer.SerializeToUtf8Bytes(page));
