@@ -29,7 +29,7 @@ public sealed class HeartSection : RoomSection
         if (movie.IsPlaying())
             return;
 
-        List<AttrResponse> sender = [Slot("avatar"), Slot("name", room.Chat.UserName, "#FFC857"), Slot("caption", "sends a heart  送出爱心", "white")];
+        List<AttrResponse> sender = [Slot("avatar"), Slot("name", room.Chat.UserName, "#FFC857"), Slot("caption", "sends  a  heart   送出爱心", "white")];
         movie.PlaySvga(DeploySettings.WebHost + "/media/heart.svga", sender, times: 1, OnEnded);
     }
 

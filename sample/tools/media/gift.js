@@ -78,7 +78,7 @@ const sprites = [
 ];
 
 const png = ([width, height, body]) => {
-  render(width, height, [body], ["-c:v", "png", "-pred", "mixed", "-f", "image2pipe"], file);
+  render(width, height, [body], ["-vf", "unpremultiply=inplace=1", "-c:v", "png", "-pred", "mixed", "-f", "image2pipe"], file);
   return fs.readFileSync(output(file));
 };
 const movie = Buffer.concat([
