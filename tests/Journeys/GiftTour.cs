@@ -8,7 +8,8 @@ public class GiftTour
         using var services = new SampleServices();
         using var app = TestApp.StartSample(services.Options with { Draws = true });
         var own = app.Find<KivraPlayerTexture2D>("DlgHall/Header/Avatar/Picture");
-        app.RunUntil(() => own.IsLoadingComplete && app.Find<Transform>("DlgHall/Rooms").FindAllInChildren<KivraPlayerTexture2D>().Any(row => row.totalFrame > 1));
+        app.RunUntil(() => own.IsLoadingComplete
+            && app.Find<Transform>("DlgHall/Rooms").FindAllInChildren<KivraPlayerTexture2D>().Any(row => row.totalFrame > 1));
         app.RunUntil(() => own.spriteIndex == 4);
         Save(app, "GifAvatars");
 
@@ -26,5 +27,6 @@ public class GiftTour
         Assert.True(gift.ColorOf("avatar") is { R: > 230, B: < 120 }, "The sender is a golden cat.");
     }
 
-    private static void Save(TestApp app, string name) => AtomicFile.Write($"{Repository.Root}/artifacts/screens/{name}.png", app.Screenshot().ToPng());
+    private static void Save(TestApp app, string name) =>
+        AtomicFile.Write($"{Repository.Root}/artifacts/screens/{name}.png", app.Screenshot().ToPng());
 }

@@ -20,7 +20,9 @@ public sealed class HeartSection : RoomSection
         room.AddAction("Heart", "IconHeart", "Heart", Send);
     }
 
-    /// <summary>The shared load draws a title in place of its attribute's picture, and only once that has come: so each attribute names one.</summary>
+    /// <summary>
+    /// The shared load draws a title in place of its attribute's picture, and only once that has come: so each attribute names one.
+    /// </summary>
     private static AttrResponse Slot(string key, string? title = null, string? color = null) =>
         new() { skey = key, data = new() { pic = Avatars.Own, width = AvatarSide, height = AvatarSide, title = title, color = color } };
 
@@ -29,10 +31,12 @@ public sealed class HeartSection : RoomSection
         if (movie.IsPlaying())
             return;
 
-        List<AttrResponse> sender = [Slot("avatar"), Slot("name", room.Chat.UserName, "#FFC857"), Slot("caption", "sends  a  heart   送出爱心", "white")];
+        List<AttrResponse> sender =
+            [Slot("avatar"), Slot("name", room.Chat.UserName, "#FFC857"), Slot("caption", "sends  a  heart   送出爱心", "white")];
         movie.PlaySvga(DeploySettings.WebHost + "/media/heart.svga", sender, times: 1, OnEnded);
     }
 
     /// <summary>A load that fails ends the gift too, and leaves the player without a movie.</summary>
-    private void OnEnded() => room.Chat.Notice(movie.Get<SvgaPlayer>()!.MovieEntity is null ? "The gift could not be fetched" : "You sent a heart [爱心]");
+    private void OnEnded() =>
+        room.Chat.Notice(movie.Get<SvgaPlayer>()!.MovieEntity is null ? "The gift could not be fetched" : "You sent a heart [爱心]");
 }

@@ -10,7 +10,8 @@ public sealed partial class ImageService : StandIn
     private const int LargestSide = 1024;
 
     public override void Map(WebApplication web) => web.Use((context, next) =>
-        context.Request.Path.StartsWithSegments("/pictures", out var name) && Job().Match(context.Request.Query["x-oss-process"].ToString()) is { Success: true } job
+        context.Request.Path.StartsWithSegments("/pictures", out var name)
+            && Job().Match(context.Request.Query["x-oss-process"].ToString()) is { Success: true } job
             ? Process(name.Value!.TrimStart('/'), Side(job.Groups["width"]), Side(job.Groups["height"])).ExecuteAsync(context)
             : next(context));
 
@@ -21,13 +22,17 @@ public sealed partial class ImageService : StandIn
 
     private IResult Process(string name, int width, int height)
     {
-        using var source = FileHost.PathIn(Path.Combine(Host.Options.FilesFolder, "pictures"), name) is { } path ? SKBitmap.Decode(path) : null;
+        using var source = FileHost.PathIn(Path.Combine(Host.Options.FilesFolder, "pictures"), name) is { } path
+            ? SKBitmap.Decode(path)
+            : null;
         if (source is null)
             return Results.NotFound();
 
         var scale = Math.Max(width / (float)source.Width, height / (float)source.Height);
-        var place = SKMatrix.CreateScaleTranslation(scale, scale, (width - (source.Width * scale)) / 2, (height - (source.Height * scale)) / 2);
-        using var picture = source.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKCubicResampler.Mitchell), place);
+        var place = SKMatrix.CreateScaleTranslation(scale, scale, (width - (source.Width * scale)) / 2,
+            (height - (source.Height * scale)) / 2);
+        using var picture =
+            source.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKCubicResampler.Mitchell), place);
         using var paint = new SKPaint { IsAntialias = true, Shader = picture };
         using var result = new SKBitmap(width, height);
         using var canvas = new SKCanvas(result);

@@ -1,4 +1,6 @@
-/// <summary>Finds the shared entry of a URL, and recycles it once nobody refers to it and no decoder holds it. For the main thread.</summary>
+/// <summary>
+/// Finds the shared entry of a URL, and recycles it once nobody refers to it and no decoder holds it. For the main thread.
+/// </summary>
 public static class GifCacheRegistry
 {
     public const int GIF_DEFAULT_COUNT = 60;
@@ -8,7 +10,8 @@ public static class GifCacheRegistry
     private static readonly Dictionary<string, GifCacheData> _GifCacheDataDict = [];
 
     private static HeapPool<GifCacheData> Pool => field ??=
-        HeapPool<GifCacheData>.Build(FirstEntries, GIF_DEFAULT_COUNT, () => new GifCacheData(), null, entry => entry.Release(), entry => entry.Release());
+        HeapPool<GifCacheData>.Build(FirstEntries, GIF_DEFAULT_COUNT, () => new GifCacheData(), null, entry => entry.Release(), entry =>
+            entry.Release());
 
     /// <summary>An entry for the URL that is not registered yet.</summary>
     public static GifCacheData BorrowGifCacheDataFromPool(string url)

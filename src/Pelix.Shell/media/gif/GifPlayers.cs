@@ -2,7 +2,8 @@
 public static class GifPlayers
 {
     /// <param name="onTexture">Gets the first picture, or null when the load fails.</param>
-    public static KivraPlayerTexture2D Play(string url, SceneObject target, string playerName, bool saveFromWeb, Action<Texture2D?>? onTexture)
+    public static KivraPlayerTexture2D Play(
+        string url, SceneObject target, string playerName, bool saveFromWeb, Action<Texture2D?>? onTexture)
     {
         // A player that is new has the default decode settings; one that was there keeps those it was given.
         var player = target.GetOrAdd<KivraPlayerTexture2D>();

@@ -24,7 +24,8 @@ public class GifTextureContent : Component
     public bool isThumbnail;
 
     /// <summary>Hides the image until the picture is there. A forced load keeps the callback of the one before it.</summary>
-    public void LoadGif(string url, Action<Texture2D?>? onTextureLoaded = null, bool isLoadSkip = true, Action? callback = null, bool isForce = false)
+    public void LoadGif(
+        string url, Action<Texture2D?>? onTextureLoaded = null, bool isLoadSkip = true, Action? callback = null, bool isForce = false)
     {
         if (IsMovie(url))
             return;

@@ -22,10 +22,12 @@ public abstract partial class KivraPlayerComponent
     private bool isFirstFrame = true;
     private float _Time;
 
-    public void SetAdvancedDecodeSettings(Decoder decoder, int targetDecodeFrameNum, FramePickingMethod framePickingMethod, bool optimizeMemoryUsage) =>
+    public void SetAdvancedDecodeSettings(
+        Decoder decoder, int targetDecodeFrameNum, FramePickingMethod framePickingMethod, bool optimizeMemoryUsage) =>
         SetDecodeSettings(DecodeMode.Advanced, decoder, targetDecodeFrameNum, framePickingMethod, optimizeMemoryUsage);
 
-    public void ResetDecodeSettings() => SetDecodeSettings(DecodeMode.Normal, Decoder.Kivra_Coroutines, -1, FramePickingMethod.ContinuousFromBeginning, true);
+    public void ResetDecodeSettings() =>
+        SetDecodeSettings(DecodeMode.Normal, Decoder.Kivra_Coroutines, -1, FramePickingMethod.ContinuousFromBeginning, true);
 
     /// <summary>Starts decoding the entry's file, unless that is under way already.</summary>
     public void _PlayWithBytes(byte[]? bytes)
@@ -114,7 +116,8 @@ public abstract partial class KivraPlayerComponent
     private void SetDecodeSettings(DecodeMode mode, Decoder kind, int frames, FramePickingMethod picking, bool savesMemory)
     {
         if (!UsePresetSettings)
-            (decodeMode, decoder, targetDecodeFrameNum, framePickingMethod, optimizeMemoryUsage) = (mode, kind, frames, picking, savesMemory);
+            (decodeMode, decoder, targetDecodeFrameNum, framePickingMethod, optimizeMemoryUsage) =
+                (mode, kind, frames, picking, savesMemory);
     }
 
     private void StartDecoding(GifCacheData entry)
@@ -144,7 +147,8 @@ public abstract partial class KivraPlayerComponent
         var load = loadNumber;
         var made = new KivraDecoderNew(
             entry,
-            (frames, loops, canvasWidth, canvasHeight) => onMainThread(() => OnDecoded(load, entry, frames, loops, new Vector2Int(canvasWidth, canvasHeight))),
+            (frames, loops, canvasWidth, canvasHeight) =>
+                onMainThread(() => OnDecoded(load, entry, frames, loops, new Vector2Int(canvasWidth, canvasHeight))),
             m_filterMode,
             m_wrapMode,
             debugLog,
@@ -200,7 +204,9 @@ public abstract partial class KivraPlayerComponent
         Interlocked.Exchange(ref entry.OnCompleteCallback, null)?.Invoke();
     }
 
-    /// <summary>Hands a frame to the subclass, and the first one to those who wait for it. Any of them may make the player move on.</summary>
+    /// <summary>
+    /// Hands a frame to the subclass, and the first one to those who wait for it. Any of them may make the player move on.
+    /// </summary>
     private void Announce(GifFrame frame)
     {
         var (load, isFirst) = (loadNumber, isFirstFrame);

@@ -12,7 +12,9 @@ public abstract partial class KivraPlayerComponent
 
     private bool WantsThumbnail => Get<GifTextureContent>()?.isThumbnail ?? false;
 
-    /// <summary>A GIF's bytes go to <paramref name="onBytes"/>; a still image is shown at once. After a failure both callbacks get null.</summary>
+    /// <summary>
+    /// A GIF's bytes go to <paramref name="onBytes"/>; a still image is shown at once. After a failure both callbacks get null.
+    /// </summary>
     public async void LoadGifFromUrl(string? url, Action<byte[]?>? onBytes, Action<Texture2D?>? onTexture)
     {
         if (string.IsNullOrEmpty(url) || !SceneObject.Active)

@@ -31,7 +31,8 @@ public abstract partial class KivraPlayerComponent
             return;
 
         image.Color = Color.White;
-        SetImage(new Sprite(texture, new Rect(Vector2.Zero, Vector2.Min(texture.Size, new Vector2(LargestSprite)))) { Name = "sprite_gif_" + source });
+        var shown = new Rect(Vector2.Zero, Vector2.Min(texture.Size, new Vector2(LargestSprite)));
+        SetImage(new Sprite(texture, shown) { Name = "sprite_gif_" + source });
         onTexture?.Invoke(texture);
     }
 

@@ -33,7 +33,9 @@ public abstract partial class KivraPlayerComponent
         Follow();
     }
 
-    /// <summary>Shows what is decoded of an entry and listens for the rest. True when the player has been cleared and shows nothing.</summary>
+    /// <summary>
+    /// Shows what is decoded of an entry and listens for the rest. True when the player has been cleared and shows nothing.
+    /// </summary>
     public bool _LoadGif(string? url, Action<Texture2D?>? onTexture, GifCacheData entry)
     {
         if (_IsClear)

@@ -5,7 +5,8 @@ public abstract partial class KivraPlayerComponent
     public bool isDecoderSource { get; private set; }
 
     /// <summary>Copies one target at the end of each frame: all of it or, with <paramref name="isCustomRatio"/>, its middle.</summary>
-    public virtual void Play(RenderTarget[] renderTextures, float fps, bool isCustomRatio, int customWidth, int customHeight, bool optimizeMemoryUsage)
+    public virtual void Play(
+        RenderTarget[] renderTextures, float fps, bool isCustomRatio, int customWidth, int customHeight, bool optimizeMemoryUsage)
     {
         Clear();
         (_IsClear, isDecoderSource, this.optimizeMemoryUsage) = (false, false, optimizeMemoryUsage);

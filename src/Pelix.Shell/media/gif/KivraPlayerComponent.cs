@@ -83,7 +83,7 @@ public abstract partial class KivraPlayerComponent : Component
 
     /// <summary>The seconds for which the current frame shows at normal speed.</summary>
     public float interval =>
-        slowSpeed * (gifTextures is { } frames && (uint)spriteIndex < frames.Count && frames[spriteIndex].Delay is > MinimumDelay and var delay ? delay : DefaultDelay);
+        slowSpeed * (gifTextures?.ElementAtOrDefault(spriteIndex) is { Delay: > MinimumDelay } frame ? frame.Delay : DefaultDelay);
 
     public int loopCount { get; set; }
 

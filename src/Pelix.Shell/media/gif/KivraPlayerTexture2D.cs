@@ -14,7 +14,8 @@ public class KivraPlayerTexture2D : KivraPlayerComponent
         }
     }
 
-    public override void Play(RenderTarget[] renderTextures, float fps, bool isCustomRatio, int customWidth, int customHeight, bool optimizeMemoryUsage)
+    public override void Play(
+        RenderTarget[] renderTextures, float fps, bool isCustomRatio, int customWidth, int customHeight, bool optimizeMemoryUsage)
     {
         base.Play(renderTextures, fps, isCustomRatio, customWidth, customHeight, optimizeMemoryUsage);
         ShowFirstFrame();

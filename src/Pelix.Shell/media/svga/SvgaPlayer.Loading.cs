@@ -6,7 +6,9 @@ namespace Svga;
 // The direct load, and the shared one: from the memory pool, else from the disk, else from the network.
 public partial class SvgaPlayer
 {
-    /// <summary>The movies that are being loaded, by <see cref="MovieKey"/>, with the callbacks of the players that wait for each.</summary>
+    /// <summary>
+    /// The movies that are being loaded, by <see cref="MovieKey"/>, with the callbacks of the players that wait for each.
+    /// </summary>
     private static readonly Dictionary<string, Action<SvgaCache?>?> loadingDict = [];
 
     private SvgaWebReader? webReader;
@@ -17,7 +19,9 @@ public partial class SvgaPlayer
 
     internal bool IsLoading => wanted is not null;
 
-    /// <summary>Loads a whole file at once, with the replacements set since the last load. False, with a line in the log, for a bad one.</summary>
+    /// <summary>
+    /// Loads a whole file at once, with the replacements set since the last load. False, with a line in the log, for a bad one.
+    /// </summary>
     public bool LoadSvgaFileData(Stream svgaFileBuffer, int atlasMaxSize)
     {
         isNewLoadMode = false;
@@ -109,7 +113,8 @@ public partial class SvgaPlayer
             return null;
 
         // What the owner has replaced since its request is not in the key, and a picture that failed to come may come next time.
-        var canBeShared = ReplaceImages.Count == 0 && load.Attributes.All(attribute => !attribute.HasPicture() || pictures.ContainsKey(attribute));
+        var canBeShared = ReplaceImages.Count == 0 && load.Attributes.All(attribute => !attribute.HasPicture()
+            || pictures.ContainsKey(attribute));
         foreach (var attribute in load.Attributes.Where(pictures.ContainsKey))
             Personalize(attribute, pictures[attribute]);
         if (!Decode(new MemoryStream(file), load.AtlasMaxSize, load.Url))

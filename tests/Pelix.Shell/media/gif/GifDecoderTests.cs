@@ -49,7 +49,8 @@ public sealed class GifDecoderTests
     {
         using var host = new TestHost();
 
-        var frames = Decode(Gifs.File(4, 1, [.. disposals.Select((disposal, i) => (byte[])[.. Gifs.Control(disposal - '0'), .. Gifs.Image(i, 1, 1, i)])]));
+        var frames = Decode(Gifs.File(4, 1,
+            [.. disposals.Select((disposal, i) => (byte[])[.. Gifs.Control(disposal - '0'), .. Gifs.Image(i, 1, 1, i)])]));
 
         Assert.Equal(expected, string.Join(' ', frames!.Select(Letters)));
     }
@@ -73,7 +74,8 @@ public sealed class GifDecoderTests
     public void The_advanced_mode_decodes_the_images_that_it_picks(FramePickingMethod method, int images, int target, string expected)
     {
         using var host = new TestHost();
-        var file = Gifs.File(1, 1, [.. Enumerable.Range(0, images).Select(i => (byte[])[.. Gifs.Control(delay: 100 * (i + 1)), .. Gifs.Image(0, 1, 1, 0)])]);
+        var file = Gifs.File(1, 1,
+            [.. Enumerable.Range(0, images).Select(i => (byte[])[.. Gifs.Control(delay: 100 * (i + 1)), .. Gifs.Image(0, 1, 1, 0)])]);
 
         var frames = Decode(file, decoder => decoder.SetAdvancedDecodeSettings(target, method));
 
@@ -91,7 +93,8 @@ public sealed class GifDecoderTests
         byte[] loop = [0x21, 0xFF, 11, .. "ANYTHING1.0"u8, 3, 1, 3, 1, 0], stray = [7, 7];
         using var gif = new GifData();
 
-        Assert.True(new KivraDecoderNew().SetGifData(Gifs.File(1, 1, loop, comment, stray, text, Gifs.Image(0, 1, 1, 0)), gif, out _, debugLog: true));
+        Assert.True(new KivraDecoderNew().SetGifData(Gifs.File(1, 1, loop, comment, stray, text, Gifs.Image(0, 1, 1, 0)), gif, out _,
+            debugLog: true));
 
         Assert.Single(gif.m_imageBlockList!);
         Assert.Equal(259, gif.m_appEx.loopCount);
@@ -196,5 +199,6 @@ public sealed class GifDecoderTests
 
     private static Color32[] Visible(IEnumerable<Color32> pixels) => [.. pixels.Select(pixel => pixel.A == 0 ? default : pixel)];
 
-    private static string Letters(GifFrame frame) => string.Concat(frame.Pixels!.Select(pixel => pixel.A == 0 ? "." : $"{Array.IndexOf(Gifs.Colors, pixel)}"));
+    private static string Letters(GifFrame frame) =>
+        string.Concat(frame.Pixels!.Select(pixel => pixel.A == 0 ? "." : $"{Array.IndexOf(Gifs.Colors, pixel)}"));
 }

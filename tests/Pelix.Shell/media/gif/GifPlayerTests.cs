@@ -69,7 +69,8 @@ public sealed class GifPlayerTests : IDisposable
         joiner.Play(url);
         app.RunUntil(() => !server.Requests.IsEmpty, clockRuns: false);
         server.Release("a.gif");
-        app.RunUntil(() => moment switch { "decoding" => driver.gifTextures!.Count > 1, "queued" => driver.isDecoderSource, _ => true }, clockRuns: false);
+        app.RunUntil(() =>
+            moment switch { "decoding" => driver.gifTextures!.Count > 1, "queued" => driver.isDecoderSource, _ => true }, clockRuns: false);
 
         if (fate == "destroyed")
             driver.SceneObject.DestroyNow();
@@ -113,7 +114,11 @@ public sealed class GifPlayerTests : IDisposable
         app.RunFrames(5);
 
         Assert.Equal([null, null], answers);
-        Assert.True(players[0]._GifCacheData is { LoadStatus: GifCacheData.DataLoadStatus.Fail, IsLock: false, BytesData: null, GifTexList: [] });
+        Assert.True(players[0]._GifCacheData is
+        {
+            LoadStatus: GifCacheData.DataLoadStatus.Fail, IsLock: false, BytesData: null,
+            GifTexList: []
+        });
         Assert.Empty(MediaPaths.Instance.FileDic);
         if (url != server.Serve("a.gif", Gifs.Cycle(2)))
             return;
@@ -220,7 +225,8 @@ public sealed class GifPlayerTests : IDisposable
         var (player, other) = (Playing(Gifs.Cycle(2)), NewPlayer());
         other.Play(player.loadPath);
 
-        player.Play([new RenderTarget(new(8, 8)), new RenderTarget(new(8, 8))], fps: 10, isCustomRatio: true, 4, 2, optimizeMemoryUsage: true);
+        player.Play([new RenderTarget(new(8, 8)), new RenderTarget(new(8, 8))], fps: 10, isCustomRatio: true, 4, 2,
+            optimizeMemoryUsage: true);
         app.RunFrames(3);
 
         Assert.Equal((2, new Vector2(4, 2)), (player.gifTextures!.Count, player._gifTexture!.Size));

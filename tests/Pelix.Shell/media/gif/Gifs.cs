@@ -20,7 +20,8 @@ internal static class Gifs
 
     /// <summary>With a minimum code size of 7, each code is one byte.</summary>
     public static byte[] Image(int left, int width, int height, params int[] indices) =>
-        [0x2C, .. Word(left), 0, 0, .. Word(width), .. Word(height), 0, 7, (byte)(indices.Length + 2), 128, .. indices.Select(index => (byte)index), 129, 0];
+        [0x2C, .. Word(left), 0, 0, .. Word(width), .. Word(height), 0, 7, (byte)(indices.Length + 2), 128,
+            .. indices.Select(index => (byte)index), 129, 0];
 
     public static long RentedBytes()
     {

@@ -48,7 +48,8 @@ public sealed class SvgaLoadingTests : IDisposable
         var url = Serve("a.svga", Red);
         List<AttrResponse> Sender(string name, Color32 color) =>
         [
-            new() { skey = "face", data = new() { pic = server.Serve(name, MovieWriter.Png(4, 4, color)) + "?random=1", width = 40, height = 30 } },
+            new() { skey = "face",
+                data = new() { pic = server.Serve(name, MovieWriter.Png(4, 4, color)) + "?random=1", width = 40, height = 30 } },
             new() { skey = "name", data = new() { pic = server.UrlOf(name), title = name, color = "#fff" } },
             new() { skey = "nothing" },
         ];
@@ -64,7 +65,8 @@ public sealed class SvgaLoadingTests : IDisposable
         first.PlaySvga(url, Sender("Barbara", Blue));
         app.RunUntil(() => first.IsPlaying() && first.ColorOf("face") == Blue);
         Assert.Equal(Red, Playing(url, isShared).ColorOf("face"));
-        app.RunUntil(() => !isShared || (Directory.Exists(App.DataFolder + "/SVGA_NEW") && Directory.GetFiles(App.DataFolder + "/SVGA_NEW", "*.bytes").Length == 3));
+        app.RunUntil(() => !isShared
+            || (Directory.Exists(App.DataFolder + "/SVGA_NEW") && Directory.GetFiles(App.DataFolder + "/SVGA_NEW", "*.bytes").Length == 3));
     }
 
     [Fact]
@@ -113,7 +115,8 @@ public sealed class SvgaLoadingTests : IDisposable
         Assert.Equal(isShared ? 2 : 0, ends);
         Assert.All(players, player => Assert.True(player.Player().MovieEntity is null && player.FindInChildren<Graphic>() is null));
         Assert.DoesNotContain(url, SvgaCacheMgr.GetCacheInfo());
-        Assert.False(File.Exists(SvgaCacheMgr.GetSaveFullPath(url)) || File.Exists(MediaPaths.Instance.GetDownloadedSVGASaveFullPath("", url)));
+        Assert.False(File.Exists(SvgaCacheMgr.GetSaveFullPath(url))
+            || File.Exists(MediaPaths.Instance.GetDownloadedSVGASaveFullPath("", url)));
         players[0].PlaySvga(Serve("a.svga", Red));
         app.RunUntil(players[0].IsPlaying);
     }
@@ -128,7 +131,8 @@ public sealed class SvgaLoadingTests : IDisposable
         var good = File.ReadAllText(path);
         string With(string member, JToken value) => new JObject(JObject.Parse(good)) { [member] = value }.ToString();
 
-        foreach (var text in new[] { good[..200], "null", "{}", With("atlasBytes", "AAAA"), With("vatBytes", MovieWriter.Png(2, 2, Red)), With("inflatedBytes", "?") })
+        foreach (var text in new[] { good[..200], "null", "{}", With("atlasBytes", "AAAA"), With("vatBytes", MovieWriter.Png(2, 2, Red)),
+            With("inflatedBytes", "?") })
         {
             SvgaCacheMgr.RemoveKey(url);
             File.WriteAllText(path, text);

@@ -29,15 +29,18 @@ public sealed class SvgaPlayerTests
             (new Matrix3x2(-4e-8f, 1.5f, 1.5f, 4e-8f, 0, 0), 1),
             (Matrix3x2.CreateRotation(3.5f), 0.25f),
         ];
-        Matrix3x2 Place(int sprite, int frame) => sprites[sprite].Shape * Matrix3x2.CreateTranslation((sprite * 40) + frame - 25.5f, 20 + (sprite * 27));
+        Matrix3x2 Place(int sprite, int frame) =>
+            sprites[sprite].Shape * Matrix3x2.CreateTranslation((sprite * 40) + frame - 25.5f, 20 + (sprite * 27));
         var picture = Enumerable.Range(0, 60 * 40).Select(i => Quarters[(i % 60 / 30) + (i / 60 < 20 ? 2 : 0)]).ToArray();
-        var movie = new MovieWriter(viewBox.X, viewBox.Y, 40).Image("other", MovieWriter.Png(30, 30, Color32.White)).Image("quarters", ImageCodec.EncodePng(picture, 60, 40))
+        var movie = new MovieWriter(viewBox.X, viewBox.Y, 40).Image("other", MovieWriter.Png(30, 30, Color32.White)).Image("quarters",
+            ImageCodec.EncodePng(picture, 60, 40))
             .Sprite("no image", _ => MovieWriter.Frame(Matrix3x2.Identity))
             .Sprite("other", _ => MovieWriter.Frame(Matrix3x2.Identity), count: 3)
             .Sprite("other", _ => MovieWriter.Frame(null));
         for (var i = 0; i < sprites.Length; i++)
             movie.Sprite("quarters", frame => MovieWriter.Frame(Place(i, frame), sprites[i].Alpha));
-        svga.Load(movie.Sprite("other", frame => MovieWriter.Frame(Matrix3x2.CreateScale(9), clipPath: frame == 0 ? "" : "M0 0")), atlasMaxSize);
+        svga.Load(movie.Sprite("other", frame => MovieWriter.Frame(Matrix3x2.CreateScale(9), clipPath: frame == 0 ? "" : "M0 0")),
+            atlasMaxSize);
 
         svga.Player().DrawFrame(33);
         var shot = app.Screenshot();
@@ -50,7 +53,8 @@ public sealed class SvgaPlayerTests
                 if (Reference(new Vector2(x + 0.5f, y + 0.5f)) is not { } expected)
                     continue;
                 var actual = shot.GetPixel(x, y);
-                Assert.True(Vector3.Distance(expected * 255, new Vector3(actual.R, actual.G, actual.B)) < 4, $"({x}, {y}) is {actual}, not {expected * 255}");
+                Assert.True(Vector3.Distance(expected * 255, new Vector3(actual.R, actual.G, actual.B)) < 4,
+                    $"({x}, {y}) is {actual}, not {expected * 255}");
                 (compared, lit) = (compared + 1, lit + (expected == Vector3.Zero ? 0 : 1));
             }
         }
@@ -88,11 +92,13 @@ public sealed class SvgaPlayerTests
         using var app = TestApp.Start();
         var svga = app.ShowSvga();
 
-        svga.Load(new MovieWriter(10, 10, 200).Image("a", [1, 2, 3]).Sprite("a", _ => MovieWriter.Frame(new Matrix3x2(-1.5f, 0.25f, -300, 1, 32769, 1 / 512f), 0.5f)));
+        svga.Load(new MovieWriter(10, 10, 200).Image("a", [1, 2, 3]).Sprite("a",
+            _ => MovieWriter.Frame(new Matrix3x2(-1.5f, 0.25f, -300, 1, 32769, 1 / 512f), 0.5f)));
 
         var texture = (Texture2D)svga.Player().m!.GetTexture("_VATTex")!;
         Assert.Equal(new Vector2(1024, 2), texture.Size);
-        Assert.Equal([new(128, 1, 128, 0), new(128, 0, 64, 0), new(1, 44, 0, 0), new(0, 1, 0, 0), new(0, 1, 0, 0), new(0, 0, 0, 128), new(0, 0, 128, 0), default],
+        Assert.Equal([new(128, 1, 128, 0), new(128, 0, 64, 0), new(1, 44, 0, 0), new(0, 1, 0, 0), new(0, 1, 0, 0), new(0, 0, 0, 128),
+            new(0, 0, 128, 0), default],
             texture.Pixels.Slice(199 * 7, 8).ToArray());
     }
 
@@ -174,8 +180,10 @@ public sealed class SvgaPlayerTests
             "not deflate" => [0, 0, 255, 255, 255],
             "not a movie" => MovieWriter.Compress([.. "<html></html>"u8]),
             "deflate bomb" => MovieWriter.Compress(new byte[100 << 20]),
-            "message bomb" => MovieWriter.Compress(MovieWriter.Field(4, [.. Enumerable.Range(0, 8 << 20).Select(i => (byte)(i % 2 == 0 ? 0x12 : 0))])),
-            "image bomb" => Enumerable.Range(0, 100).Aggregate(SvgaStage.Movie(Color.Red), (movie, i) => movie.Image($"{i}", large)).ToFile(),
+            "message bomb" =>
+                MovieWriter.Compress(MovieWriter.Field(4, [.. Enumerable.Range(0, 8 << 20).Select(i => (byte)(i % 2 == 0 ? 0x12 : 0))])),
+            "image bomb" =>
+                Enumerable.Range(0, 100).Aggregate(SvgaStage.Movie(Color.Red), (movie, i) => movie.Image($"{i}", large)).ToFile(),
             _ => new MovieWriter(10, 10, 1).ToFile(),
         };
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -211,7 +219,9 @@ public sealed class SvgaPlayerTests
     {
         using var app = TestApp.Start();
         Matrix3x2?[] places = [Matrix3x2.Identity, Matrix3x2.CreateTranslation(10, 20), null];
-        var path = app.Temp.Write("a.svga", new MovieWriter(200, 100, 3).Image("a", MovieWriter.Png(8, 8, Color.Red)).Sprite("b", i => MovieWriter.Frame(places[i])).ToFile());
+        var path = app.Temp.Write("a.svga",
+            new MovieWriter(200, 100, 3).Image("a", MovieWriter.Png(8, 8, Color.Red)).Sprite("b", i =>
+                MovieWriter.Frame(places[i])).ToFile());
         var image = app.Show<svgaImage>($$"""{ "name": "Old", "rect": {}, "components": { "svgaImage": { "m_strSVGAPath": "{{path}}", "m_Temp": 0 } } }""");
         image.Transform.Position = image.Transform.Position with { X = 0, Y = 0 };
         image.SceneObject.Add<svgaImageController>();
@@ -234,7 +244,8 @@ public sealed class SvgaPlayerTests
     public void A_text_keeps_all_of_its_ink(string text)
     {
         using var host = new TestHost();
-        var glyphs = text.Where(letter => !char.IsWhiteSpace(letter)).Select(letter => Font.Default.GetGlyph(letter, TextToTexture.GlyphSize));
+        var glyphs = text.Where(letter => !char.IsWhiteSpace(letter)).Select(letter =>
+            Font.Default.GetGlyph(letter, TextToTexture.GlyphSize));
         var ink = glyphs.SelectMany(glyph => GlyphAtlas.Bitmaps.Texture.GetPixels(glyph.Place)).Sum(pixel => pixel.A);
 
         Assert.Equal(ink, Draw(text)!.Pixels.ToArray().Sum(pixel => pixel.A));

@@ -11,7 +11,8 @@ internal static class SvgaStage
     /// <summary>Two still sprites, "face" and "name", of one colour.</summary>
     public static MovieWriter Movie(Color32 color, int frames = 20, float size = 100) => new MovieWriter(size, size, frames)
         .Image("face", MovieWriter.Png(8, 8, color)).Image("name", MovieWriter.Png(8, 8, color))
-        .Sprite("face", _ => MovieWriter.Frame(Matrix3x2.Identity)).Sprite("name", _ => MovieWriter.Frame(Matrix3x2.CreateTranslation(20, 0)));
+        .Sprite("face", _ => MovieWriter.Frame(Matrix3x2.Identity)).Sprite("name", _ =>
+            MovieWriter.Frame(Matrix3x2.CreateTranslation(20, 0)));
 
     public static SvgaPlayer Player(this SvgaComponent svga) => svga.Get<SvgaPlayer>()!;
 

@@ -28,7 +28,8 @@ internal sealed class GifBrush
         }
     }
 
-    public static Color32 ColorOf(byte[] rgb, bool isTransparent) => new(rgb[0], rgb[1], rgb[2], isTransparent ? byte.MinValue : byte.MaxValue);
+    public static Color32 ColorOf(byte[] rgb, bool isTransparent) =>
+        new(rgb[0], rgb[1], rgb[2], isTransparent ? byte.MinValue : byte.MaxValue);
 
     /// <summary>Paints the canvas row that is shown as row <paramref name="line"/> from the top.</summary>
     public void PaintRow(Span<Color32> row, int line, in KivraDecoderNew.ImageBlock image, ReadOnlySpan<byte> indices, ref int position)

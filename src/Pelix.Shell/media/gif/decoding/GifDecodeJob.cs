@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 
-/// <summary>A decode that waits its turn on the one decode thread. Its handlers run on the main thread, as the stepwise decoder's do.</summary>
+/// <summary>
+/// A decode that waits its turn on the one decode thread. Its handlers run on the main thread, as the stepwise decoder's do.
+/// </summary>
 internal sealed class GifDecodeJob(GifCacheData entry, ThreadPriority priority)
 {
     private static readonly BlockingCollection<Action> Queue = [];

@@ -15,7 +15,8 @@ public partial class KivraDecoderNew
     public GraphicControlExtension? GetGraphicCtrlExt(GifData gifData, int imageIndex) =>
         imageIndex < gifData.m_graphicCtrlExList?.Count ? gifData.m_graphicCtrlExList[imageIndex] : null;
 
-    public int GetTransparentIndex(GraphicControlExtension? control) => control is { m_transparentColorFlag: true } own ? own.m_transparentColorIndex : -1;
+    public int GetTransparentIndex(GraphicControlExtension? control) =>
+        control is { m_transparentColorFlag: true } own ? own.m_transparentColorIndex : -1;
 
     public float GetDelaySec(GraphicControlExtension? control) => control?.m_delayTime switch
     {
@@ -34,14 +35,18 @@ public partial class KivraDecoderNew
     public List<byte[]>? GetColorTable(GifData gifData, ImageBlock image, int transparentIndex, out Color32 background)
     {
         var table = image.m_localColorTableFlag ? image.m_localColorTable : gifData.m_globalColorTable;
-        Trace(table is null ? "No Global or Local color table." : $"Has {(image.m_localColorTableFlag ? "Local" : "Global")} color table. Size: {table.Count}");
+        Trace(table is null ? "No Global or Local color table."
+            : (image.m_localColorTableFlag ? "Has Local color table. Size: " : "Has Global color table. Size: ") + table.Count);
         var index = gifData.m_bgColorIndex;
-        background = table is null ? Color.Black : index < table.Count ? GifBrush.ColorOf(table[index], index == transparentIndex) : default;
+        background = table is null ? Color.Black : index < table.Count ? GifBrush.ColorOf(table[index],
+            index == transparentIndex) : default;
         return table;
     }
 
     public Color32? GetGlobalBgColor(GifData gifData) =>
-        gifData.m_globalColorTable?.ElementAtOrDefault(gifData.m_bgColorIndex) is { } rgb ? GifBrush.ColorOf(rgb, isTransparent: false) : null;
+        gifData.m_globalColorTable?.ElementAtOrDefault(gifData.m_bgColorIndex) is { } rgb
+            ? GifBrush.ColorOf(rgb, isTransparent: false)
+            : null;
 
     /// <summary>Composes frame <paramref name="decodeIndex"/>, whose own disposal is the last of <paramref name="disposals"/>.</summary>
     public Color32[] SetPixel(

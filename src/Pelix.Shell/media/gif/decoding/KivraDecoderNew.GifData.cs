@@ -39,7 +39,8 @@ public partial class KivraDecoderNew
             var delays = m_graphicCtrlExList?.Select(control => control.m_delayTime) ?? [];
             var data = m_appEx.m_appDataList?.Select(block => Convert.ToHexString(block.m_applicationData)) ?? [];
             var comments = m_commentExList?.SelectMany(comment => comment.m_commentDataList).Select(block => block.GetComment()) ?? [];
-            Debugger.Log($"{signature}{version}, {m_logicalScreenWidth} x {m_logicalScreenHeight}, {ImageCount} images, loop count {m_appEx.loopCount}");
+            Debugger.Log($"{signature}{version}, {m_logicalScreenWidth} x {m_logicalScreenHeight}");
+            Debugger.Log($"{ImageCount} images, loop count {m_appEx.loopCount}");
             Debugger.Log("Delays (1/100 s): " + string.Join(", ", delays));
             Debugger.Log($"Application: {m_appEx.applicationIdentifier} {m_appEx.applicationAuthenticationCode} {string.Join(' ', data)}");
             Debugger.Log("Comments: " + string.Concat(comments));

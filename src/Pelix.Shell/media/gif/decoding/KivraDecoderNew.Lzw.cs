@@ -44,7 +44,9 @@ public partial class KivraDecoderNew
         return _lastBlockData = output;
     }
 
-    /// <summary>The plain decoder, whose dictionary holds every sequence whole. Without pixels it gives the previous output again.</summary>
+    /// <summary>
+    /// The plain decoder, whose dictionary holds every sequence whole. Without pixels it gives the previous output again.
+    /// </summary>
     public byte[]? LzwDecodeV1(byte[] compressed, int minimumCodeSize, int pixelCount)
     {
         if (pixelCount <= 0)

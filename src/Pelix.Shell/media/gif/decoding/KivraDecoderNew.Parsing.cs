@@ -214,7 +214,9 @@ public partial class KivraDecoderNew
         return table;
     }
 
-    /// <summary>Finds the whole chain before anything is rented for it, so that a file that breaks off leaves nothing out of the pool.</summary>
+    /// <summary>
+    /// Finds the whole chain before anything is rented for it, so that a file that breaks off leaves nothing out of the pool.
+    /// </summary>
     private static List<ArraySegment<byte>> ReadSubBlocks(byte[] bytes, ref int position, GifData gif)
     {
         List<ArraySegment<byte>> blocks = [];

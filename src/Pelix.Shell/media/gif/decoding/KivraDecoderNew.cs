@@ -38,17 +38,20 @@ public partial class KivraDecoderNew : IDisposable
 
     /// <param name="onComplete">Gets the frames, or null after a failure, and the loop count, width and height.</param>
     public KivraDecoderNew(
-        GifCacheData entry, Action<List<GifFrame>?, int, int, int>? onComplete, TextureFilter filterMode, TextureWrap wrapMode, bool debugLog,
+        GifCacheData entry, Action<List<GifFrame>?, int, int, int>? onComplete, TextureFilter filterMode, TextureWrap wrapMode,
+        bool debugLog,
         Action<GifFrame>? onFrameReady, Action<GifSummary>? onInfo, Action<string>? onError)
     {
         (_GifCacheData, _gifBytes, _filterMode, _wrapMode, _debugLog) = (entry, entry.BytesData, filterMode, wrapMode, debugLog);
-        (_onCompleteCallback, _onFrameReadyCallback, _getGifInfoCallback, _onGifErrorCallback) = (onComplete, onFrameReady, onInfo, onError);
+        (_onCompleteCallback, _onFrameReadyCallback, _getGifInfoCallback, _onGifErrorCallback) =
+            (onComplete, onFrameReady, onInfo, onError);
     }
 
     private bool IsWanted => _GifCacheData is not { ReferenceCount: <= 0 };
 
     public void ResetDecodeSettings() =>
-        (decodeMode, framePickingMethod, targetDecodeFrameNum, frameSkipNum) = (DecodeMode.Normal, FramePickingMethod.ContinuousFromBeginning, -1, 0);
+        (decodeMode, framePickingMethod, targetDecodeFrameNum, frameSkipNum) =
+            (DecodeMode.Normal, FramePickingMethod.ContinuousFromBeginning, -1, 0);
 
     public void SetAdvancedDecodeSettings(int targetDecodeFrameNum, FramePickingMethod framePickingMethod) =>
         (decodeMode, this.targetDecodeFrameNum, this.framePickingMethod) = (DecodeMode.Advanced, targetDecodeFrameNum, framePickingMethod);
@@ -108,7 +111,8 @@ public partial class KivraDecoderNew : IDisposable
 
             if (!IsWanted)
                 yield break;
-            frames.Add(new GifFrame(canvas, gifData.m_logicalScreenWidth, gifData.m_logicalScreenHeight, GetDelaySec(control), optimizeMemoryUsgae)
+            frames.Add(new GifFrame(canvas, gifData.m_logicalScreenWidth, gifData.m_logicalScreenHeight, GetDelaySec(control),
+                optimizeMemoryUsgae)
             {
                 Filter = _filterMode,
                 Wrap = _wrapMode,
@@ -127,7 +131,13 @@ public partial class KivraDecoderNew : IDisposable
             return [];
 
         var count = gifData.ImageCount;
-        var divisor = framePickingMethod switch { FramePickingMethod.OneHalf => 2, FramePickingMethod.OneThird => 3, FramePickingMethod.OneFourth => 4, _ => 0 };
+        var divisor = framePickingMethod switch
+        {
+            FramePickingMethod.OneHalf => 2,
+            FramePickingMethod.OneThird => 3,
+            FramePickingMethod.OneFourth => 4,
+            _ => 0,
+        };
         if (divisor > 0 && Math.Max(count / divisor, 2) is var share && (targetDecodeFrameNum <= 0 || targetDecodeFrameNum > share))
             targetDecodeFrameNum = share;
         if (targetDecodeFrameNum < 1 || targetDecodeFrameNum > count)
@@ -158,7 +168,8 @@ public partial class KivraDecoderNew : IDisposable
     /// <summary>Entries belong to the main thread: a decoder that runs elsewhere has its owner lock and watch the entry.</summary>
     internal void ForgetEntry() => _GifCacheData = null;
 
-    private IEnumerable<int> ChosenImages(GifData gif) => decodeMode == DecodeMode.Advanced ? _GetDecodeFrames(gif) : Enumerable.Range(0, gif.ImageCount);
+    private IEnumerable<int> ChosenImages(GifData gif) =>
+        decodeMode == DecodeMode.Advanced ? _GetDecodeFrames(gif) : Enumerable.Range(0, gif.ImageCount);
 
     private bool Parse(GifData gif)
     {

@@ -9,7 +9,9 @@ internal static class SvgaAtlas
     private const float ShrinkStep = 0.9f;
 
     /// <summary>An image that cannot be decoded counts as one transparent pixel. Only one image at a time is held decoded.</summary>
-    public static Texture2D Pack(MovieEntity movie, IReadOnlyDictionary<string, Texture2D>? replacements, int maxSize, out Dictionary<string, SvgaPlayer.TextInfo> places)
+    public static Texture2D Pack(
+        MovieEntity movie, IReadOnlyDictionary<string, Texture2D>? replacements, int maxSize, out Dictionary<string,
+        SvgaPlayer.TextInfo> places)
     {
         if (movie.Images.Count > SvgaLimits.Images)
             throw new InvalidDataException("The movie has too many images.");
@@ -25,13 +27,15 @@ internal static class SvgaAtlas
         {
             if (image.Decode() is { } pixels)
                 Paste(atlas, rect, Shrink(pixels, image.Size, rect));
-            places[image.Key] = new SvgaPlayer.TextInfo(new Rect(((Rect)rect).Min / atlas.Size, ((Rect)rect).Size / atlas.Size), atlas.Size, image.Size);
+            places[image.Key] =
+                new SvgaPlayer.TextInfo(new Rect(((Rect)rect).Min / atlas.Size, ((Rect)rect).Size / atlas.Size), atlas.Size, image.Size);
         }
         return atlas;
     }
 
     /// <summary>Adds a quad as bottom-left, top-left, top-right, bottom-right, showing the atlas rectangle (x, y, width, height).</summary>
-    public static void AddQuad(MeshBuilder mesh, Rect rect, Color color, Vector4 uv) => mesh.AddRect(rect, color, new Rect(uv.X, uv.Y, uv.Z, uv.W));
+    public static void AddQuad(MeshBuilder mesh, Rect rect, Color color, Vector4 uv) =>
+        mesh.AddRect(rect, color, new Rect(uv.X, uv.Y, uv.Z, uv.W));
 
     private static PixelRect[] Arrange(List<Vector2Int> sizes, int maxSize, out Vector2Int sheet)
     {
@@ -86,7 +90,9 @@ internal static class SvgaAtlas
 
     private sealed record Source(string Key, ByteString Encoded, Texture2D? Replacement)
     {
-        public Vector2Int Size { get; } = Replacement is { } texture ? new(texture.Width, texture.Height) : ImageCodec.Measure(Encoded.Span) ?? new(1, 1);
+        public Vector2Int Size { get; } = Replacement is { } texture
+            ? new(texture.Width, texture.Height)
+            : ImageCodec.Measure(Encoded.Span) ?? new(1, 1);
 
         public Color32[]? Decode() => Replacement?.Pixels.ToArray() ?? ImageCodec.Decode(Encoded.Span, out _);
     }

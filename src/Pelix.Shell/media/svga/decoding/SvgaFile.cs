@@ -3,7 +3,9 @@ using Google.Protobuf;
 
 namespace Svga;
 
-/// <summary>Fetches and reads movie files. Whatever is wrong with one is an <see cref="InvalidDataException"/>. Any thread may call it.</summary>
+/// <summary>
+/// Fetches and reads movie files. Whatever is wrong with one is an <see cref="InvalidDataException"/>. Any thread may call it.
+/// </summary>
 internal static class SvgaFile
 {
     private const int HeaderLength = 2;
@@ -38,7 +40,8 @@ internal static class SvgaFile
     {
         // Two bytes make a message of a hundred, so the parser's appetite is checked whenever it comes for more.
         var mostAllocated = GC.GetAllocatedBytesForCurrentThread() + SvgaLimits.ParsedBytes;
-        using var source = new WatchedStream(inflated, _ => GC.GetAllocatedBytesForCurrentThread() > mostAllocated ? "The movie is too large." : null);
+        using var source =
+            new WatchedStream(inflated, _ => GC.GetAllocatedBytesForCurrentThread() > mostAllocated ? "The movie is too large." : null);
         try
         {
             return MovieEntity.Parser.WithDiscardUnknownFields(true).ParseFrom(source);
@@ -64,7 +67,8 @@ internal static class SvgaFile
         }
     }
 
-    public static void Report(string? source, string? reason) => Debugger.LogWarning($"The SVGA movie cannot be loaded: {reason} {source}".TrimEnd());
+    public static void Report(string? source, string? reason) =>
+        Debugger.LogWarning($"The SVGA movie cannot be loaded: {reason} {source}".TrimEnd());
 
     /// <summary>Shows the length of every read to a check, which may give a reason to stop.</summary>
     private sealed class WatchedStream(byte[] bytes, Func<int, string?> check) : MemoryStream(bytes, writable: false)

@@ -9,7 +9,9 @@ internal static class TransformTexture
     /// <summary>The smallest magnitude that a texel holds.</summary>
     private const float Resolution = 1f / 65536;
 
-    /// <summary>The shader finds a sprite by multiplying, so every sprite gets as many frames as the longest has. Those it lacks are hidden.</summary>
+    /// <summary>
+    /// The shader finds a sprite by multiplying, so every sprite gets as many frames as the longest has. Those it lacks are hidden.
+    /// </summary>
     public static int FramesOf(List<SpriteEntity> drawn) => drawn.Select(sprite => sprite.Frames.Count).DefaultIfEmpty().Max();
 
     public static Vector2Int SizeFor(List<SpriteEntity> drawn)
@@ -54,7 +56,8 @@ internal static class TransformTexture
         if (frame.Transform is not { } place)
             return;
 
-        // The shader undoes the sign rule from what it reads, so the rule must not count what packing rounds away, like the cosine of 90 degrees.
+        // The shader undoes the sign rule from what it reads, so the rule must not count what packing rounds away, like the cosine of 90
+        // degrees.
         var (a, d) = (MathF.Abs(place.A) < Resolution ? 0 : place.A, MathF.Abs(place.D) < Resolution ? 0 : place.D);
         var sign = SignOfSkew(a, d);
         ReadOnlySpan<float> values = [a, place.B * sign, place.C * sign, d, place.Tx, place.Ty];

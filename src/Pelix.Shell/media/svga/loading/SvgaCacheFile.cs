@@ -4,7 +4,8 @@ namespace Svga;
 
 /// <summary>A decoded movie as it lies on the disk: JSON, with the inflated movie and the two PNG files in base64.</summary>
 [JsonObject(ItemRequired = Required.Always)]
-internal sealed record SvgaCacheFile(Dictionary<string, SvgaCacheFile.Place> atlasInfo, byte[] inflatedBytes, byte[] atlasBytes, byte[] vatBytes)
+internal sealed record SvgaCacheFile(
+    Dictionary<string, SvgaCacheFile.Place> atlasInfo, byte[] inflatedBytes, byte[] atlasBytes, byte[] vatBytes)
 {
     [JsonObject(ItemRequired = Required.Always)]
     public sealed record Place(Box m_Rect, Shares m_UV, Size m_ImageSize)
@@ -36,7 +37,9 @@ internal sealed record SvgaCacheFile(Dictionary<string, SvgaCacheFile.Place> atl
         try
         {
             var file = JsonConvert.DeserializeObject<SvgaCacheFile>(json);
-            return file is null || file.atlasInfo.ContainsValue(null!) ? throw new InvalidDataException("The cache file is incomplete.") : file;
+            return file is null || file.atlasInfo.ContainsValue(null!)
+                ? throw new InvalidDataException("The cache file is incomplete.")
+                : file;
         }
         catch (Exception e) when (e is JsonException or FormatException or OverflowException)
         {

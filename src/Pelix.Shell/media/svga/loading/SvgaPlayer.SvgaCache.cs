@@ -33,7 +33,9 @@ public partial class SvgaPlayer
             callback(isGood ? entry : null);
         }
 
-        public SvgaCache Init(byte[] inflatedBytes, MovieEntity movieEntity, Texture2D atlasTexture, Texture2D vatTexture, Dictionary<string, TextInfo> atlasInfo)
+        public SvgaCache Init(
+            byte[] inflatedBytes, MovieEntity movieEntity, Texture2D atlasTexture, Texture2D vatTexture, Dictionary<string,
+            TextInfo> atlasInfo)
         {
             (this.inflatedBytes, this.movieEntity, this.atlasInfo) = (inflatedBytes, movieEntity, atlasInfo);
             (this.atlasTexture, this.vatTexture, userHashSet) = (atlasTexture, vatTexture, []);

@@ -4,7 +4,9 @@ namespace Svga;
 
 public partial class SvgaPlayer
 {
-    /// <summary>The decoded movies in memory and on the disk. A personalised movie's "url" has the digest of its attributes appended.</summary>
+    /// <summary>
+    /// The decoded movies in memory and on the disk. A personalised movie's "url" has the digest of its attributes appended.
+    /// </summary>
     public static class SvgaCacheMgr
     {
         /// <summary>The seconds after which an entry without users is released.</summary>
@@ -49,9 +51,12 @@ public partial class SvgaPlayer
             });
         }
 
-        /// <summary>Pools and writes a movie that was just built. A URL that is pooled already keeps its entry, and the textures stay the caller's.</summary>
+        /// <summary>
+        /// Pools and writes a movie that was just built. A URL that is pooled already keeps its entry, and the textures stay the caller's.
+        /// </summary>
         public static SvgaCache SaveCache(
-            string url, byte[] inflatedBytes, MovieEntity movieEntity, Texture2D atlasTexture, Texture2D vatTexture, Dictionary<string, TextInfo> atlasInfo)
+            string url, byte[] inflatedBytes, MovieEntity movieEntity, Texture2D atlasTexture, Texture2D vatTexture, Dictionary<string,
+            TextInfo> atlasInfo)
         {
             if (pool.TryGetValue(url, out var entry))
                 return entry;

@@ -4,7 +4,9 @@ namespace Svga;
 
 public partial class SvgaPlayer
 {
-    /// <summary>Downloads a movie and the pictures of its attributes, all at once. It works on while the player's object is inactive.</summary>
+    /// <summary>
+    /// Downloads a movie and the pictures of its attributes, all at once. It works on while the player's object is inactive.
+    /// </summary>
     public class SvgaWebReader
     {
         private readonly List<WebLoader> requests = [];
@@ -22,10 +24,13 @@ public partial class SvgaPlayer
         /// <param name="mainCallBack">Gets the movie's file, or null when its download failed.</param>
         /// <param name="attrCallBack">Gets each picture that arrives.</param>
         /// <param name="callBack">Every download has ended, well or not.</param>
-        public void Init(string url, List<AttrResponse>? AttrList, Action<byte[]?>? mainCallBack, Action<AttrResponse, byte[]>? attrCallBack, Action? callBack, Action? onStop)
+        public void Init(
+            string url, List<AttrResponse>? AttrList, Action<byte[]?>? mainCallBack, Action<AttrResponse, byte[]>? attrCallBack,
+            Action? callBack, Action? onStop)
         {
             Clear();
-            (this.url, attrList, this.mainCallBack, this.attrCallBack, this.callBack, this.onStop) = (url, AttrList, mainCallBack, attrCallBack, callBack, onStop);
+            (this.url, attrList, this.mainCallBack, this.attrCallBack, this.callBack, this.onStop) =
+                (url, AttrList, mainCallBack, attrCallBack, callBack, onStop);
             (attrCount, attrOverCount, mainOver, isStop) = (AttrList?.Count ?? 0, 0, false, false);
         }
 

@@ -76,7 +76,8 @@ public class svgaImage : Image
 
     protected override void BuildMesh(MeshBuilder mesh)
     {
-        if (m_arrFrameList is not [({ Count: > 0 } frames, var image), ..] || frames[(int)((uint)m_nFrameIndex % frames.Count)].Transform is not { } place)
+        if (m_arrFrameList is not [({ Count: > 0 } frames, var image), ..]
+            || frames[(int)((uint)m_nFrameIndex % frames.Count)].Transform is not { } place)
             return;
 
         var sign = TransformTexture.SignOfSkew(place.A, place.D);
@@ -100,7 +101,8 @@ public class svgaImage : Image
         atlas = SvgaAtlas.Pack(movie, null, (int)MathF.Ceiling(MathF.Max(_viewBoxWidth.X, _viewBoxWidth.Y)), out var places);
         atlas.Name = "svgaImage";
         Material.OrNull()?.MainTexture = atlas;
-        m_arrFrameList = [.. movie.Images.Zip(movie.Sprites, (image, sprite) => (sprite.Frames.ToList(), Describe(image.Key, image.Value.Span)))];
+        m_arrFrameList =
+            [.. movie.Images.Zip(movie.Sprites, (image, sprite) => (sprite.Frames.ToList(), Describe(image.Key, image.Value.Span)))];
 
         TextInfo Describe(string key, ReadOnlySpan<byte> encoded)
         {

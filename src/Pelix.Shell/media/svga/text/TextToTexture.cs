@@ -31,14 +31,16 @@ public class TextToTexture
     /// <param name="convertFontTexture">Not needed: the font tells the glyphs' sizes.</param>
     /// <param name="maxMinY">How far the deepest glyph reaches below the baseline: 0 or less.</param>
     public void CalculateTextSize(
-        Font font, string text, int textGap, int spaceGap, Texture2D? convertFontTexture, out int width, out int height, out int singleLineHeight, out int maxMinY)
+        Font font, string text, int textGap, int spaceGap, Texture2D? convertFontTexture, out int width, out int height,
+        out int singleLineHeight, out int maxMinY)
     {
         var (lines, top) = (1, 0);
         (width, singleLineHeight, maxMinY) = (0, 0, 0);
         foreach (var (glyph, line, _, end) in Lay(font, text, textGap, spaceGap))
         {
             (width, lines, top) = (Math.Max(width, end), line + 1, Math.Max(top, glyph.Box.Top));
-            (maxMinY, singleLineHeight) = (Math.Min(maxMinY, glyph.Box.Y), Math.Max(singleLineHeight, Math.Abs(glyph.Box.Y) + glyph.Box.Height));
+            (maxMinY, singleLineHeight) =
+                (Math.Min(maxMinY, glyph.Box.Y), Math.Max(singleLineHeight, Math.Abs(glyph.Box.Y) + glyph.Box.Height));
         }
 
         // The deepest glyph lifts the baseline of the highest, too.
@@ -51,13 +53,16 @@ public class TextToTexture
 
     /// <summary>Null for a text with nothing to see. A width or a height of 0 is measured; one that is given cuts the text.</summary>
     public Texture2D? GetTextTexture(
-        Font customFont, string text, int width, int height, int drawOffsetX, int drawOffsetY, int textGap, Color textColor, Color backgroundColor, int spaceGap)
+        Font customFont, string text, int width, int height, int drawOffsetX, int drawOffsetY, int textGap, Color textColor,
+        Color backgroundColor, int spaceGap)
     {
-        CalculateTextSize(customFont, text, textGap, spaceGap, null, out var textWidth, out var textHeight, out var lineHeight, out var maxMinY);
+        CalculateTextSize(customFont, text, textGap, spaceGap, null, out var textWidth, out var textHeight, out var lineHeight,
+            out var maxMinY);
         if (textWidth == 0 || textHeight == 0)
             return null;
 
-        var texture = new Texture2D(Side(width, textWidth + drawOffsetX), Side(height, textHeight + drawOffsetY)) { Name = "texture_text_to_Texture" };
+        var (across, up) = (Side(width, textWidth + drawOffsetX), Side(height, textHeight + drawOffsetY));
+        var texture = new Texture2D(across, up) { Name = "texture_text_to_Texture" };
         texture.EditPixels().Fill(backgroundColor);
         foreach (var (glyph, line, x, _) in Lay(customFont, text, textGap, spaceGap))
         {
@@ -69,7 +74,9 @@ public class TextToTexture
         static int Side(int given, int measured) => Math.Clamp(given != 0 ? given : measured, 1, LargestSide);
     }
 
-    /// <summary>Each character's ink, its line, and where it and the gap after it begin and end. A glyph keeps its place until the next.</summary>
+    /// <summary>
+    /// Each character's ink, its line, and where it and the gap after it begin and end. A glyph keeps its place until the next.
+    /// </summary>
     private static IEnumerable<(Glyph Glyph, int Line, int X, int End)> Lay(Font font, string? text, int textGap, int spaceGap)
     {
         var (line, x) = (0, 0);
