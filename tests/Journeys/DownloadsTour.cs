@@ -12,7 +12,7 @@ public class DownloadsTour
             isDown && context.Request.Path.Value!.EndsWith("ui_postcards", StringComparison.Ordinal) ? Results.NotFound().ExecuteAsync(context) : next(context));
         using var app = TestApp.StartSample(services.Options with { Draws = true });
         app.RunUntil(() => app.Find<Transform>("DlgHall").FindAllInChildren<UIImage>().FindAll(image => image.Name == "Picture") is { Count: > 3 } pictures
-            && pictures.TrueForAll(picture => picture.Enabled));
+            && pictures.TrueForAll(picture => picture.Color.A > 0));
         Save(app, "Avatars");
         Assert.False(File.Exists(services.Package["assetbundle/ui_postcards"]));
 
