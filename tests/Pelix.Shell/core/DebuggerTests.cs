@@ -39,6 +39,20 @@ public sealed class DebuggerTests : IDisposable
     }
 
     [Theory]
+    [InlineData("ws://rooms/?uid=7&socketToken=a.b-c&v=3 => lost", "ws://rooms/?uid=7&socketToken=***&v=3 => lost")]
+    [InlineData("""{"password": "a\"b c","uid":7,"token":""}""", """{"password": "***","uid":7,"token":""}""")]
+    [InlineData("""{"Data":"{\"AccessKeySecret\":\"a\\\"b\",\"uid\":7}"}""", """{"Data":"{\"AccessKeySecret\":\"***\",\"uid\":7}"}""")]
+    [InlineData("the token has expired", "the token has expired")]
+    public void Credentials_in_addresses_and_messages_are_masked(string message, string logged)
+    {
+        Debugger.Create(Folder);
+        Debugger.Log(message);
+        Debugger.Close();
+
+        Assert.EndsWith(": " + logged, host.Messages.Last(), StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData(5_242_879, 1)]
     [InlineData(5_242_880, 2)]
     public void The_next_file_begins_once_one_has_reached_its_size(int bytes, int files)

@@ -4,7 +4,8 @@ using EngineLog = StageEngine.Log;
 
 /// <summary>
 /// The logger. While it is on, it stamps messages with the time and the frame, and writes whatever reaches the engine's log on
-/// the main thread into the run's files. While it is off it writes nothing anywhere.
+/// the main thread into the run's files. While it is off it writes nothing anywhere. Tokens, passwords and the like in
+/// addresses and in JSON are masked.
 /// </summary>
 public static partial class Debugger
 {
@@ -135,6 +136,7 @@ public static partial class Debugger
     private static string GetLogFormat(string? text)
     {
         var now = DateTime.Now;
+        text = Secrets.Mask(text ?? "");
         lock (Sb)
         {
             return Sb.Clear()

@@ -6,8 +6,6 @@ using Pelix.Const;
 /// <summary>Writes each command as {"type", "data"} and hands it to the Java bridge. The native side relies on the order of the keys.</summary>
 public class PX_SDKImpl_Android : PX_SDKImpl
 {
-    private const string Masked = "***";
-
     private static JObject Client => new() { ["client_id"] = AppConst.platform, ["client_version"] = DeploySettings.AppVersion };
 
     public override void Init()
@@ -66,7 +64,7 @@ public class PX_SDKImpl_Android : PX_SDKImpl
         var page = new JObject { ["data"] = Client, ["type"] = 2 }.ToString(Formatting.None);
         JObject Data(string cookie) => new() { ["url"] = url, ["title"] = title, ["cookie"] = cookie, ["popType"] = popType, ["H5Param"] = page, ["isFinish"] = false };
 
-        Debugger.LogError("OpenWebView  ：" + Write(SDKType.WEBVIEW, Data(Masked)));
+        Debugger.LogError("OpenWebView  ：" + Write(SDKType.WEBVIEW, Data(Secrets.Placeholder)));
         Send(SDKType.WEBVIEW, Data(Store.CookieValue));
     }
 

@@ -47,7 +47,7 @@ public class PX_SDKListener : Singleton<PX_SDKListener>
     private static void DoMessage(int type, string data)
     {
         // What the user types may be a password, and a login's reply holds its token.
-        Debugger.Log($"收到SDK消息：{type}:{((SDKType)type is SDKType.INPUTFIELD or SDKType.LOGIN ? "***" : data)}");
+        Debugger.Log($"收到SDK消息：{type}:{((SDKType)type is SDKType.INPUTFIELD or SDKType.LOGIN ? Secrets.Placeholder : data)}");
         switch ((SDKType)type)
         {
             case SDKType.INPUTFIELD or SDKType.GETNETSTATE:
