@@ -72,12 +72,15 @@ public class StartupTests
         var first = Boot.instance;
 
         Boot.ReBoot();
+        Boot.ReBoot();
         app.RunFrames();
         app.RunUntilOpen("DlgHall");
         app.Click("DlgHall/Header/Notices");
 
         Assert.False(first.Exists());
         Assert.Equal((1, 1, true), (SceneObject.FindAll<Boot>().Count, SceneObject.FindAll<UIRoot>().Count, app.UI.IsUIOpen("DlgNotices")));
+        Assert.Same(Pelix.Mgr.SocketMgr.inst, Assert.Single(SceneObject.FindAll<Pelix.Mgr.SocketMgr>()));
+        Assert.Same(AudioManager.instance, Assert.Single(SceneObject.FindAll<AudioManager>()));
         app.Quit();
         var log = File.ReadAllLines(Assert.Single(Directory.GetFiles(AppConst.logPath, "*", SearchOption.AllDirectories)));
         Assert.Equal(2, log.Count(line => line.EndsWith("<Hall> ready", StringComparison.Ordinal)));

@@ -12,6 +12,8 @@ public partial class Boot : Component
 
     public EGameType GameType;
 
+    private static Request? reboot;
+
     /// <summary>Queues an action from any thread. One runs each frame, so that a backlog never stalls a frame.</summary>
     public static void AddMainThreadAction(Action<object?>? f, Action<string?>? ff, object? O)
     {
@@ -22,7 +24,11 @@ public partial class Boot : Component
     /// <summary>Starts the shell again after this frame: the running logic gets "OnDestroy", and freshly loaded modules get "DoInit".</summary>
     public static void ReBoot()
     {
-        Scenes.Load("Game");
+        // A second load would leave the first one's shell running beside its own.
+        if (reboot is { IsDone: false })
+            return;
+
+        reboot = Scenes.Load("Game");
         // Back in an ordinary scene, the old shell is gone before the new one is created.
         UIRoot.instance.OrNull()?.SceneObject.MoveTo(Scenes.Active);
         instance.OrNull()?.SceneObject.MoveTo(Scenes.Active);
