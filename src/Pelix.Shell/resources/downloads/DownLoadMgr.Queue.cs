@@ -91,7 +91,7 @@ public partial class DownLoadMgr
     {
         lock (lock0)
         {
-            if (state == QueuedDownloader.Done)
+            if (state == Downloader.Done)
                 m_LoadOKList.Add(name);
             else
                 Park(name);

@@ -6,8 +6,8 @@ internal static class FileDownload
     private const int ChunkSize = 1 << 16;
 
     /// <summary>Gives null, or why it failed. The file takes its place only when it is whole.</summary>
-    /// <param name="progressed">Gets the bytes so far.</param>
-    public static async Task<string?> RunAsync(string url, Func<string> preparePath, Action<long>? progressed, CancellationToken stop)
+    /// <param name="progressed">Gets the bytes so far and the announced length, which is 0 where there is none.</param>
+    public static async Task<string?> RunAsync(string url, Func<string> preparePath, Action<long, long>? progressed, CancellationToken stop)
     {
         string? partial = null;
         try
@@ -24,7 +24,7 @@ internal static class FileDownload
                 {
                     file.Write(chunk, 0, count);
                     deadline.CancelAfter(HttpTransport.DefaultTimeout);
-                    progressed?.Invoke(file.Position);
+                    progressed?.Invoke(file.Position, reply.Content.Headers.ContentLength ?? 0);
                 }
             }
             File.Move(partial, path, overwrite: true);

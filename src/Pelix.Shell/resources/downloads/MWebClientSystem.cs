@@ -1,29 +1,45 @@
-/// <summary>Downloads one URL at a time with the runtime's defaults: no queue, no cap and no second attempt.</summary>
-public class MWebClientSystem
+/// <summary>
+/// Downloads one URL at a time with the runtime's defaults: no queue, no cap and no second attempt. Its receiver gets the URL in
+/// place of the file's name.
+/// </summary>
+public class MWebClientSystem : Downloader
 {
-    /// <summary>Gets the URL, 0 or 1 for done or failed, and the reason. It runs on a pooled thread.</summary>
-    public Action<string, int, string>? DownLoadFileCompleted;
-
-    private CancellationTokenSource? running;
+    private volatile CancellationTokenSource? running;
 
     /// <summary>Starts a download, and cancels the one before it. <paramref name="SpeedLmt"/> has no effect.</summary>
-    public void DownLoadFileAsync(string Url, string? FileName, string OutPath, int SpeedLmt = 0)
+    public override void DownLoadFileAsync(string Url, string? FileName, string OutPath, int SpeedLmt = 0)
     {
         var source = new CancellationTokenSource();
         Interlocked.Exchange(ref running, source)?.Cancel();
+        (m_LoadedSize, m_MaxCnt, m_isDone, m_BeginTime) = (0, 0, false, Environment.TickCount64);
         var name = MDownLoadInfo.Of(Url, FileName, OutPath)._outPutFileName;
         Task.Run(async () =>
         {
-            var error = await FileDownload.RunAsync(Url, () => FolderNames.Prepare(OutPath, name), null, source.Token);
-            Callbacks.Run(() => DownLoadFileCompleted?.Invoke(Url, error is null ? QueuedDownloader.Done : QueuedDownloader.Failed, error ?? ""));
+            var error = await FileDownload.RunAsync(Url, () => FolderNames.Prepare(OutPath, name), Count, source.Token);
+            if (Interlocked.CompareExchange(ref running, null, source) == source)
+                m_isDone = error is null;
+            Callbacks.Run(() => DownLoadFileCompleted?.Invoke(Url, error is null ? Done : Failed, error ?? ""));
         });
+
+        void Count(long loaded, long length)
+        {
+            if (running == source)
+                (m_LoadedSize, m_MaxCnt) = (int.CreateSaturating(loaded), int.CreateSaturating(length));
+        }
+    }
+
+    /// <summary>Does nothing: there is no cap.</summary>
+    public override void SetSpeed(int Spd)
+    {
     }
 
     /// <summary>Cancels the download, which is then reported as failed.</summary>
-    public void Stop() => running?.Cancel();
+    public override void Stop() => running?.Cancel();
+
+    public override bool IsDead() => running is null;
 
     /// <summary>Does nothing: no buffer is kept.</summary>
-    public void Clear(bool isClearBuff = false)
+    public override void Clear(bool isClearBuff = false)
     {
     }
 }

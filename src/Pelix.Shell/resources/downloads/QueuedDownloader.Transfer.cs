@@ -18,13 +18,13 @@ public abstract partial class QueuedDownloader
     internal int SpeedCap => m_SpeedLmt;
 
     /// <summary>Sets the cap in KiB per second, also for the running transfer. Less than 0 is the highest, and 0 changes nothing.</summary>
-    public void SetSpeed(int Spd)
+    public override void SetSpeed(int Spd)
     {
         if (Spd != 0)
             m_SpeedLmt = Spd < 0 ? MaxSpeed : (int)Math.Min(Spd * 1024L, MaxSpeed);
     }
 
-    /// <summary>Asks for the file's length, which <see cref="_AllSize"/> then gives too.</summary>
+    /// <summary>Asks for the file's length, which <see cref="Downloader._AllSize"/> then gives too.</summary>
     /// <exception cref="HttpRequestException">The server names none.</exception>
     private protected int AskLength(string url, CancellationToken stop)
     {

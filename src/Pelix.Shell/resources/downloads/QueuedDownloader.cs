@@ -1,39 +1,16 @@
 /// <summary>A queue of files that are fetched one by one, under a speed cap: what <see cref="MWebClient"/> and <see cref="MWebClientModify"/> share.</summary>
-public abstract partial class QueuedDownloader
+public abstract partial class QueuedDownloader : Downloader
 {
-    internal const int Done = 0;
-    internal const int Failed = 1;
-
     private const int LongestRepeatPause = 1000;
-
-    /// <summary>Gets the file's name, 0 or 1 for done or failed, and the reason. It runs on a worker thread.</summary>
-    public Action<string, int, string>? DownLoadFileCompleted;
-
-    /// <summary>The bytes of the current file so far.</summary>
-    public int m_LoadedSize;
-
-    /// <summary>Whether the last transfer ended without an error.</summary>
-    public bool m_isDone = true;
 
     private readonly List<MDownLoadInfo> m_DownList = [];
     private readonly Lock lock0 = new();
     private CancellationTokenSource? running;
     private volatile bool isBusy;
-    private int m_MaxCnt;
-    private long m_BeginTime;
 
     private protected QueuedDownloader()
     {
     }
-
-    public float _DownPercent => m_MaxCnt > 0 ? m_LoadedSize / (float)m_MaxCnt : 0;
-
-    public int _AllSize => m_MaxCnt;
-
-    public int _LoadSize => m_LoadedSize;
-
-    /// <summary>In bytes per second, over the whole seconds that the transfer has taken.</summary>
-    public int _CurSpeed => (int)(m_LoadedSize / Math.Max((Environment.TickCount64 - m_BeginTime) / 1000, 1));
 
     private protected abstract int MaxSpeed { get; }
 
@@ -41,7 +18,7 @@ public abstract partial class QueuedDownloader
 
     /// <summary>Queues a file, unless one of that name waits already. Without a name it is stored under the cache name of its URL.</summary>
     /// <param name="SpeedLmt">In KiB per second; 0 or less for the highest.</param>
-    public void DownLoadFileAsync(string Url, string? FileName, string OutPath, int SpeedLmt = 0)
+    public override void DownLoadFileAsync(string Url, string? FileName, string OutPath, int SpeedLmt = 0)
     {
         var file = Describe(Url, FileName, OutPath);
         lock (lock0)
@@ -54,29 +31,8 @@ public abstract partial class QueuedDownloader
         Wake();
     }
 
-    public void DownLoadFileAsyncByW3(string Url, string? FileName, string OutPath, int SpeedLmt, bool useW3)
-    {
-        if (useW3)
-            DoW3Load(Url, FileName, OutPath);
-        else
-            DownLoadFileAsync(Url, FileName, OutPath, SpeedLmt);
-    }
-
-    /// <summary>Fetches a URL whole through the engine's web loader. The receiver then runs on the main thread.</summary>
-    public void DoW3Load(string url, string? fname, string outPath)
-    {
-        var name = MDownLoadInfo.Of(url, fname, outPath)._outPutFileName;
-        ResourceManager.instance.LoadFromWeb(url, loader =>
-        {
-            var error = loader.Error;
-            if (error is null)
-                FileUtil.Attempt(message => error = message, () => AtomicFile.Write(FolderNames.Prepare(outPath, name), loader.Bytes));
-            DownLoadFileCompleted?.Invoke(name, error is null ? Done : Failed, error ?? "");
-        });
-    }
-
     /// <summary>Empties the queue and ends the running transfer, which is not reported. Files can be queued again at once.</summary>
-    public void Stop()
+    public override void Stop()
     {
         lock (lock0)
         {
@@ -87,10 +43,10 @@ public abstract partial class QueuedDownloader
     }
 
     /// <summary>True when no transfer is under way and none waits.</summary>
-    public bool IsDead() => !isBusy;
+    public override bool IsDead() => !isBusy;
 
     /// <summary>Drops the receivers and the figures of the last transfer.</summary>
-    public virtual void Clear(bool isClearBuff = false)
+    public override void Clear(bool isClearBuff = false)
     {
         DownLoadFileCompleted = null;
         (m_LoadedSize, m_MaxCnt, m_isDone) = (0, 0, true);

@@ -122,9 +122,9 @@ public partial class TextureLoader : Component
         workerStore[worker] = task.url;
         worker.DownLoadFileCompleted = (name, state, error) =>
         {
-            if (state != QueuedDownloader.Done)
+            if (state != Downloader.Done)
                 Log.Warning($"图片下载失败 {task.url} = {name} = {error}");
-            (state == QueuedDownloader.Done ? doneList : failedList).Enqueue(task);
+            (state == Downloader.Done ? doneList : failedList).Enqueue(task);
         };
         worker.DownLoadFileAsyncByW3(task.url, task.fileName, task.targetPath, 0, AppConst.IsImport);
     }

@@ -82,7 +82,8 @@ public class ThreadManager : Component
         }
 
         var (name, elapsed) = (Path.GetFileName(path), Stopwatch.StartNew());
-        var error = await FileDownload.RunAsync(baseUrl + name, () => path, bytes => Report(name, bytes, elapsed.Elapsed.TotalSeconds), destroyed.Token);
+        var error = await FileDownload.RunAsync(
+            baseUrl + name, () => path, (bytes, _) => Report(name, bytes, elapsed.Elapsed.TotalSeconds), destroyed.Token);
         if (error is null)
             Callbacks.Run(_func, new NotifyData(NotifyConst.DOWNLOAD, [name]));
         else
