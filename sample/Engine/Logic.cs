@@ -15,7 +15,11 @@ public static class Logic
         switch (ILParams.msz_FuncName)
         {
             case "DoInit": Prepare(app); break;
-            case "OnUpdate": Tell(static feature => feature.OnUpdate()); break;
+            case "OnUpdate":
+                // Errors of the lobby connection's threads wait for this call to reach the log.
+                Debugger.OnMainLogErr();
+                Tell(static feature => feature.OnUpdate());
+                break;
             case "DoMsg": Deliver((RecvMsg)objects[0]!); break;
             case "DoReconnect": Tell(static feature => feature.OnReconnecting()); break;
             case "DoReturnLogin": Tell(static feature => feature.OnReturnToLogin()); break;
