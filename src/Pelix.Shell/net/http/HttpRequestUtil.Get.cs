@@ -94,8 +94,9 @@ public static partial class HttpRequestUtil
     {
         if (!App.IsNetworkReachable)
         {
+            // Not sent: a caller that has been told of a failure may well ask again.
             Callbacks.Run(callback, "");
-            callback = null;
+            return;
         }
 
         string? answer;

@@ -100,6 +100,7 @@ public sealed class HttpRequestTests : IDisposable
         app.RunUntil(() => request.IsCompleted);
 
         Assert.Equal(answer is null ? [] : [answer], answers);
+        Assert.Equal(hasNetwork ? 1 : 0, web.Requests().Count);
     }
 
     [Fact]
