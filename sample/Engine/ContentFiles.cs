@@ -28,11 +28,12 @@ public static class ContentFiles
         downloads.Begin();
     }
 
-    /// <summary>Replaces the bundles that an update has outdated, and then goes on: at once when there are none.</summary>
+    /// <summary>Replaces the bundles that are damaged or that an update has outdated, and then goes on: at once when there are none.</summary>
     internal static void Refresh(Action then)
     {
         var hasUpdate = File.Exists(AppConst.resourcesPath + DownloadFile.ListName);
-        Boot.instance.StartTask(FetchAll(hasUpdate ? [.. Listed.Values.Where(IsOutdated).Select(file => file.name)] : [], then));
+        var suspects = Listed.Values.Where(file => hasUpdate || File.Exists(AppConst.resourcesPath + file.name));
+        Boot.instance.StartTask(FetchAll([.. suspects.Where(IsOutdated).Select(file => file.name)], then));
     }
 
     private static IEnumerator FetchAll(List<string> bundles, Action then)

@@ -17,7 +17,11 @@ public sealed class Databases : Feature
     private static EDataTableType Opened(EDataTableType kind, string file)
     {
         if (SqliteManager.GetSqLiteHelper(kind) is null)
-            SqliteManager.Initialize(kind, $"{AppConst.resourcesPath}{file}.bytes", Debugger.Log, Debugger.LogError);
+            SqliteManager.Initialize(kind, PathOf(file + ".bytes"), Debugger.Log, Debugger.LogError);
         return kind;
     }
+
+    /// <summary>The package's own where the shell could not write its copy.</summary>
+    private static string PathOf(string file) =>
+        (File.Exists(AppConst.resourcesPath + file) ? AppConst.resourcesPath : AppConst.packagePath) + file;
 }

@@ -13,6 +13,9 @@ public sealed class VideoPlayer : Drawable
     private Material? planeMaterial;
     private double time;
 
+    /// <summary>The playing has ended in an error, which is logged.</summary>
+    public event Action? Failed;
+
     /// <summary>Where the two programs lie; empty searches the system's path.</summary>
     public static string ToolFolder { get; set; } = "";
 
@@ -126,9 +129,13 @@ public sealed class VideoPlayer : Drawable
 
     private void Finish(VideoDecoder ended)
     {
-        if (ended.Error is not null)
-            Log.Error($"The video {ended.Name} cannot be played: {ended.Error}");
+        var error = ended.Error;
         EndDecoding();
+        if (error is null)
+            return;
+
+        Log.Error($"The video {ended.Name} cannot be played: {error}");
+        Failed?.Invoke();
     }
 
     private void EndDecoding()

@@ -33,14 +33,16 @@ public sealed class ResourceManagerTests : IDisposable
     [Fact]
     public void A_load_whose_dependency_failed_keeps_no_reference_and_the_retry_opens_it()
     {
-        AtomicFile.Write(AppConst.resourcesPath + "res_art", "damaged download"u8);
+        using var bundles = TempFolder.CopyOf(AppConst.packageABPath);
+        AppConst.packageABPath = bundles.Path + "/";
+        bundles.Write("res_art", "damaged");
         Queue(AssetType.ObjectTemplate, "Tile");
         Queue(AssetType.Other, "1");
         app.RunFrames(3);
         Assert.IsType<Font>(Assert.Single(loaded));
         Assert.Equal(1, Manager._refCountDic["queue"]);
 
-        File.Copy(AppConst.packageABPath + "res_art", AppConst.resourcesPath + "res_art", overwrite: true);
+        AtomicFile.Write(AppConst.resourcesPath + "res_art", File.ReadAllBytes(Repository.TestPackage + "/assetbundle/res_art"));
         app.RunFrames();
 
         Assert.NotNull(((SceneObject)loaded[1]!).Get<Image>()!.Sprite);

@@ -1,4 +1,5 @@
 using GameCode.Scripts.Manager;
+using SqliteDriver;
 using static System.FormattableString;
 
 // The start-up in two halves: Step_Init when the component is created, and Bootstrap once the native side has described the device.
@@ -48,7 +49,7 @@ public partial class Boot
     {
         var target = $"{AppConst.resourcesPath}{name}.bytes";
         // With hot update on, the copy in place may be newer than the package's.
-        if (AppConst.msHotFixOpen && File.Exists(target))
+        if (AppConst.msHotFixOpen && SqliteDatabase.IsSound(target))
             yield break;
 
         using var source = WebLoader.Get($"{AppConst.packagePath}{name}.bytes");

@@ -90,6 +90,28 @@ public class SqliteDatabase(string dbName)
         }
     }
 
+    /// <summary>Whether a file is a database whose pages hold together. SQLite itself would take an empty file for one.</summary>
+    internal static bool IsSound(string path)
+    {
+        if (new FileInfo(path) is not { Exists: true, Length: > 0 })
+            return false;
+
+        var database = new SqliteDatabase(path);
+        try
+        {
+            database.Open();
+            return database.ExecuteQuery("PRAGMA quick_check(1)") is var verdict && verdict.Read() && verdict.GetString(0) == "ok";
+        }
+        catch (SqliteException)
+        {
+            return false;
+        }
+        finally
+        {
+            database.Close();
+        }
+    }
+
     private static object? ReadColumn(sqlite3_stmt statement, int column) => raw.sqlite3_column_type(statement, column) switch
     {
         raw.SQLITE_INTEGER => raw.sqlite3_column_int64(statement, column),

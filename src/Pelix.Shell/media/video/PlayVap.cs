@@ -28,6 +28,9 @@ public class PlayVap : Component
     private Material? ownMaterial;
     private StepTask? fetching;
 
+    /// <summary>The files of the last request, and how to repeat it if any of them came from the cache.</summary>
+    private (string[] Paths, Action? Again) files = ([], null);
+
     private static string CacheFolder => AppConst.resourcesPath + "/DowLoadVideo/";
 
     /// <summary>Reads "[x, y, z, w]". On failure the result is all zeros.</summary>
@@ -54,10 +57,13 @@ public class PlayVap : Component
         SceneObject.Active = true;
         urL = url;
         fetching?.Stop();
+        // The animation before may play on meanwhile, and its failure says nothing about the new files.
+        mVidoePlayer.OrNull()?.Failed -= DropDamagedFiles;
         if (CachePathOf(url) is not { } video || CachePathOf(jsonUrl) is not { } description)
             return;
 
         Debugger.Log("video path:" + (File.Exists(video) ? video : ""));
+        files = ([video, description], File.Exists(video) || File.Exists(description) ? () => Play(url, jsonUrl) : null);
         fetching = StartTask(FetchAndPlay(url, video, jsonUrl, description));
     }
 
@@ -69,6 +75,7 @@ public class PlayVap : Component
         if (mVidoePlayer.Exists())
         {
             mVidoePlayer.Stop();
+            mVidoePlayer.Failed -= DropDamagedFiles;
             mVidoePlayer.Target = null;
         }
         // Without a texture the image would be a white box.
@@ -166,6 +173,7 @@ public class PlayVap : Component
         catch (FormatException e)
         {
             Debugger.LogError($"The VAP description {description} cannot be read: {e.Message}");
+            DropDamagedFiles();
             return;
         }
 
@@ -173,8 +181,16 @@ public class PlayVap : Component
         Graphics.Clear(mRt = TargetPool.Rent(layout.Picture), Color.Clear);
         mVidoePlayer.SceneObject.Active = true;
         (mVidoePlayer.Clip, mVidoePlayer.Url, mVidoePlayer.Target, mVidoePlayer.Loops) = (null, "file:///" + video, mRt, isLoop);
+        mVidoePlayer.Failed += DropDamagedFiles;
         mVidoePlayer.Play();
         ShowImage(layout);
+    }
+
+    private void DropDamagedFiles()
+    {
+        Array.ForEach(files.Paths, MediaFiles.Delete);
+        if (!Array.Exists(files.Paths, File.Exists))
+            files.Again?.Invoke();
     }
 
     private void ShowImage(VapLayout layout)

@@ -93,8 +93,7 @@ public partial class ResourceManager
         if (MustWaitFor(name))
             return null;
 
-        var path = ChooseFile(name);
-        if (Bundle.Open(path, IsEncrypt(name) ? HeaderLength : 0) is not { } bundle)
+        if (OpenFile(name, out var path) is not { } bundle)
         {
             ms_isLoadAbError = true;
             var failure = "<ResourceManager> 找不到Assetbundle :" + name;
@@ -106,6 +105,19 @@ public partial class ResourceManager
         bundle.Name = name;
         Debugger.Log($"<ResourceManager> 加载ab资源：{name} {path}");
         return _loadedAssetBundles[name] = new AssetBundleInfo(bundle);
+    }
+
+    /// <summary>A download that cannot be opened is deleted, so that it can be fetched again, and the package's copy stands in.</summary>
+    private Bundle? OpenFile(string name, out string path)
+    {
+        var offset = IsEncrypt(name) ? HeaderLength : 0;
+        var bundle = Bundle.Open(path = ChooseFile(name), offset);
+        if (bundle is not null || !m_AbFileCheckOnDisk.Remove(name))
+            return bundle;
+
+        if (FolderNames.StaysInside(name))
+            FileUtil.Attempt(Debugger.LogError, () => File.Delete(AppConst.resourcesPath + name));
+        return Bundle.Open(path = ChoosePackageFile(name), offset);
     }
 
     private string ChooseFile(string name)
@@ -120,6 +132,11 @@ public partial class ResourceManager
             m_AbFileCheckOnDisk[name] = 1;
             return downloaded;
         }
+        return ChoosePackageFile(name);
+    }
+
+    private string ChoosePackageFile(string name)
+    {
         _PacageFileDic[name] = 1;
         return AppConst.packageABPath + name + (AppConst.isABSuffix && name.StartsWith("res_", StringComparison.Ordinal) ? ".bundle" : "");
     }

@@ -70,9 +70,16 @@ public partial class HttpLoad : Component
             if (string.IsNullOrEmpty(path))
                 return;
             if (fileType == MediaPaths.GifKind)
+            {
                 Debugger.LogWarning("图片格式不对，" + key);
-            else
-                deliver(cache.TryGetCacheData(key, out var entry) ? entry : cache.AddToCache(key, MediaPaths.Instance.ReadFileToBytes(path)));
+                return;
+            }
+
+            var entry = cache.TryGetCacheData(key, out var known) ? known : cache.AddToCache(key, MediaPaths.Instance.ReadFileToBytes(path));
+            // The downloader never replaces a cached file, so a damaged one has to go before the next request can work.
+            if (entry is null)
+                MediaFiles.Forget(key, path);
+            deliver(entry);
         }
     }
 }

@@ -26,6 +26,8 @@ public partial class UpdateManager
     private float m_Dtime;
     private string mz_NewVersion = "";
 
+    internal static bool IsStartupFile(string name) => Array.Exists(StartupWords, word => name.Contains(word, StringComparison.Ordinal));
+
     protected override void OnFrame()
     {
         if (isFinish || _downLoadFileNum == 0 || (m_Dtime += Clock.FrameTime) <= ProgressInterval)
@@ -102,7 +104,7 @@ public partial class UpdateManager
             return false;
 
         Debugger.Log($"<Download> [{remote.name}] {(local is null ? "不存在" : local.size == remote.size ? "MD5不一致" : "大小不一致")}，Download！");
-        if (!Array.Exists(StartupWords, word => remote.name.Contains(word, StringComparison.Ordinal)))
+        if (!IsStartupFile(remote.name))
             return false;
 
         // No file could ever match such a digest, and the attempts have no limit.
@@ -164,6 +166,7 @@ public partial class UpdateManager
             if (attempt < QuickAttempts)
                 continue;
 
+            UpdateStaging.RequireRoom(file.size);
             Troubled?.Invoke("The update is not getting through. Check your connection; Pelix keeps trying.");
             yield return Wait.UnscaledSeconds(AttemptPause);
         }

@@ -134,6 +134,8 @@ public partial class UpdateManager : Component
         Track("进入游戏，开始检查更新");
         if (UpdateStaging.IsSealed)
             UpdateStaging.Install();
+        else
+            InstalledUpdate.RemoveIfDamaged();
 
         var version = AppConst.ms_resVer = SettleLocalVersion();
         AppConst.currenrVersion = AppConst.realVersion = VersionText(AppConst.AppVersion, version);

@@ -9,9 +9,20 @@ internal static class UpdateStaging
     /// <summary>Holds the resource version. No downloaded file can have this name, since it has none of the start-up words.</summary>
     private const string Seal = "sealed";
 
+    private const int LargestProbe = 64 << 20;
+
     public static string Folder => AppConst.resourcesPath + "Download/";
 
     public static bool IsSealed => File.Exists(Folder + Seal);
+
+    /// <summary>Tells a disk that is at fault, which no further attempt at a download would mend, from a connection that is.</summary>
+    /// <exception cref="IOException">The folder cannot take so many bytes more.</exception>
+    public static void RequireRoom(int bytes)
+    {
+        Directory.CreateDirectory(Folder);
+        using var probe = File.OpenHandle(Folder + "probe", FileMode.Create, FileAccess.Write, options: FileOptions.DeleteOnClose);
+        RandomAccess.Write(probe, new byte[Math.Min(bytes, LargestProbe)], 0);
+    }
 
     /// <summary>Declares the gathered files complete, with their list and their version.</summary>
     public static void SealWith(byte[] list, int version)

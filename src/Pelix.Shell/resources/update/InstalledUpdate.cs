@@ -1,0 +1,45 @@
+using SqliteDriver;
+
+/// <summary>
+/// What the last update has left in the resources folder. Its files only work together, so when one is damaged they all go: the
+/// package's version then runs whole, until the update has fetched them again.
+/// </summary>
+internal static class InstalledUpdate
+{
+    private static string StoredList => AppConst.resourcesPath + DownloadFile.ListName;
+
+    public static void RemoveIfDamaged() => FileUtil.Attempt(Debugger.LogError, () =>
+    {
+        if (!File.Exists(StoredList))
+            return;
+
+        var (stored, packaged) = (ReadList(StoredList), ReadList(AppConst.packageABPath + DownloadFile.ListName) ?? []);
+        var damaged = stored is null ? DownloadFile.ListName : stored.Find(file => IsDamaged(file, packaged))?.name;
+        if (damaged is null)
+            return;
+
+        Debugger.LogError($"<Update> {damaged} does not match what was installed. The update is removed, to be fetched again.");
+        // The version first and the list last, so that a removal that is cut short is repeated.
+        if (File.Exists(UpdateManager.LocalVersionFile))
+            File.Delete(UpdateManager.LocalVersionFile);
+        foreach (var path in packaged.Concat(stored ?? []).Select(PathOf).Where(path => path != StoredList).Where(File.Exists))
+            File.Delete(path);
+        File.Delete(StoredList);
+    });
+
+    private static string PathOf(DownloadFile file) => AppConst.resourcesPath + file.name;
+
+    private static List<DownloadFile>? ReadList(string path) => DownloadFile.TakeLines(Bundle.Open(path))?
+        .Select(DownloadFile.Parse).OfType<DownloadFile>().Where(file => FolderNames.StaysInside(file.name)).ToList();
+
+    private static bool IsDamaged(DownloadFile file, List<DownloadFile> packaged)
+    {
+        if (file.size < 1 || !UpdateManager.IsStartupFile(file.name))
+            return false;
+        if (!File.Exists(PathOf(file)))
+            return !packaged.Exists(own => own.name == file.name && own.md5 == file.md5);
+
+        // The logic modules may have written to a database.
+        return Utils.md5fileSafe(PathOf(file)) != file.md5 && !SqliteDatabase.IsSound(PathOf(file));
+    }
+}
