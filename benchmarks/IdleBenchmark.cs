@@ -1,7 +1,7 @@
 namespace Pelix.Benchmarks;
 
 /// <summary>
-/// What the main thread allocates in the median frame of the hall, online, drawn and untouched, against the frame of a click on its notices.
+/// What the main thread allocates in the median frame of the hall, online, drawn and untouched, against a click on its notices.
 /// </summary>
 public sealed class IdleBenchmark : Benchmark
 {

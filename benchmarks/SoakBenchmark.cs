@@ -70,7 +70,10 @@ public sealed class SoakBenchmark : Benchmark
         app.Click("DlgRoom/Bar/Input");
         app.Type("晚上好 [微笑] who is up for a round?");
         app.Press(Key.Enter);
-        app.RunFrames();
+        // The room is left while both gifts play.
+        app.Click("DlgRoom/Actions/Heart");
+        app.Click("DlgRoom/Actions/Lantern");
+        app.RunUntil(app.Find<SvgaComponent>("DlgRoom/Effects/Heart").IsPlaying, clockRuns: false);
         app.Click("DlgRoom/Header/Back");
 
         Enter(app, "Match");

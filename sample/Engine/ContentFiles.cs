@@ -28,7 +28,7 @@ public static class ContentFiles
         downloads.Begin();
     }
 
-    /// <summary>Replaces the bundles that are damaged or that an update has outdated, and then goes on: at once when there are none.</summary>
+    /// <summary>Replaces the bundles that are damaged or outdated, and then goes on: at once when there are none.</summary>
     internal static void Refresh(Action then)
     {
         var hasUpdate = File.Exists(AppConst.resourcesPath + DownloadFile.ListName);

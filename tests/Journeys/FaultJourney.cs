@@ -3,7 +3,7 @@ using SqliteDriver;
 
 namespace Pelix.Tests;
 
-/// <summary>The sample on a data folder that is damaged or cannot be written. The server offers version 2, with a new hall module.</summary>
+/// <summary>The sample on a data folder that is damaged or cannot be written. The server offers a new hall module.</summary>
 public sealed class FaultJourney : IDisposable
 {
     private const string NewModule = "Hall.dll.bytes";
@@ -74,7 +74,7 @@ public sealed class FaultJourney : IDisposable
     [Fact]
     public void Damaged_pictures_and_videos_leave_their_caches()
     {
-        string[] pictures = [DamageAvatar("Texture", "2.png", [])];
+        string[] pictures = [DamageAvatar("Texture", "2.png", []), DamageAvatar("Gif", "cat.gif", "GIF89a"u8)];
         using var app = StartHall(data.Path);
         app.RunUntil(() => !pictures.Any(path => File.Exists(path) && File.ReadAllBytes(path).AsSpan().EndsWith(Garbage)));
 

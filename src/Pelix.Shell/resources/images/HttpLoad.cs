@@ -75,7 +75,8 @@ public partial class HttpLoad : Component
                 return;
             }
 
-            var entry = cache.TryGetCacheData(key, out var known) ? known : cache.AddToCache(key, MediaPaths.Instance.ReadFileToBytes(path));
+            if (!cache.TryGetCacheData(key, out var entry))
+                entry = cache.AddToCache(key, MediaPaths.Instance.ReadFileToBytes(path));
             // The downloader never replaces a cached file, so a damaged one has to go before the next request can work.
             if (entry is null)
                 MediaFiles.Forget(key, path);
