@@ -3,7 +3,7 @@ namespace Pelix.Packer;
 /// <summary>Chooses by its name how a source file goes into its bundle. What no rule claims goes in as it is.</summary>
 internal static class Importers
 {
-    private static readonly string[] JsonFormats = [".template", ".scene", ".material", ".font", ".record", ".sprite"];
+    private static readonly string[] JsonFormats = [".template", ".scene", ".material", ".font", ".record", ".sprite", ".clip", ".states"];
 
     public static void Run(List<SourceFile> files, BundleBuilder bundle, ImportContext context)
     {

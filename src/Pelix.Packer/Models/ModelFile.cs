@@ -28,6 +28,8 @@ internal static class ModelFile
 
     public static Quaternion Mirrored(Quaternion turn) => new(turn.X, -turn.Y, -turn.Z, turn.W);
 
+    public static Matrix4x4 Mirrored(Matrix4x4 move) => Matrix4x4.CreateScale(-1, 1, 1) * move * Matrix4x4.CreateScale(-1, 1, 1);
+
     /// <summary>A model's colours are linear, and ours are as the screen shows them.</summary>
     public static Color ToScreen(Vector4 linear) => new(ToScreen(linear.X), ToScreen(linear.Y), ToScreen(linear.Z), linear.W);
 

@@ -3,7 +3,7 @@ using SharpGLTF.Schema2;
 
 namespace Pelix.Packer;
 
-/// <summary>Makes a template of a model's scene, with an asset for each of its meshes, materials and textures.</summary>
+/// <summary>Makes a template of a model's scene, with an asset for each of its meshes, materials, textures and animations.</summary>
 internal sealed partial class ModelImporter(SourceFile file, BundleBuilder bundle)
 {
     /// <summary>The reference by which content names each thing of the model that has been packed so far.</summary>
@@ -16,6 +16,8 @@ internal sealed partial class ModelImporter(SourceFile file, BundleBuilder bundl
     public void Import(SourceFile? overlay, JsonExpander json) => ModelFile.Read(file, model =>
     {
         var template = new JsonObject { ["children"] = ObjectsOf(ModelFile.RootsOf(model)) };
+        foreach (var animation in model.LogicalAnimations)
+            PackClip(animation);
         if (overlay is not null)
             JsonExpander.Merge(template, json.Expand(overlay).AsObject());
         bundle.Add(file.PathWithoutExtension + ".template", template, overlay ?? file);
@@ -29,6 +31,15 @@ internal sealed partial class ModelImporter(SourceFile file, BundleBuilder bundl
         string.IsNullOrEmpty(thing.Name)
             ? kind + thing.LogicalIndex : string.Concat(thing.Name.Select(c => c is '/' or '\\' or ':' or '.' ? '_' : c));
 
+    /// <summary>Bones and tracks find their objects by path, so no two children of one object share a name.</summary>
+    private static string OwnNameOf(Node node)
+    {
+        var (name, siblings) = (NameOf(node, "Node"), node.VisualParent?.VisualChildren ?? ModelFile.RootsOf(node.LogicalParent));
+        return siblings.TakeWhile(other => other != node).Any(other => NameOf(other, "Node") == name) ? $"{name}#{node.LogicalIndex}" : name;
+    }
+
+    private static string PathOf(Node node) => node.VisualParent is { } parent ? $"{PathOf(parent)}/{OwnNameOf(node)}" : OwnNameOf(node);
+
     private JsonArray ObjectsOf(IEnumerable<Node> nodes) => new([.. nodes.Select(ObjectOf)]);
 
     private JsonObject ObjectOf(Node node)
@@ -36,7 +47,7 @@ internal sealed partial class ModelImporter(SourceFile file, BundleBuilder bundl
         var place = node.LocalTransform.GetDecomposed();
         return new JsonObject
         {
-            ["name"] = NameOf(node, "Node"),
+            ["name"] = OwnNameOf(node),
             ["position"] = Numbers(ModelFile.Mirrored(place.Translation)),
             ["rotation"] = Numbers(ModelFile.Mirrored(place.Rotation).ToEuler()),
             ["scale"] = Numbers(place.Scale),
@@ -45,14 +56,20 @@ internal sealed partial class ModelImporter(SourceFile file, BundleBuilder bundl
         };
     }
 
-    private JsonObject ComponentsOf(Node node) => node.Mesh is not { } mesh ? [] : new JsonObject
+    private JsonObject ComponentsOf(Node node)
     {
-        [nameof(MeshRenderer)] = new JsonObject
+        if (node.Mesh is not { } mesh)
+            return [];
+
+        var renderer = new JsonObject
         {
-            ["mesh"] = Pack(mesh, NameOf(mesh, "Mesh"), ".mesh", () => MeshFile.Write(ModelMeshes.Convert(mesh))),
+            ["mesh"] = Pack((mesh, node.Skin), NameOf(mesh, "Mesh"), ".mesh", () => MeshFile.Write(ModelMeshes.Convert(mesh, node.Skin))),
             ["materials"] = new JsonArray([.. mesh.Primitives.Select(primitive => (JsonNode)PackMaterial(primitive.Material))]),
-        },
-    };
+        };
+        if (node.Skin is { } skin)
+            renderer["bones"] = new JsonArray([.. skin.Joints.Select(joint => (JsonNode)("/" + PathOf(joint)))]);
+        return new JsonObject { [node.Skin is null ? nameof(MeshRenderer) : nameof(SkinnedRenderer)] = renderer };
+    }
 
     /// <summary>Adds an asset named "Model_Name" the first time that a thing is met, and gives its reference.</summary>
     private string Pack(object thing, string name, string extension, Func<byte[]> write)

@@ -29,6 +29,9 @@ public static class Input
     /// <summary>Whether the left button or a finger went down in this frame.</summary>
     public static bool WasPrimaryPressed => WasPressed(PointerButton.Primary) || TouchList.Exists(static t => t.Phase == TouchPhase.Began);
 
+    /// <summary>Whether the left button or the first finger went up in this frame.</summary>
+    public static bool WasPrimaryReleased => WasReleased(PointerButton.Primary) || TouchList is [{ Phase: TouchPhase.Ended }, ..];
+
     public static bool IsHeld(PointerButton button) => (heldButtons & Bit(button)) != 0;
 
     public static bool WasPressed(PointerButton button) => (changedButtons & heldButtons & Bit(button)) != 0;

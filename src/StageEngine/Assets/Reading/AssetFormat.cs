@@ -11,6 +11,8 @@ public sealed record AssetFormat(string Extension, Type Type, Func<AssetFile, St
         new(".atlas", typeof(SpriteAtlas), AssetReaders.ReadAtlas),
         new(".texture", typeof(Texture2D), AssetReaders.ReadTexture),
         new(".mesh", typeof(Mesh), MeshFile.Read),
+        new(".clip", typeof(MotionClip), MotionClip.Read),
+        new(".states", typeof(StateGraph), StateGraph.Read),
         new(".material", typeof(Material), AssetReaders.ReadMaterial),
         new(".shader", typeof(Shader), file => Shader.Parse(file.FullName, file.Text)),
         new(".font", typeof(Font), AssetReaders.ReadFont),

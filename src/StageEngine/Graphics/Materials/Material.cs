@@ -29,6 +29,13 @@ public sealed class Material(Shader shader) : Asset
     }
 
     /// <summary>Whether the material sets the property or its shader declares it.</summary>
+    /// <summary>Added to the first UV of everything that is drawn with it.</summary>
+    public Vector2 TextureOffset
+    {
+        get => GetVector(PropertyId.TextureOffset).XY();
+        set => SetVector(PropertyId.TextureOffset, new Vector4(value, 0, 0));
+    }
+
     public bool Has(PropertyId id) => Find(id) is not null;
 
     public float GetFloat(PropertyId id) => GetVector(id).X;

@@ -12,6 +12,8 @@ public readonly record struct PropertyId(int Value)
 
     public static PropertyId Color { get; } = "_Color";
 
+    public static PropertyId TextureOffset { get; } = "_TextureOffset";
+
     public static implicit operator PropertyId(string name) => Of(name);
 
     public static PropertyId Of(string name) => Known.GetOrAdd(name, static _ => new PropertyId(Interlocked.Increment(ref last)));

@@ -29,6 +29,9 @@ public sealed class Mesh : GraphicsAsset
     /// <summary>Goes up with every edit, for whoever keeps something worked out from the triangles.</summary>
     public int Revision { get; private set; }
 
+    /// <summary>For a <see cref="SkinnedRenderer"/>.</summary>
+    public MeshRig? Rig { get; set; }
+
     public IndexRange GetPart(int part) => parts.Length == 0 ? new IndexRange(0, indices.Count) : parts[part];
 
     /// <summary>Replaces everything; the mesh is then in one part.</summary>
@@ -69,7 +72,7 @@ public sealed class Mesh : GraphicsAsset
         return CollectionsMarshal.AsSpan(indices).Slice(range.Start, range.Count);
     }
 
-    public Mesh Copy() => new(Vertices, Indices) { Name = Name + "(Copy)", parts = parts };
+    public Mesh Copy() => new(Vertices, Indices) { Name = Name + "(Copy)", parts = parts, Rig = Rig };
 
     /// <summary>For the device: what was edited since it last asked.</summary>
     public (IndexRange Vertices, IndexRange Indices) TakeChanges()
@@ -77,6 +80,12 @@ public sealed class Mesh : GraphicsAsset
         var changes = (changedVertices, changedIndices);
         (changedVertices, changedIndices) = (default, default);
         return changes;
+    }
+
+    internal void CopyShapeOf(Mesh source)
+    {
+        Set(source.Vertices, source.Indices);
+        parts = source.parts;
     }
 
     /// <summary>Sets the counts, for a caller that goes on to write every element.</summary>

@@ -3,16 +3,20 @@ using System.Runtime.InteropServices;
 
 namespace StageEngine;
 
-/// <summary>A mesh in a bundle: the size of a vertex and three counts, then the vertices, indices and parts as they lie in memory.</summary>
+/// <summary>
+/// A mesh in a bundle: the size of a vertex and four counts, then the vertices, indices and parts as they lie in memory, and its rig
+/// where it has bones.
+/// </summary>
 public static class MeshFile
 {
-    private const int HeaderNumbers = 4;
+    private const int HeaderNumbers = 5;
 
     public static byte[] Write(Mesh mesh)
     {
-        int[] header = [Unsafe.SizeOf<Vertex>(), mesh.Vertices.Length, mesh.Indices.Length, mesh.PartCount];
+        int[] header = [Unsafe.SizeOf<Vertex>(), mesh.Vertices.Length, mesh.Indices.Length, mesh.PartCount, mesh.Rig?.MeshToBones.Length ?? 0];
         IndexRange[] parts = [.. Enumerable.Range(0, mesh.PartCount).Select(mesh.GetPart)];
-        return [.. Bytes<int>(header), .. Bytes(mesh.Vertices), .. Bytes(mesh.Indices), .. Bytes<IndexRange>(parts)];
+        byte[] rig = mesh.Rig is null ? [] : [.. Bytes(mesh.Rig.Influences), .. Bytes(mesh.Rig.MeshToBones)];
+        return [.. Bytes<int>(header), .. Bytes(mesh.Vertices), .. Bytes(mesh.Indices), .. Bytes<IndexRange>(parts), .. rig];
     }
 
     internal static Mesh Read(AssetFile file)
@@ -26,6 +30,8 @@ public static class MeshFile
 
             var mesh = new Mesh(Take<Vertex>(ref rest, header[1]), Take<int>(ref rest, header[2]));
             mesh.SetParts([.. Take<IndexRange>(ref rest, header[3])]);
+            if (header[4] > 0)
+                mesh.Rig = new MeshRig(Take<BoneInfluence>(ref rest, header[1]), Take<Matrix4x4>(ref rest, header[4]));
             return mesh;
         }
         catch (Exception e) when (e is ArgumentException or OverflowException)

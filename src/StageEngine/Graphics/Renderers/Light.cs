@@ -1,6 +1,6 @@
 namespace StageEngine;
 
-/// <summary>A light that shines along its transform's z axis. Shaders get the strongest one that is running.</summary>
+/// <summary>A light that shines along its transform's z axis, or all about it. Shaders get the strongest running one of the first kind.</summary>
 public sealed class Light : Component
 {
     private static readonly List<Light> Running = [];
@@ -13,6 +13,9 @@ public sealed class Light : Component
 
     [Saved] public float Intensity { get; set; } = 1;
 
+    /// <summary>Shines all about its place. It is for a scene to hand such lights to its own shaders.</summary>
+    [Saved] public bool IsPoint { get; set; }
+
     /// <summary>What reaches the faces that are turned away.</summary>
     [Saved] public Color Ambient { get; set; } = DefaultAmbient;
 
@@ -21,7 +24,7 @@ public sealed class Light : Component
         Light? strongest = null;
         foreach (var light in Running)
         {
-            if (strongest is null || light.Intensity > strongest.Intensity)
+            if (!light.IsPoint && (strongest is null || light.Intensity > strongest.Intensity))
                 strongest = light;
         }
         Shader.Globals.SetVector(DirectionId, new Vector4(-strongest?.Transform.Forward ?? Vector3.UnitY, 0));

@@ -27,7 +27,7 @@ public sealed class SpriteRenderer : Renderer
 
     protected override PropertyBlock Supplied => texture;
 
-    private static Material DefaultMaterial => field ??= new Material(Shader.BuiltIn("Sprite"));
+    internal static Material DefaultMaterial => field ??= new Material(Shader.BuiltIn("Sprite"));
 
     protected override void OnDestroyed() => quad.DestroyNow();
 

@@ -9,6 +9,7 @@ uniform float _Time;          // scaled seconds
 uniform vec3 _LightDirection; // towards the light
 uniform vec3 _LightColor;
 uniform vec3 _AmbientColor;
+uniform vec4 _TextureOffset;
 
 #ifdef VERTEX
 #define VARYING out
@@ -36,7 +37,7 @@ void emitVertex(vec3 position)
     vec4 world = _Model * vec4(position, 1.0);
     mat3 m = mat3(_Model);
     vColor = aColor;
-    vUv0 = aUv0;
+    vUv0 = aUv0 + _TextureOffset;
     vUv1 = aUv1;
     vWorldPosition = world.xyz;
     // The cofactor matrix keeps normals upright under uneven scaling.
