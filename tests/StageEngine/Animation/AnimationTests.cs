@@ -6,7 +6,7 @@ public sealed class AnimationTests : IDisposable
 
     public void Dispose() => app.Dispose();
 
-    internal static SceneObject NewPuppet() => ResourceManager.instance!.LoadPrefab("Puppet", "test")!.Copy();
+    internal static SceneObject NewPuppet() => new SceneObject().Add<ResModuleUtility>().LoadPrefab("Puppet")!;
 
     [Fact]
     public void A_clip_moves_objects_and_components_and_holds_its_last_keys()
