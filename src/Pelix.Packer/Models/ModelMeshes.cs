@@ -1,6 +1,7 @@
 using SharpGLTF.Schema2;
 using Mesh = StageEngine.Mesh;
 using ModelMesh = SharpGLTF.Schema2.Mesh;
+using Skin = SharpGLTF.Schema2.Skin;
 
 namespace Pelix.Packer;
 
