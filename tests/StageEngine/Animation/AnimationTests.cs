@@ -6,7 +6,8 @@ public sealed class AnimationTests : IDisposable
 
     public void Dispose() => app.Dispose();
 
-    internal static SceneObject NewPuppet() => new SceneObject().Add<ResModuleUtility>().LoadPrefab("Puppet")!;
+    internal static SceneObject NewPuppet() =>
+        ResourceManager.instance.LoadAsset<SceneObject>("Puppet", (int)AssetType.ObjectTemplate, "Stage")!.Copy();
 
     [Fact]
     public void A_clip_moves_objects_and_components_and_holds_its_last_keys()
