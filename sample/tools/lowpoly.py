@@ -21,12 +21,15 @@ class Shape:
 
     def __init__(self):
         self.parts = {}
+        # For a skinned shape: gives the {bone: weight} of each point that is added from now on.
+        self.tie = lambda point: {}
 
     def face(self, points, color, material="Paint"):
         """The points run counter-clockwise seen from the front."""
         points = list(dict.fromkeys(tuple(round(v, 4) for v in point) for point in points))
         for i in range(2, len(points)):
-            self.parts.setdefault(material, []).extend((point, color) for point in (points[0], points[i - 1], points[i]))
+            corners = [(point, color, tuple(self.tie(point).items())) for point in (points[0], points[i - 1], points[i])]
+            self.parts.setdefault(material, []).extend(corners)
 
     def floor(self, outline, y, color, material="Paint"):
         self.face([(x, y, z) for x, z in outline], color, material)
@@ -50,6 +53,12 @@ def node(name, shape=None, at=(0, 0, 0), children=()):
     return {"name": name, "shape": shape, "at": at, "children": children}
 
 
+def turn(x=0, y=0, z=0):
+    """The key of a rotation about one axis, in degrees."""
+    half = math.radians(x + y + z) / 2
+    return tuple(math.sin(half) * sign if angle else 0 for angle, sign in ((x, 1), (y, -1), (z, -1))) + (math.cos(half),)
+
+
 MATERIALS = {
     "Glow": {"emissiveFactor": [1, 0.6, 0.17]},
     "Shade": {"alphaMode": "BLEND"},
@@ -60,9 +69,10 @@ class Writer:
     def __init__(self):
         self.data = bytearray()
         self.model = {"asset": {"version": "2.0"}, "nodes": [], "meshes": [], "materials": [], "accessors": [], "bufferViews": []}
+        self.bones = {}
 
     def add(self, kind, item):
-        self.model[kind].append(item)
+        self.model.setdefault(kind, []).append(item)
         return len(self.model[kind]) - 1
 
     def accessor(self, code, component, kind, rows, **more):
@@ -78,13 +88,17 @@ class Writer:
     def primitive(self, material, corners):
         numbers = {}
         indices = [(numbers.setdefault(corner, len(numbers)),) for corner in corners]
-        points = [struct.unpack("3f", struct.pack("3f", -x, y, z)) for (x, y, z), _ in numbers]
-        colors = [[round(255 * c ** 2.2) for c in color[:3]] + [round(255 * color[3])] for _, color in numbers]
+        points = [struct.unpack("3f", struct.pack("3f", -x, y, z)) for (x, y, z), _, _ in numbers]
+        colors = [[round(255 * c ** 2.2) for c in color[:3]] + [round(255 * color[3])] for _, color, _ in numbers]
         bounds = {"min": [min(axis) for axis in zip(*points)], "max": [max(axis) for axis in zip(*points)]}
         attributes = {
             "POSITION": self.accessor("3f", 5126, "VEC3", points, **bounds),
             "COLOR_0": self.accessor("4B", 5121, "VEC4", colors, normalized=True),
         }
+        if self.bones:
+            ties = [[(list(self.bones).index(bone), weight) for bone, weight in tie if weight] + [(0, 0)] * 4 for _, _, tie in numbers]
+            attributes["JOINTS_0"] = self.accessor("4B", 5121, "VEC4", [[bone for bone, _ in tie[:4]] for tie in ties])
+            attributes["WEIGHTS_0"] = self.accessor("4f", 5126, "VEC4", [[weight for _, weight in tie[:4]] for tie in ties])
         return {"attributes": attributes, "indices": self.accessor("H", 5123, "SCALAR", indices), "material": self.material(material)}
 
     def node(self, source):
@@ -93,14 +107,52 @@ class Writer:
         if source["shape"]:
             primitives = [self.primitive(*part) for part in source["shape"].parts.items()]
             made["mesh"] = self.add("meshes", {"name": source["name"], "primitives": primitives})
+            if self.bones:
+                made["skin"] = 0
         if source["children"]:
             made["children"] = [self.node(child) for child in source["children"]]
         return self.add("nodes", made)
 
+    def skeleton(self, root):
+        """Adds the bones, and the skin that every shape after them takes."""
+        top = self.node(root)
+        self.find_bones(top, (0, 0, 0))
+        matrices = [(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 1, 0, -x, -y, -z, 1) for _, (x, y, z) in self.bones.values()]
+        joints = [index for index, _ in self.bones.values()]
+        self.add("skins", {"joints": joints, "inverseBindMatrices": self.accessor("16f", 5126, "MAT4", matrices)})
+        return top
 
-def save(path, *nodes):
+    def find_bones(self, index, origin):
+        bone = self.model["nodes"][index]
+        place = tuple(a + b for a, b in zip(origin, bone["translation"]))
+        self.bones[bone["name"]] = index, place
+        for child in bone.get("children", []):
+            self.find_bones(child, place)
+
+    def clip(self, name, seconds, tracks, steps=12):
+        """A loop. Each track is a bone and a function of the phase in radians, which gives a place or a turn."""
+        phases = [step / steps for step in range(steps + 1)]
+        times = self.accessor("f", 5126, "SCALAR", [(seconds * phase,) for phase in phases], min=[0], max=[seconds])
+        samplers, channels = [], []
+        for bone, value in tracks:
+            keys = [value(phase * math.tau) for phase in phases]
+            if len(keys[0]) == 4:
+                path, output = "rotation", self.accessor("4f", 5126, "VEC4", keys)
+            else:
+                path, output = "translation", self.accessor("3f", 5126, "VEC3", [(-x, y, z) for x, y, z in keys])
+            channels.append({"sampler": len(samplers), "target": {"node": self.bones[bone][0], "path": path}})
+            samplers.append({"input": times, "output": output})
+        self.add("animations", {"name": name, "samplers": samplers, "channels": channels})
+
+
+def save(path, *nodes, skeleton=None, skinned=(), clips=()):
     writer = Writer()
-    scenes = [{"nodes": [writer.node(root) for root in nodes]}]
+    roots = [writer.node(root) for root in nodes]
+    if skeleton:
+        roots += [writer.skeleton(skeleton), *map(writer.node, skinned)]
+    for clip in clips:
+        writer.clip(*clip)
+    scenes = [{"nodes": roots}]
     text = json.dumps({**writer.model, "scene": 0, "scenes": scenes, "buffers": [{"byteLength": len(writer.data)}]}, separators=(",", ":")).encode()
     text += b" " * (-len(text) % 4)
     chunks = struct.pack("<I4s", len(text), b"JSON") + text + struct.pack("<I4s", len(writer.data), b"BIN") + writer.data

@@ -6,7 +6,7 @@ import sys
 from pathlib import Path
 
 sys.dont_write_bytecode = True
-from lowpoly import Shape, node, rect, rgb, ring, save
+from lowpoly import Shape, node, rect, rgb, ring, save, turn
 
 BUNDLE = Path(__file__).resolve().parent.parent / "content/bundles/match_village"
 
@@ -252,15 +252,54 @@ def lantern():
     return node("Pole", pole), node("Lamp", lamp, (0, 2.05, 0))
 
 
+def between(lower, y0, upper, y1):
+    """Hands a point over from one bone to another as it lies higher."""
+    def tie(point):
+        share = round(min(max((point[1] - y0) / (y1 - y0), 0), 1) * 8) / 8
+        return {lower: 1 - share, upper: share}
+    return tie
+
+
 def figure():
-    cloak, head, shadow = Shape(), Shape(), Shape()
-    cloak.lathe(0, 0, [(0.42, 0.05), (0.36, 0.4), (0.2, 0.9)], 8, WHITE)
-    cloak.lathe(0, -0.04, [(0.4, 1.32), (0.24, 1.42), (0, 1.95)], 8, WHITE)
-    head.lathe(0, 0, [(0.16, 0.84), (0.3, 0.98), (0.32, 1.16), (0.25, 1.34)], 8, rgb("#FFD9B8"))
-    for x in (-0.11, 0.11):
-        head.box(x - 0.035, 1.06, 0.25, x + 0.035, 1.17, 0.31, rgb("#2A2440"))
-    shadow.floor(ring(0, 0, 0.55, 12), 0.08, rgb("#050818", alpha=0.35), "Shade")
-    return node("Body", children=[node("Cloak", cloak), node("Head", head)]), node("Shadow", shadow)
+    cloak, body, shadow, skin, dark = Shape(), Shape(), Shape(), rgb("#FFD9B8"), rgb("#2A2440")
+    cloak.tie = between("Hips", 0.35, "Chest", 0.9)
+    cloak.lathe(0, 0, [(0.36, 0.34), (0.3, 0.62), (0.19, 0.95)], 8, WHITE)
+    cloak.tie = between("Head", 1.5, "Hat", 1.8)
+    cloak.lathe(0, -0.1, [(0.36, 1.38), (0.23, 1.48), (0.13, 1.76), (0, 2.05)], 8, WHITE)
+    body.tie = lambda point: {"Head": 1}
+    body.lathe(0, 0, [(0.16, 0.88), (0.3, 1.02), (0.32, 1.2), (0.25, 1.39)], 8, skin)
+    for side, sign in (("Left", -1), ("Right", 1)):
+        body.tie = lambda point: {"Head": 1}
+        body.box(0.11 * sign - 0.035, 1.1, 0.25, 0.11 * sign + 0.035, 1.22, 0.31, dark)
+        cloak.tie = body.tie = lambda point: {side + "Arm": 1}
+        cloak.loft(ring(0.42 * sign, 0, 0.1, 6), 0.55, ring(0.24 * sign, 0, 0.08, 6), 0.9, rgb("#FFFFFF", 0.85))
+        body.lathe(0.45 * sign, 0, [(0.03, 0.4), (0.085, 0.47), (0.06, 0.57)], 6, skin)
+        body.tie = lambda point: {side + "Leg": 1}
+        body.lathe(0.15 * sign, 0, [(0.07, 0.12), (0.09, 0.45)], 6, rgb("#4A4460"))
+        body.box(0.15 * sign - 0.09, 0.02, -0.09, 0.15 * sign + 0.09, 0.15, 0.2, rgb(WOOD, 1.3))
+    shadow.floor(ring(0, 0, 0.5, 12), 0.08, rgb("#050818", alpha=0.35), "Shade")
+
+    head = node("Head", at=(0, 0.3, 0), children=[node("Hat", at=(0, 0.55, -0.1))])
+    chest = node("Chest", at=(0, 0.2, 0), children=[head, node("LeftArm", at=(-0.24, 0.22, 0)), node("RightArm", at=(0.24, 0.22, 0))])
+    hips = node("Hips", at=(0, 0.45, 0), children=[chest, node("LeftLeg", at=(-0.15, 0, 0)), node("RightLeg", at=(0.15, 0, 0))])
+    idle = [
+        ("Chest", lambda t: (0, 0.2 + 0.02 * math.sin(2 * t), 0)),
+        ("Head", lambda t: turn(y=18 * math.sin(t))),
+        ("Hat", lambda t: turn(z=9 * math.cos(t))),
+        ("LeftArm", lambda t: turn(z=-5 * math.sin(2 * t))),
+        ("RightArm", lambda t: turn(z=5 * math.sin(2 * t))),
+    ]
+    walk = [
+        ("Hips", lambda t: (0, 0.47 + 0.05 * math.cos(2 * t), 0)),
+        ("Chest", lambda t: turn(z=5 * math.sin(t))),
+        ("Hat", lambda t: turn(x=-22 + 12 * math.sin(2 * t))),
+        ("LeftLeg", lambda t: turn(x=48 * math.sin(t))),
+        ("RightLeg", lambda t: turn(x=-48 * math.sin(t))),
+        ("LeftArm", lambda t: turn(x=-50 * math.sin(t))),
+        ("RightArm", lambda t: turn(x=50 * math.sin(t))),
+    ]
+    skinned, clips = [node("Cloak", cloak), node("Body", body)], [("Idle", 4, idle, 24), ("Walk", 0.5, walk)]
+    save(BUNDLE / "Figure.glb", node("Shadow", shadow), skeleton=hips, skinned=skinned, clips=clips)
 
 
 def main():
@@ -287,7 +326,7 @@ def main():
     save(BUNDLE / "Village.glb", *[node(name, shape) for name, shape in parts.items()], gate, places)
     save(BUNDLE / "VillageWays.nav.glb", walkable())
     save(BUNDLE / "Lantern.glb", *lantern())
-    save(BUNDLE / "Figure.glb", *figure())
+    figure()
     header = f'<svg xmlns="http://www.w3.org/2000/svg" width="312" height="312" viewBox="0 0 {2 * WORLD} {2 * WORLD}">'
     (BUNDLE / "VillageMap.svg").write_text("\n".join([header, *sketch, "</svg>", ""]))
 

@@ -55,6 +55,7 @@ public class MatchJourney
             app.RunUntil(() => Guest() is { } figure && Vector3.Distance(figure.Transform.Position, new Vector3(x, 0, z)) < 0.05f);
             app.RunFrames(2);
             Assert.All(Guest()!.FindAllInChildren<Renderer>(), renderer => Assert.Equal(isSeen, renderer.Enabled));
+            Assert.Equal(isSeen, SceneObject.Find($"DlgMatch/Tags/{Guest()!.Name}/Plate") is { IsActiveInScene: true });
         }
 
         Send(1002, [1]);
@@ -89,6 +90,26 @@ public class MatchJourney
             return RealApp.ColorAt(shot, 375, 600).B > 0.6f && RealApp.ColorAt(shot, 120, 200).G < 0.2f
                 && RealApp.ColorAt(shot, 600, 1150).G < 0.2f;
         }, "moonlit water beside the figure, and fog far off and behind the house");
+    }
+
+    [Fact]
+    public void The_player_strides_under_its_tag_and_the_lanterns_switch()
+    {
+        using var app = TestApp.StartSample();
+        Enter(app);
+        var (animator, tag) = (app.Find<Animator>("Village/Player"), app.Find<Transform>("DlgMatch/Tags/Player"));
+        ClickAt(app, BeforeGate);
+        app.RunFor(0.3);
+        Assert.Equal("Walk", animator.State);
+        Assert.Equal(Camera.Main!.WorldToScreen(Player + (Vector3.UnitY * 2.2f)).X, TestPointer.PointOf(tag).X, 0.5);
+        app.RunFor(7);
+        Assert.Equal("Idle", animator.State);
+
+        foreach (var isLit in new[] { false, true })
+        {
+            app.Click("DlgMatch/Lanterns");
+            Assert.Equal([isLit], SceneObject.FindAll<DirectLightBehaviour>().Select(lamp => lamp.Get<Light>()!.Enabled).Distinct());
+        }
     }
 
     private static string Status(TestApp app) => app.Find<UIText>("DlgMatch/Header/Status").Text;

@@ -47,6 +47,38 @@ public sealed class ModelImportTests : IDisposable
     }
 
     [Fact]
+    public void An_animated_skin_bends_as_the_model_says_also_where_bones_share_a_name()
+    {
+        using var host = new TestHost();
+        var model = ModelRoot.CreateModel();
+        var (rig, sheet) = (model.UseScene(0).CreateNode("Rig"), model.UseScene(0).CreateNode());
+        var (still, moving) = (rig.CreateNode("Bone"), rig.CreateNode("Bone"));
+        moving.LocalMatrix = Matrix4x4.CreateTranslation(1, 2, 0);
+        Vector3[] corners = [new(0, 0, 0), new(2, 0, 0), new(2, 3, 0), new(0, 3, 0)];
+        AddQuad(sheet, model.CreateMaterial(), corners);
+        var primitive = sheet.Mesh.Primitives[0];
+        primitive.SetVertexAccessor("JOINTS_0", Store(model, [0, 0, 1, 1], DimensionType.VEC4, EncodingType.UNSIGNED_BYTE));
+        primitive.SetVertexAccessor("WEIGHTS_0", Store(model, Array.ConvertAll(corners, _ => Vector4.UnitX), DimensionType.VEC4));
+        (sheet.Skin = model.CreateSkin()).BindJoints(still, moving);
+        var keys = new Dictionary<float, Quaternion> { [0] = Quaternion.Identity, [1] = Quaternion.CreateFromYawPitchRoll(0.4f, 0.7f, 1) };
+        var animation = model.CreateAnimation("Bend");
+        animation.CreateRotationChannel(moving, keys);
+        content.Write("bundles/map_art/Flag.glb", [.. model.WriteGLB()]);
+        content.Write("bundles/map_art/Flag.template.json", """
+            { "components": { "ClipPlayer": { "clips": ["@Flag_Bend"], "playsWhenEnabled": true } } }
+            """);
+
+        var renderer = Pack().Load<SceneObject>("Flag")!.Copy().FindInChildren<SkinnedRenderer>()!;
+        host.RunFor(0.5);
+
+        var move = sheet.Skin.GetJoint(1).InverseBindMatrix * moving.GetWorldMatrix(animation, 0.5f);
+        var posed = renderer.Posed!.Vertices.ToArray().Select(vertex => vertex.Position * new Vector3(-1, 1, 1));
+        Assert.All(
+            corners.Select(corner => corner.Y == 0 ? corner : Vector3.Transform(corner, move)),
+            expected => Assert.Contains(posed, point => Vector3.Distance(point, expected) < 0.001f));
+    }
+
+    [Fact]
     public void A_walkable_mesh_lies_where_the_same_model_would_be_drawn_with_the_flags_of_its_materials()
     {
         var model = ModelRoot.CreateModel();
@@ -80,17 +112,17 @@ public sealed class ModelImportTests : IDisposable
         var model = node.LogicalParent;
         var primitive = (node.Mesh = model.CreateMesh()).CreatePrimitive();
         (primitive.Material, primitive.DrawPrimitiveType) = (material, PrimitiveType.TRIANGLE_FAN);
-        primitive.SetVertexAccessor("POSITION", Store(corners, DimensionType.VEC3));
-        primitive.SetVertexAccessor("TEXCOORD_0", Store<Vector2>([new(0, 1), new(1, 1), new(1, 0), new(0, 0)], DimensionType.VEC2));
+        primitive.SetVertexAccessor("POSITION", Store(model, corners, DimensionType.VEC3));
+        primitive.SetVertexAccessor("TEXCOORD_0", Store<Vector2>(model, [new(0, 1), new(1, 1), new(1, 0), new(0, 0)], DimensionType.VEC2));
+    }
 
-        Accessor Store<T>(T[] items, DimensionType kind) where T : unmanaged
-        {
-            var view = model.UseBufferView(System.Runtime.InteropServices.MemoryMarshal.AsBytes(items.AsSpan())
-                .ToArray(), target: BufferMode.ARRAY_BUFFER);
-            var accessor = model.CreateAccessor();
-            accessor.SetVertexData(view, 0, items.Length, new SharpGLTF.Memory.AttributeFormat(kind));
-            return accessor;
-        }
+    private static Accessor Store<T>(ModelRoot model, T[] items, DimensionType kind, EncodingType encoding = EncodingType.FLOAT)
+        where T : unmanaged
+    {
+        var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(items.AsSpan()).ToArray();
+        var (view, accessor) = (model.UseBufferView(bytes, target: BufferMode.ARRAY_BUFFER), model.CreateAccessor());
+        accessor.SetVertexData(view, 0, items.Length, new SharpGLTF.Memory.AttributeFormat(kind, encoding));
+        return accessor;
     }
 
     private Bundle Pack() => Bundle.Open(PackageBuilder.Build([content.Path], []).Files["assetbundle/map_art"])!;

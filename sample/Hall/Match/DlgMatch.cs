@@ -5,11 +5,14 @@ public sealed class DlgMatch : Dialog
 {
     private Village village = null!;
     private MatchLink link = null!;
+    private bool areLanternsLit = true;
 
     protected override void OnCreate()
     {
         village = Panel.GetPrefab(nameof(Village))!.Get<Village>()!;
         village.Begin();
+        AddTag(village.Player, "You", Palette.Gold);
+        village.StrangerCame += stranger => AddTag(stranger, stranger.Name, Palette.Ink);
         link = new MatchLink(village);
         link.Changed += ShowState;
         village.Gate.Changed += ShowState;
@@ -18,6 +21,7 @@ public sealed class DlgMatch : Dialog
         Find<Transform>("Map/Window/Land/Me").SceneObject.Add<MapMarker>().Follow(village.Player.Transform, village.Fog);
         OnClick("Back", Close);
         OnClick("Gate", village.Gate.Toggle);
+        OnClick("Lanterns", SwitchLanterns);
         ShowState();
         Debugger.Log("<Match> ready");
     }
@@ -38,8 +42,20 @@ public sealed class DlgMatch : Dialog
         UIRoot.instance.OrNull()?.ShowBg(!isShown);
     }
 
+    private void AddTag(Figure figure, string text, Color color) =>
+        Find<Transform>("Tags/Pattern").SceneObject.Copy(Find<Transform>("Tags")).Get<NameTag>()!.Follow(figure, text, color);
+
+    private void SwitchLanterns()
+    {
+        areLanternsLit = !areLanternsLit;
+        var message = new DirectLightManagerData { lightList = ["Lantern"], isEnable = areLanternsLit };
+        AMessageEvent.DoMessageStr(DirectLightBehaviour.MessageId, Newtonsoft.Json.JsonConvert.SerializeObject(message));
+        ShowState();
+    }
+
     private void ShowState()
     {
+        Find<UIText>("Lanterns/Label").SetBase(areLanternsLit ? "Lanterns off" : "Lanterns on");
         Find<UIText>("Gate/Label").SetBase(village.Gate.IsOpen ? "Shut the gate" : "Open the gate");
         Find<UIText>("Header/Status").SetBase(link.State switch
         {

@@ -5,17 +5,21 @@ public sealed class Figure : Component
 {
     private const float Speed = 4;
     private const float TurnRate = 14;
-    private const float StepsPerUnit = 1.1f;
 
-    [Saved] private Transform body = null!;
+    /// <summary>The slowest that the walk is played, however slowly the figure goes.</summary>
+    private const float LeastTempo = 0.5f;
+
+    [Saved] private Animator animator = null!;
     [Saved] private Renderer cloak = null!;
 
     private readonly List<Vector3> corners = [];
     private Village village = null!;
     private float pace;
-    private float travelled;
 
     public bool IsWalking => corners.Count > 0;
+
+    /// <summary>False while the fog hides it.</summary>
+    public bool IsShown => cloak.Enabled;
 
     public Vector3 Destination => IsWalking ? corners[^1] : Transform.Position;
 
@@ -46,8 +50,8 @@ public sealed class Figure : Component
     {
         if (IsWalking)
             Advance(pace * Clock.FrameTime);
-        var hop = IsWalking ? MathF.Abs(MathF.Sin(travelled * StepsPerUnit * MathF.PI)) * 0.12f : 0;
-        body.LocalPosition = new Vector3(0, Maths.MoveTowards(body.LocalPosition.Y, hop, 2 * Clock.FrameTime), 0);
+        animator.SetBool("Walking", IsWalking);
+        animator.Speed = IsWalking ? MathF.Max(pace / Speed, LeastTempo) : 1;
     }
 
     private void Advance(float stride)
@@ -61,7 +65,7 @@ public sealed class Figure : Component
                 corners.RemoveAt(0);
             if (way.NormalizedOrZero() != Vector3.Zero)
                 Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Rotations.Facing(way), Maths.Clamp01(TurnRate * step / pace));
-            (place, stride, travelled) = (place + (way.NormalizedOrZero() * step), stride - step, travelled + step);
+            (place, stride) = (place + (way.NormalizedOrZero() * step), stride - step);
         }
         Transform.Position = village.OnGround(place);
     }

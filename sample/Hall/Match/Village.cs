@@ -24,6 +24,8 @@ public sealed class Village : Component
     /// <summary>A click was on a place that the player cannot reach.</summary>
     public event Action? WayBlocked;
 
+    public event Action<Figure>? StrangerCame;
+
     [Saved] public Gate Gate { get; private set; } = null!;
 
     public FogOfWar Fog { get; private set; } = null!;
@@ -50,6 +52,7 @@ public sealed class Village : Component
     {
         var stranger = AddFigure(name, color, place);
         stranger.SceneObject.Add<FogVisibilityAgent>();
+        StrangerCame?.Invoke(stranger);
         return stranger;
     }
 
@@ -65,8 +68,9 @@ public sealed class Village : Component
             lantern.Copy(place).Name = "Lantern";
 
         Player = AddFigure("Player", Palette.Gold, start);
-        var glow = new SceneObject("Glow", Player.Transform).Add<LampLight>();
-        (glow.Transform.LocalPosition, glow.Strength) = (new Vector3(0, 2.4f, 0), 0.5f);
+        var glow = new SceneObject("Glow", Player.Transform).Add<Light>();
+        (glow.Transform.LocalPosition, glow.IsPoint, glow.Intensity) = (new Vector3(0, 2.4f, 0), true, 0.5f);
+        glow.SceneObject.Add<LampLight>();
         camera.Follow(Player.Transform);
         ground.Clicked += OnGroundClicked;
         Fog = Get<FogOfWar>()!;

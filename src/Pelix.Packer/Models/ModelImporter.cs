@@ -35,7 +35,8 @@ internal sealed partial class ModelImporter(SourceFile file, BundleBuilder bundl
     private static string OwnNameOf(Node node)
     {
         var (name, siblings) = (NameOf(node, "Node"), node.VisualParent?.VisualChildren ?? ModelFile.RootsOf(node.LogicalParent));
-        return siblings.TakeWhile(other => other != node).Any(other => NameOf(other, "Node") == name) ? $"{name}#{node.LogicalIndex}" : name;
+        var isTaken = siblings.TakeWhile(other => other != node).Any(other => NameOf(other, "Node") == name);
+        return isTaken ? $"{name}#{node.LogicalIndex}" : name;
     }
 
     private static string PathOf(Node node) => node.VisualParent is { } parent ? $"{PathOf(parent)}/{OwnNameOf(node)}" : OwnNameOf(node);

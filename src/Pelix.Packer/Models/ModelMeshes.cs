@@ -36,7 +36,7 @@ internal static class ModelMeshes
         var mesh = new Mesh([.. vertices], [.. indices]);
         mesh.SetParts([.. parts]);
         if (skin is not null)
-            mesh.Rig = new MeshRig([.. influences], [.. skin.Joints.Select((_, i) => ModelFile.Mirrored(skin.GetJoint(i).InverseBindMatrix))]);
+            mesh.Rig = new MeshRig([.. influences], MeshToBones(skin));
         return mesh;
 
         void Add(IEnumerable<Vertex> newVertices, BoneInfluence[] newInfluences, IEnumerable<int> newCorners)
@@ -64,6 +64,9 @@ internal static class ModelMeshes
             })];
     }
 
+    private static Matrix4x4[] MeshToBones(Skin skin) =>
+        [.. skin.Joints.Select((_, i) => ModelFile.Mirrored(skin.GetJoint(i).InverseBindMatrix))];
+
     /// <summary>Only a vertex's first four bones count, so their weights are scaled to make a whole.</summary>
     private static BoneInfluence[] InfluencesOf(MeshPrimitive primitive)
     {
@@ -71,7 +74,8 @@ internal static class ModelMeshes
             throw new InvalidDataException("a skinned mesh has no joints or no weights");
 
         return [.. joints.AsVector4Array().Zip(weights.AsVector4Array(), (bones, shares) => new BoneInfluence(
-            (int)bones.X, (int)bones.Y, (int)bones.Z, (int)bones.W, Vector4.Sum(shares) is > 0 and var sum ? shares / sum : Vector4.UnitX))];
+            (int)bones.X, (int)bones.Y, (int)bones.Z, (int)bones.W,
+            Vector4.Sum(shares) is > 0 and var sum ? shares / sum : Vector4.UnitX))];
     }
 
     /// <summary>A model's pictures start at the top.</summary>

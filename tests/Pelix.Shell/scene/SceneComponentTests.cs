@@ -176,7 +176,8 @@ public sealed class SceneComponentTests : IDisposable
         var (old, swapped) = (new Material(Shader.BuiltIn("Lit")), new Material(Shader.BuiltIn("Unlit")));
         var (renderer, player) = (new SceneObject().Add<MeshRenderer>(), new SceneObject().Add<ClipPlayer>());
         renderer.Materials = [old, old, old];
-        player.SceneObject.Add<AnimEvent_ChangeMaterial>().eventList = [null, new() { renderer = renderer, materialIndex = 1, material = swapped }];
+        player.SceneObject.Add<AnimEvent_ChangeMaterial>().eventList =
+            [null, new() { renderer = renderer, materialIndex = 1, material = swapped }];
         var events = "0155".Select(index => $$"""{ "time": 0.1, "method": "ChangeMaterial", "argument": {{index}} }""");
         player.Clips.Add(MotionClip.Parse("Swap", $$"""{ "events": [{{string.Join(',', events)}}] }"""));
         player.Play("Swap");

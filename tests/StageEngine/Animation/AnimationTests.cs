@@ -27,7 +27,8 @@ public sealed class AnimationTests : IDisposable
         player.Play("Wave");
 
         app.RunFor(0.5);
-        Assert.Equal((10, 2, 0.5), (Math.Round(sprite.Transform.LocalAngles.Y), sprite.Transform.LocalScale.Y, Math.Round(sprite.Color.R, 3)));
+        var arm = sprite.Transform;
+        Assert.Equal((10, 2, 0.5), (Math.Round(arm.LocalAngles.Y), arm.LocalScale.Y, Math.Round(sprite.Color.R, 3)));
         app.RunFor(0.6);
         Assert.Equal((false, false, Color.Red), (player.IsPlaying, sprite.SceneObject.Active, sprite.Color));
         Assert.Single(app.Messages, message => message.Contains("\"Gone\""));
@@ -56,7 +57,8 @@ public sealed class AnimationTests : IDisposable
     [InlineData("""{ "states": { "A": {} }, "transitions": [{ "to": "A", "when": { "X": 1 } }] }""", "when.X")]
     public void A_wrong_clip_or_graph_is_refused_with_its_place(string json, string place)
     {
-        var error = Assert.Throws<ContentException>(() => json.Contains("states") ? StateGraph.Parse("X", json) : MotionClip.Parse("X", json));
+        var error = Assert.Throws<ContentException>(
+            () => json.Contains("states") ? StateGraph.Parse("X", json) : MotionClip.Parse("X", json));
         Assert.Contains(place, error.Message);
     }
 
@@ -89,9 +91,11 @@ public sealed class AnimationTests : IDisposable
     [Fact]
     public void A_skinned_mesh_follows_its_bones_and_the_shared_mesh_stays_at_rest()
     {
-        Vertex[] vertices = [.. new Vector3[] { new(0, 0, 0), new(0, 2, 0), new(1, 1, 0) }.Select(at => new Vertex(at, Color32.White, default))];
-        BoneInfluence[] influences = [new(0, 0, 0, 0, Vector4.UnitX), new(1, 0, 0, 0, Vector4.UnitX), new(0, 1, 0, 0, new(0.5f, 0.5f, 0, 0))];
-        var mesh = new Mesh(vertices, [0, 1, 2]) { Rig = new MeshRig(influences, [Matrix4x4.Identity, Matrix4x4.CreateTranslation(0, -1, 0)]) };
+        Vertex[] vertices =
+            [.. new Vector3[] { new(0, 0, 0), new(0, 2, 0), new(1, 1, 0) }.Select(at => new Vertex(at, Color32.White, default))];
+        BoneInfluence[] influences =
+            [new(0, 0, 0, 0, Vector4.UnitX), new(1, 0, 0, 0, Vector4.UnitX), new(0, 1, 0, 0, new(0.5f, 0.5f, 0, 0))];
+        var mesh = new Mesh(vertices, [0, 1, 2]) { Rig = new(influences, [Matrix4x4.Identity, Matrix4x4.CreateTranslation(0, -1, 0)]) };
         var renderer = new SceneObject().Add<SkinnedRenderer>();
         var elbow = new SceneObject("Elbow", renderer.Transform).Transform;
         (renderer.Mesh, renderer.Bones, renderer.Transform.Position) = (mesh, [renderer.Transform, elbow], new Vector3(5, 0, 0));

@@ -1,7 +1,7 @@
 namespace Hall;
 
-/// <summary>A small scene whose camera draws into the page: fur, glass, glow and the two blurs.</summary>
-public sealed class PageShowcase() : GalleryPage("Scene", "Showcase", "Fur, glass, glow and blurs")
+/// <summary>A small scene whose camera draws into the page: fur, glass, glow, the two blurs and a timeline.</summary>
+public sealed class PageShowcase() : GalleryPage("Scene", "Showcase", "Fur, glass, glow, blurs and a timeline")
 {
     private const string Items = "Body/Items/";
     private const int WithoutGlass = 1;
@@ -34,6 +34,7 @@ public sealed class PageShowcase() : GalleryPage("Scene", "Showcase", "Fur, glas
             camera.RendererIndex = isOn ? WithGlass : WithoutGlass;
         });
         OnClick(Items + "Actions/Burst", () => Panel.StartTask(Burst()));
+        OnClick(Items + "Actions/Dance", Dance);
     }
 
     protected override void OnShow()
@@ -42,9 +43,30 @@ public sealed class PageShowcase() : GalleryPage("Scene", "Showcase", "Fur, glas
         FitCamera();
     }
 
-    protected override void OnHide() => studio.Active = false;
+    protected override void OnHide()
+    {
+        studio.Active = false;
+        ResetSpeeds();
+    }
 
-    protected override void OnDestroy() => studio.Destroy();
+    protected override void OnDestroy()
+    {
+        ResetSpeeds();
+        studio.Destroy();
+    }
+
+    private void Dance()
+    {
+        ResetSpeeds();
+        studio.Get<TimelinePlayer>()!.Play();
+    }
+
+    /// <summary>A timeline that is cut short leaves them as its last clips set them.</summary>
+    private void ResetSpeeds()
+    {
+        Clock.Scale = 1;
+        critter.OrNull()?.Get<Animator>()!.Speed = 1;
+    }
 
     private T Part<T>(string path) where T : class => studio.Transform.Find(path)!.Get<T>()!;
 

@@ -1,5 +1,6 @@
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Text.Json;
 
 namespace StageEngine;
 
@@ -64,7 +65,9 @@ internal sealed class AnimatedProperty
     /// <summary>A rotation is three angles, or the four numbers of a quaternion.</summary>
     public Vector4 ReadValue(ContentNode node) => valueType != typeof(Quaternion)
         ? (Vector4)Conversions[valueType].Pack.DynamicInvoke(node.As(valueType, null))!
-        : node.Items.Count == 4 ? node.As<Vector4>() : node.As<Quaternion>().AsVector4();
+        : node.Element.ValueKind == JsonValueKind.Array && node.Items.Count == 4
+            ? node.As<Vector4>()
+            : node.As<Quaternion>().AsVector4();
 
     public Vector4 Mix(Vector4 from, Vector4 to, float share) => valueType == typeof(Quaternion)
         ? Quaternion.Slerp(from.AsQuaternion(), to.AsQuaternion(), share).AsVector4()

@@ -8,8 +8,12 @@ internal sealed record ClipEvent(float Time, string Method, object? Argument)
     public static ClipEvent Read(ContentNode node)
     {
         node.AllowOnly("time", "method", "argument");
-        var time = node["time"].Number is >= 0 and var seconds && float.IsFinite(seconds) ? seconds : throw node.Fail("the time must be 0 or more");
-        return new ClipEvent(time, node["method"].Text, node.Find("argument") is { } given ? given.IsText ? given.Text : given.Number : null);
+        var time = node["time"].Number;
+        if (!float.IsFinite(time) || time < 0)
+            throw node.Fail("the time must be 0 or more");
+
+        object? argument = node.Find("argument") is { } given ? given.IsText ? given.Text : given.Number : null;
+        return new ClipEvent(time, node["method"].Text, argument);
     }
 
     public void Send(SceneObject target)

@@ -1,6 +1,8 @@
 namespace StageEngine;
 
-/// <summary>Keyed values for the objects under whoever plays it, and methods to call on the way. The format is in docs/content.md.</summary>
+/// <summary>
+/// Keyed values for the objects under whoever plays it, and methods to call on the way. The format is in docs/content.md.
+/// </summary>
 public sealed class MotionClip : Asset
 {
     private MotionClip(ClipTrack[] tracks, ClipEvent[] events)

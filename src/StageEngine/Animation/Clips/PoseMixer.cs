@@ -1,6 +1,8 @@
 namespace StageEngine;
 
-/// <summary>Blends clips onto the objects under a player. Whatever share no clip takes stays with the value that a property began with.</summary>
+/// <summary>
+/// Blends clips onto the objects under a player. Whatever share no clip takes stays with the value that a property began with.
+/// </summary>
 internal sealed class PoseMixer(Component player)
 {
     private readonly Dictionary<MotionClip, Channel?[]> channelsByClip = [];

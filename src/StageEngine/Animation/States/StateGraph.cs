@@ -1,6 +1,10 @@
+using System.Text.Json;
+
 namespace StageEngine;
 
-/// <summary>The states of an <see cref="Animator"/>, its parameters and the transitions between. The format is in docs/content.md.</summary>
+/// <summary>
+/// The states of an <see cref="Animator"/>, its parameters and the transitions between. The format is in docs/content.md.
+/// </summary>
 public sealed class StateGraph : Asset
 {
     private StateGraph(ContentNode json)
@@ -37,7 +41,7 @@ public sealed class StateGraph : Asset
     }
 
     private static float ReadNumber(ContentNode node) =>
-        node.Element.ValueKind == System.Text.Json.JsonValueKind.Number ? node.Number : node.As<bool>() ? 1 : 0;
+        node.Element.ValueKind == JsonValueKind.Number ? node.Number : node.As<bool>() ? 1 : 0;
 
     private static Parameter ReadParameter((string Name, ContentNode Value) member) => member.Value is { IsText: true, Text: "trigger" }
         ? new Parameter(member.Name, 0, IsTrigger: true)
@@ -66,7 +70,7 @@ public sealed class StateGraph : Asset
         var (index, node) = (IndexOfParameter(member.Name), member.Value);
         if (index < 0)
             throw node.Fail("there is no such parameter");
-        if (node.Element.ValueKind != System.Text.Json.JsonValueKind.Object)
+        if (node.Element.ValueKind != JsonValueKind.Object)
             return [new Condition(index, Test.Is, ReadNumber(node))];
 
         node.AllowOnly("is", "isNot", "above", "below");

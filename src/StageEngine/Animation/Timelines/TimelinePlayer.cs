@@ -1,6 +1,8 @@
 namespace StageEngine;
 
-/// <summary>Plays a timeline: clips laid out in time, each of which acts in every frame that it covers. Disabling it stops the timeline.</summary>
+/// <summary>
+/// Plays a timeline: clips laid out in time, each of which acts in every frame that it covers. Disabling it stops the timeline.
+/// </summary>
 public sealed class TimelinePlayer : Animated
 {
     private Built[]? built;

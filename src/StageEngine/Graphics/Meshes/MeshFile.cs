@@ -13,7 +13,8 @@ public static class MeshFile
 
     public static byte[] Write(Mesh mesh)
     {
-        int[] header = [Unsafe.SizeOf<Vertex>(), mesh.Vertices.Length, mesh.Indices.Length, mesh.PartCount, mesh.Rig?.MeshToBones.Length ?? 0];
+        var bones = mesh.Rig?.MeshToBones.Length ?? 0;
+        int[] header = [Unsafe.SizeOf<Vertex>(), mesh.Vertices.Length, mesh.Indices.Length, mesh.PartCount, bones];
         IndexRange[] parts = [.. Enumerable.Range(0, mesh.PartCount).Select(mesh.GetPart)];
         byte[] rig = mesh.Rig is null ? [] : [.. Bytes(mesh.Rig.Influences), .. Bytes(mesh.Rig.MeshToBones)];
         return [.. Bytes<int>(header), .. Bytes(mesh.Vertices), .. Bytes(mesh.Indices), .. Bytes<IndexRange>(parts), .. rig];

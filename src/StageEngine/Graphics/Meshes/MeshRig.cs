@@ -1,6 +1,8 @@
 namespace StageEngine;
 
-/// <summary>What ties a mesh to bones: an influence for each vertex, and for each bone the way from the mesh's space into its own at rest.</summary>
+/// <summary>
+/// What ties a mesh to bones: an influence for each vertex, and for each bone the way from the mesh's space into its own at rest.
+/// </summary>
 public sealed class MeshRig
 {
     private readonly BoneInfluence[] influences;

@@ -1,6 +1,8 @@
 namespace StageEngine;
 
-/// <summary>A light that shines along its transform's z axis, or all about it. Shaders get the strongest running one of the first kind.</summary>
+/// <summary>
+/// A light that shines along its transform's z axis, or all about it. Shaders get the strongest running one of the first kind.
+/// </summary>
 public sealed class Light : Component
 {
     private static readonly List<Light> Running = [];

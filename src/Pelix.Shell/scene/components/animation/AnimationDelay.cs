@@ -1,4 +1,6 @@
-/// <summary>Plays a clip of its object's <see cref="ClipPlayer"/> once for each enabling: after a delay, or after another has played.</summary>
+/// <summary>
+/// Plays a clip of its object's <see cref="ClipPlayer"/> once for each enabling: after a delay, or after another has played.
+/// </summary>
 public class AnimationDelay : Component
 {
     /// <summary>The object whose own <see cref="AnimationDelay"/> must finish first. With one, the delay does not count.</summary>
