@@ -87,7 +87,7 @@ public class MatchJourney
         {
             var shot = app.Screenshot();
             AtomicFile.Write($"{Repository.Root}/artifacts/screens/DlgMatch.png", shot.ToPng());
-            return RealApp.ColorAt(shot, 375, 600).B > 0.6f && RealApp.ColorAt(shot, 120, 200).G < 0.2f
+            return RealApp.ColorAt(shot, 480, 600).B > 0.6f && RealApp.ColorAt(shot, 120, 200).G < 0.2f
                 && RealApp.ColorAt(shot, 600, 1150).G < 0.2f;
         }, "moonlit water beside the figure, and fog far off and behind the house");
     }
