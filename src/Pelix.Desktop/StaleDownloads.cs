@@ -16,6 +16,14 @@ public static class StaleDownloads
         // Without the folder, the update step goes back to the package's version by itself.
         if (Directory.Exists(resources))
             Directory.Delete(resources, recursive: true);
-        AtomicFile.Write(memory, StringUtil.StringToByte(stamp));
+        try
+        {
+            AtomicFile.Write(memory, StringUtil.StringToByte(stamp));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No download is left to shadow the package, so the app can run without a data folder that takes files.
+            Log.Warning($"{memory} cannot be written: {e.Message}");
+        }
     }
 }
