@@ -20,7 +20,11 @@ public static class Dialogs
     /// <summary>Null unless it is loaded.</summary>
     public static T? Find<T>() where T : Dialog => Loaded.GetValueOrDefault(typeof(T).Name) as T;
 
-    internal static void Shown(string name) => Loaded.GetValueOrDefault(name)?.OnShow();
+    internal static void Shown(string name)
+    {
+        Loaded.GetValueOrDefault(name)?.OnShow();
+        Debugger.Log($"<Dialogs> {name} is shown");
+    }
 
     internal static void Hidden(string name) => Loaded.GetValueOrDefault(name)?.OnHide();
 

@@ -38,7 +38,7 @@ public class MainRoad
 
         string[] steps =
         [
-            "<Boot> 初始化开始!", "SDK 初始化开始 ***", "<Boot> 初始化结束!", "use time .Step_Init", "收到SDK消息：18:", "use time .Step_Update", "HallData",
+            "<Boot> 初始化开始!", "SDK 初始化开始 ***", "<Boot> 初始化结束!", "use time .Step_Init", "收到SDK消息：18:", "use time .Step_Update", "copy database ok HallData",
             "<Boot> 资源加载开始!", "IL.Init", "Engine.dll.bytes", "Common.dll.bytes", "Hall.dll.bytes", "<Boot> 资源加载结束!", "use time .Step_Load", "<Hall> ready",
         ];
         var log = File.ReadAllText(Directory.GetFiles(data["Log"], "pelix_log_0.txt", SearchOption.AllDirectories).Single());

@@ -21,8 +21,8 @@ public class SoundJourney
             ["SDL_AUDIO_DISK_OUTPUT_FILE"] = data["out.raw"],
         });
         app.WaitForLine("<Hall> ready");
-        ClickUntil(app, room, "<Room> ready");
-        ClickUntil(app, voice, "开始录音");
+        app.ClickFor(room, "<Room> ready");
+        app.ClickFor(voice, "开始录音");
         app.WaitForLine("Audio saved to: ");
 
         var saved = data["recordedAudio.wav"];
@@ -41,26 +41,11 @@ public class SoundJourney
     private static (Vector2 Room, Vector2 Voice) FindButtons(SampleServices services)
     {
         using var app = TestApp.StartSample(services.Options);
-        var room = PlaceOf("DlgHall/Shortcuts/Room");
+        var room = RealApp.PlaceOf(app.Find<RectTransform>("DlgHall/Shortcuts/Room"));
         app.Click("DlgHall/Shortcuts/Room");
         app.RunUntilOpen("DlgRoom");
-        return (room, PlaceOf("DlgRoom/Actions/Voice"));
-
-        Vector2 PlaceOf(string path)
-        {
-            var rect = app.Find<RectTransform>(path);
-            var pixel = app.UI.GetUICamera()!.WorldToScreen(rect.PointToWorld(rect.Rect.Center.WithZ(0)));
-            return new Vector2(pixel.X, Screen.Height - pixel.Y) / Screen.Size * new Vector2(750, 1334);
-        }
+        return (room, RealApp.PlaceOf(app.Find<RectTransform>("DlgRoom/Actions/Voice")));
     }
-
-    /// <summary>A dialog says that it is ready a moment before it takes clicks.</summary>
-    private static void ClickUntil(RealApp app, Vector2 point, string line) => app.WaitUntil(() =>
-    {
-        app.Click(point.X, point.Y);
-        return SpinWait.SpinUntil(() => app.Output.Any(written => written.Contains(line, StringComparison.Ordinal)),
-            TimeSpan.FromSeconds(5));
-    }, line);
 
     private static float[] ReadFloats(string path) => MemoryMarshal.Cast<byte, float>(File.ReadAllBytes(path)).ToArray();
 }

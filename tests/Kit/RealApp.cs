@@ -15,6 +15,7 @@ public sealed class RealApp : IDisposable
     private readonly Process app;
     private readonly string display;
     private readonly ConcurrentQueue<string> output = [];
+    private readonly ConcurrentQueue<string> errors = [];
     private readonly TempFolder temp = new();
     private readonly string window;
 
@@ -33,6 +34,7 @@ public sealed class RealApp : IDisposable
         app = Process.Start(start)!;
         app.OutputDataReceived += (_, line) => output.Enqueue(line.Data ?? "");
         app.ErrorDataReceived += (_, line) => output.Enqueue(line.Data ?? "");
+        app.ErrorDataReceived += (_, line) => errors.Enqueue(line.Data ?? "");
         app.BeginOutputReadLine();
         app.BeginErrorReadLine();
 
@@ -44,6 +46,9 @@ public sealed class RealApp : IDisposable
     /// <summary>The lines on its console so far.</summary>
     public IEnumerable<string> Output => output;
 
+    /// <summary>Those of them that it wrote as errors.</summary>
+    public IEnumerable<string> Errors => errors.Where(line => line != "");
+
     /// <summary>Makes a data folder in which the terms are accepted.</summary>
     public static TempFolder ConsentedData()
     {
@@ -52,7 +57,7 @@ public sealed class RealApp : IDisposable
         return data;
     }
 
-    public void WaitForLine(string part, int times = 1) => WaitUntil(() => output.Count(line => line.Contains(part, StringComparison.Ordinal)) >= times, part);
+    public void WaitForLine(string part, int times = 1) => WaitUntil(() => Count(part) >= times, part);
 
     /// <summary>Waits until the window shows a colour, give or take a little, at a point.</summary>
     public void WaitForColor(float x, float y, string color) =>
@@ -78,6 +83,27 @@ public sealed class RealApp : IDisposable
     {
         MoveTo(x, y);
         Xdotool("click", $"{button}");
+    }
+
+    /// <summary>
+    /// Clicks, and waits for one more line that holds a text. A dialog shows a moment before it takes clicks, so one that brings
+    /// nothing is repeated.
+    /// </summary>
+    public void ClickFor(Vector2 point, string part)
+    {
+        var before = Count(part);
+        WaitUntil(() =>
+        {
+            Click(point.X, point.Y);
+            return SpinWait.SpinUntil(() => Count(part) > before, TimeSpan.FromSeconds(5));
+        }, part);
+    }
+
+    /// <summary>Where a widget of a headless twin of the app lies in the window.</summary>
+    public static Vector2 PlaceOf(Component widget)
+    {
+        var pixel = TestPointer.PointOf(widget);
+        return new Vector2(pixel.X, Screen.Height - pixel.Y) * 750 / Screen.Width;
     }
 
     public void Drag(float fromX, float fromY, float toX, float toY)
@@ -130,6 +156,8 @@ public sealed class RealApp : IDisposable
         screen.Dispose();
         temp.Dispose();
     }
+
+    private int Count(string part) => output.Count(line => line.Contains(part, StringComparison.Ordinal));
 
     private void Xdotool(params string[] arguments) => Tool.Run(OnScreen("xdotool", arguments));
 }

@@ -11,7 +11,7 @@ public class TestHost : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     /// <summary>The connections log these as errors, so that they show at every log level.</summary>
-    private static readonly string[] GoodNews = ["ConnectServer host=", "【开始连接Socket】", "连接服务器成功"];
+    public static readonly string[] GoodNews = ["ConnectServer host=", "【开始连接Socket】", "连接服务器成功"];
 
     private readonly TempFolder temp = new();
     private readonly ConcurrentQueue<LogEntry> log = [];
