@@ -85,7 +85,8 @@ public sealed class WholeJourney : IDisposable
 
         var input = PlaceOf("DlgRoom/Bar/Input");
         app.Click(input.X, input.Y);
-        app.WaitForLine("<SDK> the edit bar is open");
+        // The edit bar's field is wider than the room's.
+        app.WaitForColor(466, 1270, "#332E66");
         app.Type("Good evening");
         app.Press("Return");
         twin.RunUntil(() => twin.Find<Transform>("DlgRoom/Chat").FindAllInChildren<TextGraphic>().Exists(line => line.Text == "Good evening"), clockRuns: false);
