@@ -7,7 +7,9 @@ namespace Pelix.Tests;
 /// <summary>A fresh copy of our assemblies and their managed dependencies, with a thread of its own, for the length of one test.</summary>
 internal sealed class TestWorld() : AssemblyLoadContext(isCollectible: true)
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
+    /// <summary>Generous, since tests that draw wait for their turn within it.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(7);
+
     private static readonly string Folder = Path.GetDirectoryName(typeof(TestWorld).Assembly.Location)!;
 
     /// <summary>What binds a native library, or belongs to the runner, exists once in the process.</summary>

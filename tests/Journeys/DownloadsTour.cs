@@ -10,7 +10,7 @@ public class DownloadsTour
         var isDown = true;
         using var services = new SampleServices((context, next) =>
             isDown && context.Request.Path.Value!.EndsWith("ui_postcards", StringComparison.Ordinal) ? Results.NotFound().ExecuteAsync(context) : next(context));
-        using var app = TestApp.StartSample(services.Options with { Draws = true });
+        using var app = TestApp.StartSample(services.Options with { Draws = true, SparesScreen = true });
         app.RunUntil(() => app.Find<Transform>("DlgHall").FindAllInChildren<UIImage>().FindAll(image => image.Name == "Picture") is { Count: > 3 } pictures
             && pictures.TrueForAll(picture => picture.Color.A > 0));
         Save(app, "Avatars");

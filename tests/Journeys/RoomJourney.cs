@@ -5,7 +5,7 @@ public class RoomJourney
     [Fact]
     public void Typed_and_picked_emoji_show_in_the_chat_and_markup_stays_text()
     {
-        using var app = TestApp.StartSample(new TestOptions { Draws = true });
+        using var app = TestApp.StartSample(new TestOptions { Draws = true, SparesScreen = true });
         var errorsAtStart = app.Errors.Count();
         app.Click("DlgHall/Shortcuts/Room");
         app.RunUntilOpen("DlgRoom");

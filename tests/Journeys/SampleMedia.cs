@@ -28,7 +28,7 @@ public class SampleMedia
     public void A_lantern_from_the_web_host_rises_in_the_room()
     {
         using var services = new SampleServices();
-        using var app = TestApp.StartSample(services.Options with { Draws = true });
+        using var app = TestApp.StartSample(services.Options with { Draws = true, SparesScreen = true });
         app.Click("DlgHall/Shortcuts/Room");
         app.RunUntilOpen("DlgRoom");
         app.Click("DlgRoom/Actions/Lantern");

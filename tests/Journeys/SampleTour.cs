@@ -6,7 +6,7 @@ public class SampleTour
     [Fact]
     public void Every_gallery_page_opens_draws_and_closes_without_an_error()
     {
-        using var app = TestApp.StartSample(new TestOptions { Draws = true });
+        using var app = TestApp.StartSample(new TestOptions { Draws = true, SparesScreen = true });
         var errorsAtStart = app.Errors.Count();
         Save(app, "DlgHall");
         app.Click("DlgHall/Header/Notices");

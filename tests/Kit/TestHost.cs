@@ -16,6 +16,7 @@ public class TestHost : IDisposable
     private readonly TempFolder temp = new();
     private readonly ConcurrentQueue<LogEntry> log = [];
     private readonly DesktopWindow? realWindow;
+    private readonly SparingDevice? sparing;
     private readonly Host host;
     private LogEntry? unexpected;
     private bool isDisposed;
@@ -26,6 +27,8 @@ public class TestHost : IDisposable
         Log.Sink = Keep;
         if (options.Draws)
             realWindow = OpenWindow();
+        if (realWindow is not null && options.SparesScreen)
+            sparing = new SparingDevice(realWindow.Graphics);
 
         host = new Host(new HostOptions
         {
@@ -33,7 +36,7 @@ public class TestHost : IDisposable
             PackageFolder = options.Package ?? temp["package"],
             RenderSize = options.Size,
             Window = Window,
-            Graphics = realWindow?.Graphics ?? new HeadlessGraphicsDevice(),
+            Graphics = sparing ?? realWindow?.Graphics ?? new HeadlessGraphicsDevice(),
             Sound = Sound,
             Device = DeviceInfo.OfThisMachine() with { MemoryMegabytes = options.MemoryMegabytes },
         });
@@ -130,7 +133,9 @@ public class TestHost : IDisposable
     /// <summary>The next frame's picture. It needs <see cref="TestOptions.Draws"/>.</summary>
     public Texture2D Screenshot()
     {
+        sparing?.IsWatched = true;
         RunFrames();
+        sparing?.IsWatched = false;
         return realWindow is null ? throw new InvalidOperationException("This host does not draw.") : Screen.Target.ReadBack();
     }
 

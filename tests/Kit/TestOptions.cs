@@ -5,6 +5,9 @@ public sealed record TestOptions
     /// <summary>Draws on real OpenGL, so that pixels can be checked. Such tests take turns.</summary>
     public bool Draws { get; init; }
 
+    /// <summary>With <see cref="Draws"/>, for long tests: the screen is drawn only for screenshots. Other targets always are.</summary>
+    public bool SparesScreen { get; init; }
+
     public Vector2Int Size { get; init; } = new(750, 1334);
 
     /// <summary>Null is the kind of host's own package.</summary>

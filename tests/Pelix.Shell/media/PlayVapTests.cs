@@ -29,7 +29,7 @@ public class PlayVapTests
             Interlocked.Increment(ref requests);
             return context.Response.Body.WriteAsync(File.ReadAllBytes(files[context.Request.Path.Value![1..]])).AsTask();
         });
-        using var app = TestApp.Start(new TestOptions { Draws = true });
+        using var app = TestApp.Start(new TestOptions { Draws = true, SparesScreen = true });
         var vap = Show(app);
 
         for (var play = 0; play < 2; play++)

@@ -12,7 +12,7 @@ public sealed class SvgaPlayerTests
     [InlineData(1, 1, "", 50)]
     public void A_movie_renders_as_a_plain_affine_reference_does(float movieScale, float parentScale, string mask, int atlasMaxSize)
     {
-        using var app = TestApp.Start(new TestOptions { Draws = true });
+        using var app = TestApp.Start(new TestOptions { Draws = true, SparesScreen = true });
         var (viewBox, window) = (new Vector2(300, 240), mask == "" ? new Vector2(700) : new Vector2(200, 150));
         var svga = app.Show<SvgaComponent>($$"""
             { "name": "Back", "rect": { "anchor": "fill" }, "components": { "Image": { "color": "black" } }, "children": [
