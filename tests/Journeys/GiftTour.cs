@@ -6,7 +6,7 @@ public class GiftTour
     public void The_hall_plays_GIF_avatars_and_the_room_a_gift_with_its_sender()
     {
         using var services = new SampleServices();
-        using var app = TestApp.StartSample(services.Options with { Draws = true });
+        using var app = TestApp.StartSample(services.Options with { Draws = true, SparesScreen = true });
         var own = app.Find<KivraPlayerTexture2D>("DlgHall/Header/Avatar/Picture");
         app.RunUntil(() => own.IsLoadingComplete
             && app.Find<Transform>("DlgHall/Rooms").FindAllInChildren<KivraPlayerTexture2D>().Any(row => row.totalFrame > 1));

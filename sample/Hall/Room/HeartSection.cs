@@ -37,6 +37,10 @@ public sealed class HeartSection : RoomSection
     }
 
     /// <summary>A load that fails ends the gift too, and leaves the player without a movie.</summary>
-    private void OnEnded() =>
-        room.Chat.Notice(movie.Get<SvgaPlayer>()!.MovieEntity is null ? "The gift could not be fetched" : "You sent a heart [爱心]");
+    private void OnEnded()
+    {
+        var hasPlayed = movie.Get<SvgaPlayer>()!.MovieEntity is not null;
+        room.Chat.Notice(hasPlayed ? "You sent a heart [爱心]" : "The gift could not be fetched");
+        Debugger.Log(hasPlayed ? "<Room> the gift has played" : "<Room> the gift has failed");
+    }
 }
