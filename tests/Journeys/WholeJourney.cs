@@ -48,9 +48,13 @@ public sealed class WholeJourney : IDisposable
 
         Tool.Run(app.OnScreen("/usr/bin/python3", Repository.Root + "/tests/peers/close_window.py", app.WindowId));
         Assert.Equal(0, app.WaitForExit());
-        Assert.Equal("", string.Join('\n', app.Errors.Where(line => !Expected.Any(line.Contains))));
+        var unexpected = app.Errors.Where(line => IsFirstOfItsEntry(line) && !Expected.Any(line.Contains)).ToList();
+        Assert.True(unexpected is [], string.Join('\n', unexpected));
         app.WaitUntil(() => !Process.GetProcesses().Any(WasStartedByTheApp), "its child processes to end");
     }
+
+    /// <summary>Stack traces and JSON go on in further lines.</summary>
+    private static bool IsFirstOfItsEntry(string line) => line is not [' ' or '}', ..];
 
     /// <summary>Children inherit the mark in the app's environment.</summary>
     private bool WasStartedByTheApp(Process process)
