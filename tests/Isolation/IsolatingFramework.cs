@@ -17,7 +17,13 @@ public sealed class IsolatingFramework(IMessageSink sink) : XunitTestFramework(s
     private sealed class Executor(AssemblyName name, ISourceInformationProvider source, IMessageSink sink) : XunitTestFrameworkExecutor(name, source, sink)
     {
         protected override void RunTestCases(IEnumerable<IXunitTestCase> testCases, IMessageSink executionMessageSink, ITestFrameworkExecutionOptions executionOptions) =>
-            base.RunTestCases([.. testCases.Select(test => new Case(DiagnosticMessageSink, test))], executionMessageSink, executionOptions);
+            base.RunTestCases([.. OwnShareOf(testCases).Select(test => new Case(DiagnosticMessageSink, test))], executionMessageSink, executionOptions);
+
+        /// <summary>With PELIX_TEST_SHARE=2/4, this process runs the second of every four tests.</summary>
+        private static IEnumerable<IXunitTestCase> OwnShareOf(IEnumerable<IXunitTestCase> tests) =>
+            Environment.GetEnvironmentVariable("PELIX_TEST_SHARE")?.Split('/').Select(int.Parse).ToArray() is [var share, var shares]
+                ? tests.OrderBy(test => test.DisplayName + test.UniqueID, StringComparer.Ordinal).Where((_, i) => i % shares == share - 1)
+                : tests;
     }
 
 #pragma warning disable xUnit3001 // It wraps a test that has been found and restored already, and is never serialised itself.
