@@ -10,7 +10,9 @@ public abstract class Benchmark
     /// <summary>For a benchmark that starts itself again, as "NAME --child ...", to measure a whole process.</summary>
     public virtual void RunChild(string[] arguments) => throw new NotSupportedException();
 
-    /// <summary>The median microseconds of each action. They warm up first and then take turns, so that a busy machine slows all alike.</summary>
+    /// <summary>
+    /// The median microseconds of each action. They warm up first and then take turns, so that a busy machine slows all alike.
+    /// </summary>
     protected static double[] Microseconds(params Action[] actions)
     {
         var samples = Array.ConvertAll(actions, _ => new List<double>());

@@ -2,7 +2,9 @@ using System.Diagnostics;
 
 namespace Pelix.Benchmarks;
 
-/// <summary>Fetching, checking and installing a 100 MiB bundle, against the speed cap. The server is another process, with a heap of its own.</summary>
+/// <summary>
+/// Fetching, checking and installing a 100 MiB bundle, against the speed cap. The server is another process, with a heap of its own.
+/// </summary>
 public sealed class DownloadBenchmark : Benchmark
 {
     private const double Mebibyte = 1 << 20;
@@ -19,7 +21,8 @@ public sealed class DownloadBenchmark : Benchmark
         using var serving = server.StandardInput;
         using var app = TestApp.Start();
         (AppConst.downloadURL, AppConst.ms_resVer) = (server.StandardOutput.ReadLine()!, 1);
-        var (downloads, file) = (DownLoadMgr.Get(), new DownLoadInfo { mz_FileName = "big", size = Size, md5 = server.StandardOutput.ReadLine()! });
+        var (downloads, file) =
+            (DownLoadMgr.Get(), new DownLoadInfo { mz_FileName = "big", size = Size, md5 = server.StandardOutput.ReadLine()! });
 
         var before = GC.GetTotalMemory(forceFullCollection: true);
         var (peak, elapsed) = (before, Stopwatch.StartNew());

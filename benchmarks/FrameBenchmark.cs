@@ -20,7 +20,9 @@ public sealed class FrameBenchmark : Benchmark
             foreach (var item in plain)
                 item.Step();
         });
-        return new Outcome(times[0], times[1], "us", Target: 3) { Limits = [("bytes allocated", BytesAllocated(() => host.RunFrames()), 0)] };
+        return new Outcome(
+            times[0], times[1], "us", Target: 3)
+        { Limits = [("bytes allocated", BytesAllocated(() => host.RunFrames()), 0)] };
     }
 
     private abstract class Plain

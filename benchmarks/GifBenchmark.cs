@@ -2,7 +2,9 @@ using SkiaSharp;
 
 namespace Pelix.Benchmarks;
 
-/// <summary>Decoding and composing 60 frames of 480 x 480, against SkiaSharp's codec. Both end with every frame in an array of its own.</summary>
+/// <summary>
+/// Decoding and composing 60 frames of 480 x 480, against SkiaSharp's codec. Both end with every frame in an array of its own.
+/// </summary>
 public sealed class GifBenchmark : Benchmark
 {
     private const int Side = 480;

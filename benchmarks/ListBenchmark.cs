@@ -1,6 +1,8 @@
 namespace Pelix.Benchmarks;
 
-/// <summary>A scrolling frame over 100,000 rows against one over 100, in both recycling lists. The figure is that of the worse of the two.</summary>
+/// <summary>
+/// A scrolling frame over 100,000 rows against one over 100, in both recycling lists. The figure is that of the worse of the two.
+/// </summary>
 public sealed class ListBenchmark : Benchmark
 {
     private const int Many = 100_000;
@@ -36,8 +38,10 @@ public sealed class ListBenchmark : Benchmark
             app.Logic.Calls.Clear();
         };
 
-        (Component View, Action<float> Move)[] lists = [ShowWrapping(app, Many), ShowWrapping(app, Few), ShowScrolling(app, Many), ShowScrolling(app, Few)];
-        var times = Microseconds(Array.ConvertAll(lists, list => FrameOf(app, list.View, list.Move, [.. lists.Select(other => other.View)])));
+        (Component View, Action<float> Move)[] lists =
+            [ShowWrapping(app, Many), ShowWrapping(app, Few), ShowScrolling(app, Many), ShowScrolling(app, Few)];
+        var times = Microseconds(
+            Array.ConvertAll(lists, list => FrameOf(app, list.View, list.Move, [.. lists.Select(other => other.View)])));
         var objects = Array.ConvertAll(lists, list => list.View.FindAllInChildren<Transform>(includeInactive: true).Count);
         var worse = times[0] / times[1] > times[2] / times[3] ? 0 : 2;
         return new Outcome(times[worse], times[worse + 1], "us", Target)

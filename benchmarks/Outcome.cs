@@ -1,6 +1,8 @@
 namespace Pelix.Benchmarks;
 
-/// <summary>What a benchmark measured. The target bounds the ratio of figure to baseline: from above, unless <see cref="HigherIsBetter"/>.</summary>
+/// <summary>
+/// What a benchmark measured. The target bounds the ratio of figure to baseline: from above, unless <see cref="HigherIsBetter"/>.
+/// </summary>
 public sealed record Outcome(double Figure, double Baseline, string Unit, double Target)
 {
     public bool HigherIsBetter { get; init; }

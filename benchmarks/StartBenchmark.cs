@@ -29,9 +29,11 @@ public sealed class StartBenchmark : Benchmark
     private static double MillisecondsToMarker(string[] arguments)
     {
         var elapsed = Stopwatch.StartNew();
-        using var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        using var process = Process.Start(
+            new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
         process.BeginErrorReadLine();
-        while (!(process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("It ended before its first frame.")).EndsWith(Marker, StringComparison.Ordinal))
+        while (!(process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("It ended before its first frame."))
+            .EndsWith(Marker, StringComparison.Ordinal))
         {
         }
         var milliseconds = elapsed.Elapsed.TotalMilliseconds;

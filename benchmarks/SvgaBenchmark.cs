@@ -13,7 +13,8 @@ public sealed class SvgaBenchmark : Benchmark
         for (var i = 0; i < Sprites; i++)
         {
             movie.Image($"{i}", MovieWriter.Png(32, 32, new Color32((byte)i, 128, 255)));
-            movie.Sprite($"{i}", frame => MovieWriter.Frame(Matrix3x2.CreateRotation(frame * 0.1f) * Matrix3x2.CreateTranslation(i * 3, frame * 7)));
+            movie.Sprite(
+                $"{i}", frame => MovieWriter.Frame(Matrix3x2.CreateRotation(frame * 0.1f) * Matrix3x2.CreateTranslation(i * 3, frame * 7)));
         }
         var svga = app.Show<SvgaComponent>("""{ "name": "Gift", "rect": {}, "components": { "SvgaComponent": {} } }""");
         var withoutMovie = DrawCallsOfFrame();

@@ -1,6 +1,8 @@
 namespace Pelix.Benchmarks;
 
-/// <summary>A page of 500 pictures from one atlas and 500 texts in one font: the frame after one text changes, against the frame after all do.</summary>
+/// <summary>
+/// A page of 500 pictures from one atlas and 500 texts in one font: the frame after one text changes, against the frame after all do.
+/// </summary>
 public sealed class UIBenchmark : Benchmark
 {
     public override Outcome Run()

@@ -55,7 +55,8 @@ public static class ContentFiles
     private static bool IsOutdated(DownloadFile file) =>
         !file.name.EndsWith(".bytes", StringComparison.Ordinal) && PathOf(file.name) is { } path && Utils.md5fileSafe(path) != file.md5;
 
-    private static string? PathOf(string bundle) => Array.Find([AppConst.resourcesPath + bundle, AppConst.packageABPath + bundle], File.Exists);
+    private static string? PathOf(string bundle) =>
+        Array.Find([AppConst.resourcesPath + bundle, AppConst.packageABPath + bundle], File.Exists);
 
     private static Dictionary<string, DownloadFile> ReadList()
     {

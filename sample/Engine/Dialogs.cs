@@ -34,5 +34,6 @@ public static class Dialogs
             dialog.OnDestroy();
     }
 
-    internal static void Raise(string name, int eventId, int controlId, object? value) => Loaded.GetValueOrDefault(name)?.Raise(eventId, controlId, value);
+    internal static void Raise(string name, int eventId, int controlId, object? value) =>
+        Loaded.GetValueOrDefault(name)?.Raise(eventId, controlId, value);
 }

@@ -2,12 +2,15 @@ using System.Reflection;
 
 namespace Engine;
 
-/// <summary>Takes the shell's calls, which come by name with their arguments in shared lists, and hands them to features and dialogs.</summary>
+/// <summary>
+/// Takes the shell's calls, which come by name with their arguments in shared lists, and hands them to features and dialogs.
+/// </summary>
 public static class Logic
 {
     private static Feature[] features = [];
 
-    /// <param name="app">The module whose <see cref="Feature"/> classes are started at "DoInit". Frames come before that, and find none.</param>
+    /// <param name="app">The module whose <see cref="Feature"/> classes are started at "DoInit". Frames come before that, and find
+    /// none.</param>
     public static void Dispatch(Assembly app)
     {
         // The next call clears the lists, so each case takes what it needs before anything else runs.
@@ -40,7 +43,8 @@ public static class Logic
 
     /// <summary>One instance of each class of a module that derives from <typeparamref name="T"/>, in the order of their names.</summary>
     public static T[] CreateAll<T>(Assembly module) =>
-        [.. module.GetTypes().Where(type => type.IsSubclassOf(typeof(T)) && !type.IsAbstract).OrderBy(type => type.Name, StringComparer.Ordinal).Select(Activator.CreateInstance).Cast<T>()];
+        [.. module.GetTypes().Where(type => type.IsSubclassOf(typeof(T)) && !type.IsAbstract)
+            .OrderBy(type => type.Name, StringComparer.Ordinal).Select(Activator.CreateInstance).Cast<T>()];
 
     private static void Prepare(Assembly app) => ContentFiles.Refresh(then: () => Start(app));
 

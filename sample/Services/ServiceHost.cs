@@ -9,7 +9,9 @@ using Microsoft.Extensions.Hosting;
 
 namespace Sample.Services;
 
-/// <summary>Runs every <see cref="StandIn"/> on loopback. The usual ports, which the sample's settings name, lie from 18500 to 18599.</summary>
+/// <summary>
+/// Runs every <see cref="StandIn"/> on loopback. The usual ports, which the sample's settings name, lie from 18500 to 18599.
+/// </summary>
 public sealed partial class ServiceHost : IAsyncDisposable
 {
     public const int UsualHttpPort = 18500;
@@ -83,7 +85,9 @@ public sealed partial class ServiceHost : IAsyncDisposable
         return listener;
     }
 
-    /// <summary>A bound socket, which is closed with the host. After <see cref="ListenTcp"/> for the same port, it shares that one's number.</summary>
+    /// <summary>
+    /// A bound socket, which is closed with the host. After <see cref="ListenTcp"/> for the same port, it shares that one's number.
+    /// </summary>
     public UdpClient ListenUdp(int usualPort)
     {
         var socket = new UdpClient(EndPointFor(usualPort));

@@ -19,7 +19,8 @@ internal sealed record CommandLine
     private const int SmallestSide = 64;
 
     public string DataFolder { get; init; } =
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Pelix");
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData,
+            Environment.SpecialFolderOption.DoNotVerify), "Pelix");
 
     public string PackageFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "package");
 
@@ -45,10 +46,13 @@ internal sealed record CommandLine
         _ => throw new FormatException($"The option {args[0]} is not known"),
     };
 
-    private static Vector2Int ParseSize(string text) => text.Split('x') is [var width, var height] && Side(width) is { } x && Side(height) is { } y
+    private static Vector2Int ParseSize(string text) =>
+        text.Split('x') is [var width, var height] && Side(width) is { } x && Side(height) is { } y
         ? new Vector2Int(x, y)
         : throw new FormatException($"The size must look like 750x1334, with sides from {SmallestSide} to {Texture.MaxSide}");
 
     private static int? Side(string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var side) && side is >= SmallestSide and <= Texture.MaxSide ? side : null;
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var side) && side is >= SmallestSide and <= Texture.MaxSide
+            ? side
+            : null;
 }

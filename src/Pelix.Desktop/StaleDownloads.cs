@@ -2,10 +2,14 @@ using System.Globalization;
 
 namespace Pelix.Desktop;
 
-/// <summary>Downloads win over the package. While developing, a rebuild keeps its version number, so they have to go for it to show.</summary>
+/// <summary>
+/// Downloads win over the package. While developing, a rebuild keeps its version number, so they have to go for it to show.
+/// </summary>
 public static class StaleDownloads
 {
-    /// <summary>Deletes the downloaded resources and their version, unless they were fetched since the stamp file was last touched.</summary>
+    /// <summary>
+    /// Deletes the downloaded resources and their version, unless they were fetched since the stamp file was last touched.
+    /// </summary>
     public static void Drop(string dataFolder, string stampFile)
     {
         var (memory, resources) = (Path.Combine(dataFolder, "package.stamp"), Path.Combine(dataFolder, "Resources"));

@@ -25,7 +25,9 @@ internal sealed class BundleBuilder(string name)
 
     /// <summary>The file on the disk behind a "bundle/path"; null when that is not one of this bundle's.</summary>
     public string? SourceOf(string fullName) =>
-        fullName.StartsWith(Name + "/", StringComparison.Ordinal) ? sources.GetValueOrDefault(fullName[(Name.Length + 1)..])?.Location : null;
+        fullName.StartsWith(Name + "/", StringComparison.Ordinal)
+            ? sources.GetValueOrDefault(fullName[(Name.Length + 1)..])?.Location
+            : null;
 
     public BundleArchive ToArchive() => new(Name, files);
 }

@@ -9,7 +9,8 @@ public sealed class PackageBuilder
 {
     private const string OnDemandFolder = "on-demand";
 
-    private static readonly byte[] BundleHeader = Encoding.ASCII.GetBytes("Pelix bundle 1".PadRight(ResourceManager.HeaderLength - 1) + "\n");
+    private static readonly byte[] BundleHeader =
+        Encoding.ASCII.GetBytes("Pelix bundle 1".PadRight(ResourceManager.HeaderLength - 1) + "\n");
 
     private readonly Package package = new();
     private readonly ContentTree content;
@@ -52,7 +53,8 @@ public sealed class PackageBuilder
         }
         catch (ContentException e)
         {
-            throw new ContentException(bundles.Select(bundle => bundle.SourceOf(e.File)).FirstOrDefault(source => source is not null) ?? e.File, e.Place, e.Reason);
+            throw new ContentException(bundles.Select(bundle => bundle.SourceOf(e.File)).FirstOrDefault(source => source is not null)
+                ?? e.File, e.Place, e.Reason);
         }
         finally
         {
@@ -70,7 +72,8 @@ public sealed class PackageBuilder
         bundles.AddRange(onDemand);
         var dependencies = Check([builtIn, .. bundles]);
         if (dependencies.Remove(Bundle.BuiltInName, out var needed) && needed.Length > 0)
-            throw new ContentException(Bundle.BuiltInName, $"the built-in resources refer to the bundle \"{needed[0]}\", which is not open when they are read");
+            throw new ContentException(
+                Bundle.BuiltInName, $"the built-in resources refer to the bundle \"{needed[0]}\", which is not open when they are read");
 
         if (bundles.Find(bundle => bundle.Name == ResourceMaps.BundleName) is not { } data)
             bundles.Add(data = new BundleBuilder(ResourceMaps.BundleName));
@@ -87,7 +90,8 @@ public sealed class PackageBuilder
     }
 
     private List<BundleBuilder> ImportAll(string folder) =>
-        [.. content.Under(folder).Select(file => file.Path.Split('/')[0]).Distinct().Select(name => Import(name, content.Under($"{folder}/{name}")))];
+        [.. content.Under(folder).Select(file => file.Path.Split('/')[0]).Distinct()
+            .Select(name => Import(name, content.Under($"{folder}/{name}")))];
 
     private BundleBuilder Import(string name, List<SourceFile> files)
     {
@@ -99,7 +103,8 @@ public sealed class PackageBuilder
         return bundle;
     }
 
-    private static byte[] ToFile(BundleBuilder bundle) => [.. ResourceManager.IsEncrypt(bundle.Name) ? BundleHeader : [], .. bundle.ToArchive().ToBytes()];
+    private static byte[] ToFile(BundleBuilder bundle) =>
+        [.. ResourceManager.IsEncrypt(bundle.Name) ? BundleHeader : [], .. bundle.ToArchive().ToBytes()];
 
     private void AddBundle(BundleBuilder bundle) => package.Files[Package.BundleFolder + bundle.Name] = ToFile(bundle);
 

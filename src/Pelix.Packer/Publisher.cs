@@ -18,7 +18,8 @@ public sealed class Publisher(Package package, string folder)
 
     private string Platform => IsImport ? "android-import" : "android";
 
-    private string AppVersion => IsImport ? app.ReadValue("ImportAppVersion", "") : package.ReadSettings(DeploySettings.FileName).ReadValue("AppVersion", "");
+    private string AppVersion =>
+        IsImport ? app.ReadValue("ImportAppVersion", "") : package.ReadSettings(DeploySettings.FileName).ReadValue("AppVersion", "");
 
     /// <summary>Adds a version. The replies are written last, so that no app hears of files that are not there yet.</summary>
     /// <param name="version">Such as "1.0.2": the third part is the resource version.</param>
@@ -27,13 +28,15 @@ public sealed class Publisher(Package package, string folder)
     /// <exception cref="IOException">That version is published already, with other files.</exception>
     public void Publish(string version, string? hosts = null)
     {
-        if (version.Split('.') is not [_, _, var third] || !int.TryParse(third, NumberStyles.None, CultureInfo.InvariantCulture, out var resources))
+        if (version.Split('.') is not [_, _, var third]
+            || !int.TryParse(third, NumberStyles.None, CultureInfo.InvariantCulture, out var resources))
             throw new FormatException($"The version must look like 1.0.2, not \"{version}\".");
 
         var target = FormattableString.Invariant($"{folder}/{Platform}{(IsDev ? "-test" : "")}/{resources}/");
         var list = package.Files[Package.BundleFolder + DownloadFile.ListName];
         if (FileUtil.GetDataFromFile(target + DownloadFile.ListName) is { } published && !published.AsSpan().SequenceEqual(list))
-            throw new IOException($"Version {resources} is published already, and apps that have it would never fetch it again: take a higher one.");
+            throw new IOException(
+                $"Version {resources} is published already, and apps that have it would never fetch it again: take a higher one.");
 
         foreach (var (name, bytes) in package.Replaceable.OrderBy(file => file.Name == DownloadFile.ListName))
             AtomicFile.Write(target + name, bytes);

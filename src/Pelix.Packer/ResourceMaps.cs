@@ -9,15 +9,18 @@ internal static class ResourceMaps
 
     public static void AddTo(BundleBuilder data, List<BundleBuilder> bundles, ImportContext context)
     {
-        var assets = bundles.SelectMany(bundle => bundle.Paths.Select(path => (Bundle: bundle, Path: path))).ToLookup(asset => MapOf(asset.Path));
+        var assets = bundles.SelectMany(bundle => bundle.Paths.Select(path => (Bundle: bundle, Path: path)))
+            .ToLookup(asset => MapOf(asset.Path));
         foreach (var map in Maps)
         {
             List<string> rows = ["key\tpath\tbundle"];
-            foreach (var named in assets[map].GroupBy(asset => Path.GetFileNameWithoutExtension(asset.Path)).OrderBy(group => group.Key, StringComparer.Ordinal))
+            foreach (var named in assets[map].GroupBy(asset => Path.GetFileNameWithoutExtension(asset.Path))
+                .OrderBy(group => group.Key, StringComparer.Ordinal))
             {
                 var (bundle, path) = named.First();
                 if (named.FirstOrDefault(asset => asset.Bundle != bundle) is ({ } other, var otherPath))
-                    throw new ContentException(other.SourceOf($"{other.Name}/{otherPath}") ?? otherPath, $"the key \"{named.Key}\" is taken in the bundle \"{bundle.Name}\"");
+                    throw new ContentException(other.SourceOf($"{other.Name}/{otherPath}") ?? otherPath,
+                        $"the key \"{named.Key}\" is taken in the bundle \"{bundle.Name}\"");
                 rows.Add($"{named.Key}\t{bundle.Name}/{path}\t{bundle.Name}");
             }
             data.Add(map + ".txt", context.Scramble(string.Join('\n', rows)), null);

@@ -3,10 +3,13 @@ using System.Text.Json.Nodes;
 
 namespace Pelix.Packer;
 
-/// <summary>A content file: its <paramref name="Path"/> within its bundle or section, and its <paramref name="Location"/> on the disk.</summary>
+/// <summary>
+/// A content file: its <paramref name="Path"/> within its bundle or section, and its <paramref name="Location"/> on the disk.
+/// </summary>
 internal sealed record SourceFile(string Path, string Location)
 {
-    private static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, MaxDepth = 256, AllowDuplicateProperties = false };
+    private static readonly JsonDocumentOptions JsonOptions =
+        new() { CommentHandling = JsonCommentHandling.Skip, MaxDepth = 256, AllowDuplicateProperties = false };
 
     public string PathWithoutExtension => System.IO.Path.ChangeExtension(Path, null);
 

@@ -12,12 +12,16 @@ namespace Pelix.Tests;
 /// </summary>
 public sealed class IsolatingFramework(IMessageSink sink) : XunitTestFramework(sink)
 {
-    protected override ITestFrameworkExecutor CreateExecutor(AssemblyName assemblyName) => new Executor(assemblyName, SourceInformationProvider, DiagnosticMessageSink);
+    protected override ITestFrameworkExecutor CreateExecutor(AssemblyName assemblyName) =>
+        new Executor(assemblyName, SourceInformationProvider, DiagnosticMessageSink);
 
-    private sealed class Executor(AssemblyName name, ISourceInformationProvider source, IMessageSink sink) : XunitTestFrameworkExecutor(name, source, sink)
+    private sealed class Executor(AssemblyName name, ISourceInformationProvider source, IMessageSink sink)
+        : XunitTestFrameworkExecutor(name, source, sink)
     {
-        protected override void RunTestCases(IEnumerable<IXunitTestCase> testCases, IMessageSink executionMessageSink, ITestFrameworkExecutionOptions executionOptions) =>
-            base.RunTestCases([.. OwnShareOf(testCases).Select(test => new Case(DiagnosticMessageSink, test))], executionMessageSink, executionOptions);
+        protected override void RunTestCases(IEnumerable<IXunitTestCase> testCases, IMessageSink executionMessageSink,
+            ITestFrameworkExecutionOptions executionOptions) =>
+            base.RunTestCases(
+                [.. OwnShareOf(testCases).Select(test => new Case(DiagnosticMessageSink, test))], executionMessageSink, executionOptions);
 
         /// <summary>With PELIX_TEST_SHARE=2/4, this process runs the second of every four tests.</summary>
         private static IEnumerable<IXunitTestCase> OwnShareOf(IEnumerable<IXunitTestCase> tests) =>
@@ -28,16 +32,19 @@ public sealed class IsolatingFramework(IMessageSink sink) : XunitTestFramework(s
 
 #pragma warning disable xUnit3001 // It wraps a test that has been found and restored already, and is never serialised itself.
     private sealed class Case(IMessageSink sink, IXunitTestCase original)
-        : XunitTestCase(sink, TestMethodDisplay.ClassAndMethod, TestMethodDisplayOptions.None, original.TestMethod, original.TestMethodArguments)
+        : XunitTestCase(
+            sink, TestMethodDisplay.ClassAndMethod, TestMethodDisplayOptions.None, original.TestMethod, original.TestMethodArguments)
     {
         public override Task<RunSummary> RunAsync(
-            IMessageSink diagnosticMessageSink, IMessageBus messageBus, object[] constructorArguments, ExceptionAggregator aggregator, CancellationTokenSource cancellationTokenSource) =>
+            IMessageSink diagnosticMessageSink, IMessageBus messageBus, object[] constructorArguments, ExceptionAggregator aggregator,
+                CancellationTokenSource cancellationTokenSource) =>
             new Runner(new XunitTest(original, original.DisplayName), messageBus, aggregator, cancellationTokenSource).RunAsync();
     }
 
 #pragma warning restore xUnit3001
 
-    private sealed class Runner(ITest test, IMessageBus bus, ExceptionAggregator aggregator, CancellationTokenSource cancellation) : XunitTestRunner(
+    private sealed class Runner(ITest test, IMessageBus bus, ExceptionAggregator aggregator, CancellationTokenSource cancellation)
+        : XunitTestRunner(
         test, bus, test.TestCase.TestMethod.TestClass.Class.ToRuntimeType(), [], test.TestCase.TestMethod.Method.ToRuntimeMethod(),
         test.TestCase.TestMethodArguments, test.TestCase.SkipReason, [], new ExceptionAggregator(aggregator), cancellation)
     {

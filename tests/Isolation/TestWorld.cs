@@ -13,7 +13,8 @@ internal sealed class TestWorld() : AssemblyLoadContext(isCollectible: true)
     private static readonly string Folder = Path.GetDirectoryName(typeof(TestWorld).Assembly.Location)!;
 
     /// <summary>What binds a native library, or belongs to the runner, exists once in the process.</summary>
-    private static readonly string[] Shared = ["SDL3", "Silk.", "SkiaSharp", "SQLitePCLRaw", "xunit.core", "xunit.execution", "xunit.abstractions"];
+    private static readonly string[] Shared =
+        ["SDL3", "Silk.", "SkiaSharp", "SQLitePCLRaw", "xunit.core", "xunit.execution", "xunit.abstractions"];
 
     static TestWorld() => ThreadPool.SetMinThreads(64, 64);
 
@@ -44,10 +45,14 @@ internal sealed class TestWorld() : AssemblyLoadContext(isCollectible: true)
     protected override Assembly? Load(AssemblyName assemblyName)
     {
         var path = Path.Combine(Folder, assemblyName.Name + ".dll");
-        return File.Exists(path) && !Shared.Any(prefix => assemblyName.Name!.StartsWith(prefix, StringComparison.Ordinal)) ? LoadFromAssemblyPath(path) : null;
+        return File.Exists(path) && !Shared.Any(prefix => assemblyName.Name!.StartsWith(prefix, StringComparison.Ordinal))
+            ? LoadFromAssemblyPath(path)
+            : null;
     }
 
-    /// <summary>An enum of the runner's copy is not the same type as its twin here, and an attribute's number may be of any width.</summary>
+    /// <summary>
+    /// An enum of the runner's copy is not the same type as its twin here, and an attribute's number may be of any width.
+    /// </summary>
     private static object? Translate(object? value, Type type) =>
         value is null || type.IsInstanceOfType(value) ? value
         : type.IsEnum ? Enum.ToObject(type, Convert.ToInt64(value))

@@ -29,7 +29,8 @@ public class ControlsByHand
         app.Click(375, 928);
         app.WaitUntil(() => RealApp.ColorAt(app.Screenshot(), 56, 942).R > 0.4f, "the caret");
         app.Type("Pelix fans");
-        Expect("Motto: Pelix fa-n!", () => app.Press("BackSpace", "Left", "minus", "ctrl+a", "ctrl+c", "Tab", "ctrl+v", "exclam", "Return"));
+        Expect(
+            "Motto: Pelix fa-n!", () => app.Press("BackSpace", "Left", "minus", "ctrl+a", "ctrl+c", "Tab", "ctrl+v", "exclam", "Return"));
         Expect("Name: Pelix fa-n", () => app.Press("shift+Tab", "Return"));
         Assert.Equal(0, app.Stop());
 

@@ -9,9 +9,12 @@ public class DownloadsTour
     {
         var isDown = true;
         using var services = new SampleServices((context, next) =>
-            isDown && context.Request.Path.Value!.EndsWith("ui_postcards", StringComparison.Ordinal) ? Results.NotFound().ExecuteAsync(context) : next(context));
+            isDown && context.Request.Path.Value!.EndsWith("ui_postcards", StringComparison.Ordinal)
+                ? Results.NotFound().ExecuteAsync(context)
+                : next(context));
         using var app = TestApp.StartSample(services.Options with { Draws = true, SparesScreen = true });
-        app.RunUntil(() => app.Find<Transform>("DlgHall").FindAllInChildren<UIImage>().FindAll(image => image.Name == "Picture") is { Count: > 3 } pictures
+        app.RunUntil(() => app.Find<Transform>("DlgHall").FindAllInChildren<UIImage>()
+            .FindAll(image => image.Name == "Picture") is { Count: > 3 } pictures
             && pictures.TrueForAll(picture => picture.Color.A > 0));
         Save(app, "Avatars");
         Assert.False(File.Exists(services.Package["assetbundle/ui_postcards"]));
@@ -58,5 +61,6 @@ public class DownloadsTour
         Assert.False(File.Exists(download));
     }
 
-    private static void Save(TestApp app, string name) => AtomicFile.Write($"{Repository.Root}/artifacts/screens/{name}.png", app.Screenshot().ToPng());
+    private static void Save(TestApp app, string name) =>
+        AtomicFile.Write($"{Repository.Root}/artifacts/screens/{name}.png", app.Screenshot().ToPng());
 }

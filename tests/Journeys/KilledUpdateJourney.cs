@@ -7,7 +7,9 @@ public sealed class KilledUpdateJourney
     private const string OldLogic = "<Hall> ready";
     private const string NewLogic = "<Hall> fresh";
 
-    /// <summary>The lines after which the kill may come, within so many milliseconds. The installation follows the last file at once.</summary>
+    /// <summary>
+    /// The lines after which the kill may come, within so many milliseconds. The installation follows the last file at once.
+    /// </summary>
     private static readonly (string Line, int Within)[] Moments =
     [
         ("<Download> 下载成功：data_data", 60),
@@ -28,7 +30,8 @@ public sealed class KilledUpdateJourney
 
         var kills = int.Parse(Environment.GetEnvironmentVariable("PELIX_UPDATE_KILLS") ?? "3");
         var first = int.Parse(Environment.GetEnvironmentVariable("PELIX_UPDATE_SEED") ?? "0");
-        Parallel.For(first, first + kills, new ParallelOptions { MaxDegreeOfParallelism = 6 }, seed => KillAndRecover(services, offline.Path, seed));
+        Parallel.For(
+            first, first + kills, new ParallelOptions { MaxDegreeOfParallelism = 6 }, seed => KillAndRecover(services, offline.Path, seed));
     }
 
     private static void KillAndRecover(SampleServices services, string offlinePackage, int seed)
@@ -51,12 +54,14 @@ public sealed class KilledUpdateJourney
     private static string RunAndKill(string package, string data, string[] lines, TimeSpan delay = default)
     {
         var command = $"exec dotnet '{Repository.AssemblyOf("Pelix.Desktop")}' --data-dir '{data}' --package-dir '{package}' --size 150x266 2>&1";
-        using var app = Process.Start(new ProcessStartInfo("sh", ["-c", command]) { RedirectStandardOutput = true, Environment = { ["LP_NUM_THREADS"] = "1" } })!;
+        using var app = Process.Start(
+            new ProcessStartInfo("sh", ["-c", command]) { RedirectStandardOutput = true, Environment = { ["LP_NUM_THREADS"] = "1" } })!;
         using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(90));
         using var overdue = patience.Token.Register(app.Kill);
         List<string> output = [];
         do
-            output.Add(app.StandardOutput.ReadLine() ?? throw new TimeoutException($"It never printed {lines[0]}:\n{string.Join('\n', output.TakeLast(40))}"));
+            output.Add(app.StandardOutput.ReadLine()
+                ?? throw new TimeoutException($"It never printed {lines[0]}:\n{string.Join('\n', output.TakeLast(40))}"));
         while (!lines.Any(output[^1].Contains));
 
         // Sleeping is too coarse to hit the few milliseconds of the installation.

@@ -33,13 +33,16 @@ public class MainRoad
             Tool.Run(first.OnScreen("/usr/bin/python3", Repository.Root + "/tests/peers/close_window.py", first.WindowId));
 
             Assert.Equal(0, first.WaitForExit());
-            Assert.Equal(["OnApplicationQuit", "OnDestroy"], first.Output.Where(line => line.StartsWith("<Logic> ", StringComparison.Ordinal)).Select(line => line[8..]));
+            Assert.Equal(["OnApplicationQuit", "OnDestroy"],
+                first.Output.Where(line => line.StartsWith("<Logic> ", StringComparison.Ordinal)).Select(line => line[8..]));
         }
 
         string[] steps =
         [
-            "<Boot> 初始化开始!", "SDK 初始化开始 ***", "<Boot> 初始化结束!", "use time .Step_Init", "收到SDK消息：18:", "use time .Step_Update", "copy database ok HallData",
-            "<Boot> 资源加载开始!", "IL.Init", "Engine.dll.bytes", "Common.dll.bytes", "Hall.dll.bytes", "<Boot> 资源加载结束!", "use time .Step_Load", "<Hall> ready",
+            "<Boot> 初始化开始!", "SDK 初始化开始 ***", "<Boot> 初始化结束!", "use time .Step_Init", "收到SDK消息：18:", "use time .Step_Update",
+            "copy database ok HallData",
+            "<Boot> 资源加载开始!", "IL.Init", "Engine.dll.bytes", "Common.dll.bytes", "Hall.dll.bytes", "<Boot> 资源加载结束!", "use time .Step_Load",
+            "<Hall> ready",
         ];
         var log = File.ReadAllText(Directory.GetFiles(data["Log"], "pelix_log_0.txt", SearchOption.AllDirectories).Single());
         Assert.Matches("(?s)" + string.Join(".*", steps.Select(System.Text.RegularExpressions.Regex.Escape)), log);
@@ -57,7 +60,9 @@ public class MainRoad
     [InlineData("", 1, "Pelix needs a display")]
     public void What_keeps_the_program_from_starting_is_one_plain_sentence(string options, int exitCode, string sentence)
     {
-        var start = new ProcessStartInfo("dotnet", [Repository.AssemblyOf("Pelix.Desktop"), "--package-dir", Repository.SamplePackage, .. options.Split(' ', StringSplitOptions.RemoveEmptyEntries)]);
+        var start = new ProcessStartInfo("dotnet",
+            [Repository.AssemblyOf("Pelix.Desktop"), "--package-dir", Repository.SamplePackage,
+                .. options.Split(' ', StringSplitOptions.RemoveEmptyEntries)]);
         start.Environment["DISPLAY"] = start.Environment["WAYLAND_DISPLAY"] = null;
 
         var (code, output, errors) = Tool.Try(start);

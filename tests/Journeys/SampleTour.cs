@@ -33,7 +33,8 @@ public class SampleTour
         }
         Assert.Empty(app.Errors.Skip(errorsAtStart));
 
-        void Save(string name) => AtomicFile.Write($"{Repository.Root}/artifacts/screens/{width}x{height}/{name}.png", app.Screenshot().ToPng());
+        void Save(string name) =>
+            AtomicFile.Write($"{Repository.Root}/artifacts/screens/{width}x{height}/{name}.png", app.Screenshot().ToPng());
 
         void Visit(string shortcut, string dialog, string back)
         {

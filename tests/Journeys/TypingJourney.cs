@@ -18,7 +18,8 @@ public class TypingJourney
         app.WaitForLine("<Gallery> Password submitted");
 
         Assert.Equal(2, app.Output.Count(line => line.Contains(" submitted", StringComparison.Ordinal)));
-        Assert.DoesNotContain(app.Output, line => line.Contains("hunter", StringComparison.Ordinal) || line.Contains("howls", StringComparison.Ordinal));
+        Assert.DoesNotContain(
+            app.Output, line => line.Contains("hunter", StringComparison.Ordinal) || line.Contains("howls", StringComparison.Ordinal));
     }
 
     /// <summary>The gallery grows, so a headless twin of the app finds out how far to turn the wheel and where to click.</summary>

@@ -79,7 +79,8 @@ public sealed class WholeJourney : IDisposable
             return !RowOfPixels().SequenceEqual(before);
         }, "the rooms to scroll");
 
-        Color[] RowOfPixels() => app.Screenshot() is var shot ? [.. Enumerable.Range(700, 400).Select(y => RealApp.ColorAt(shot, 220, y))] : [];
+        Color[] RowOfPixels() =>
+            app.Screenshot() is var shot ? [.. Enumerable.Range(700, 400).Select(y => RealApp.ColorAt(shot, 220, y))] : [];
     }
 
     private void ChatAndSendAGift()
@@ -93,7 +94,8 @@ public sealed class WholeJourney : IDisposable
         app.WaitForColor(466, 1270, "#332E66");
         app.Type("Good evening");
         app.Press("Return");
-        twin.RunUntil(() => twin.Find<Transform>("DlgRoom/Chat").FindAllInChildren<TextGraphic>().Exists(line => line.Text == "Good evening"), clockRuns: false);
+        twin.RunUntil(() => twin.Find<Transform>("DlgRoom/Chat").FindAllInChildren<TextGraphic>()
+            .Exists(line => line.Text == "Good evening"), clockRuns: false);
 
         app.ClickFor(PlaceOf("DlgRoom/Actions/Heart"), "Svga 新加载方式");
         app.WaitForLine("<Room> the gift has played");

@@ -1,6 +1,8 @@
 namespace Pelix.TestKit;
 
-/// <summary>Stands in for the logic modules and keeps each call with a copy of its arguments; "OnUpdate" and "OnFixedUpdate" are left out.</summary>
+/// <summary>
+/// Stands in for the logic modules and keeps each call with a copy of its arguments; "OnUpdate" and "OnFixedUpdate" are left out.
+/// </summary>
 public sealed class LogicRecorder
 {
     public List<Call> Calls { get; } = [];
@@ -9,7 +11,8 @@ public sealed class LogicRecorder
     public Action<Call>? Handler { get; set; }
 
     public IEnumerable<WidgetEvent> Events =>
-        Calls.Where(call => call.Name == "UIOnEvent").Select(call => new WidgetEvent(call.Numbers[0], call.Numbers[1], (string)call.Objects[0]!, call.Objects[1]));
+        Calls.Where(call => call.Name == "UIOnEvent")
+            .Select(call => new WidgetEvent(call.Numbers[0], call.Numbers[1], (string)call.Objects[0]!, call.Objects[1]));
 
     /// <summary>The records of "DoMsg", as they were during the call.</summary>
     public IEnumerable<RecvMsg> Messages => Calls.Where(call => call.Name == "DoMsg").Select(call => (RecvMsg)call.Objects[0]!);
@@ -32,7 +35,9 @@ public sealed class LogicRecorder
     }
 
     private static object? Snapshot(object? argument) =>
-        argument is RecvMsg m ? new RecvMsg { ID = m.ID, Ln = m.Ln, Tp = m.Tp, m_Bts = m.m_Bts, Data = m.Data, m_Data = m.m_Data } : argument;
+        argument is RecvMsg m
+            ? new RecvMsg { ID = m.ID, Ln = m.Ln, Tp = m.Tp, m_Bts = m.m_Bts, Data = m.Data, m_Data = m.m_Data }
+            : argument;
 
     public sealed record Call(string Name, int[] Numbers, object?[] Objects);
 

@@ -14,7 +14,8 @@ public sealed class MovieWriter(float width, float height, int frames)
     [
         .. Float(1, alpha),
         .. place is { } m
-            ? Field(3, [.. Float(1, m.M11), .. Float(2, m.M12), .. Float(3, m.M21), .. Float(4, m.M22), .. Float(5, m.M31), .. Float(6, m.M32)])
+            ? Field(
+                3, [.. Float(1, m.M11), .. Float(2, m.M12), .. Float(3, m.M21), .. Float(4, m.M22), .. Float(5, m.M31), .. Float(6, m.M32)])
             : [],
         .. Text(4, clipPath),
     ];

@@ -3,7 +3,9 @@ using System.Diagnostics;
 
 namespace Pelix.TestKit;
 
-/// <summary>The real program in a real window on a screen of its own, driven by xdotool. Points are design units from the top-left.</summary>
+/// <summary>
+/// The real program in a real window on a screen of its own, driven by xdotool. Points are design units from the top-left.
+/// </summary>
 public sealed class RealApp : IDisposable
 {
     /// <summary>Window pixels to a design unit.</summary>
@@ -22,9 +24,15 @@ public sealed class RealApp : IDisposable
     /// <param name="package">Null is the sample's.</param>
     public RealApp(string dataFolder, string? package = null, IReadOnlyDictionary<string, string>? environment = null)
     {
-        screen = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "800x800x24", "-noreset"]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        screen = Process.Start(new ProcessStartInfo("Xvfb",
+            ["-displayfd", "1", "-screen", "0", "800x800x24", "-noreset"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true
+        })!;
         display = ":" + screen.StandardOutput.ReadLine();
-        var start = OnScreen("dotnet", Repository.AssemblyOf("Pelix.Desktop"), "--data-dir", dataFolder, "--package-dir", package ?? Repository.SamplePackage, "--size", "375x667");
+        var start = OnScreen("dotnet", Repository.AssemblyOf("Pelix.Desktop"), "--data-dir", dataFolder, "--package-dir",
+            package ?? Repository.SamplePackage, "--size", "375x667");
         start.RedirectStandardOutput = start.RedirectStandardError = true;
         // Tests run side by side, and each software renderer would take every core.
         start.Environment["LP_NUM_THREADS"] = "2";
@@ -39,7 +47,8 @@ public sealed class RealApp : IDisposable
         app.BeginErrorReadLine();
 
         var found = "";
-        WaitUntil(() => (found = Tool.Try(OnScreen("xdotool", "search", "--onlyvisible", "--name", "^Pelix$")).Output.Trim()) != "", "its window");
+        WaitUntil(() => (found = Tool.Try(OnScreen("xdotool", "search", "--onlyvisible", "--name", "^Pelix$")).Output.Trim()) != "",
+            "its window");
         window = found;
     }
 
@@ -74,7 +83,8 @@ public sealed class RealApp : IDisposable
         }
     }
 
-    public static Color ColorAt(Texture2D screenshot, float x, float y) => screenshot.GetPixel((int)(x * Scale), screenshot.Height - 1 - (int)(y * Scale));
+    public static Color ColorAt(Texture2D screenshot, float x, float y) =>
+        screenshot.GetPixel((int)(x * Scale), screenshot.Height - 1 - (int)(y * Scale));
 
     public void MoveTo(float x, float y) => Xdotool("mousemove", "--window", window, $"{(int)(x * Scale)}", $"{(int)(y * Scale)}");
 

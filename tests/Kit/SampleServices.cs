@@ -33,7 +33,8 @@ public sealed class SampleServices : IDisposable
     public void Stop() => Task.Run(() => Host.DisposeAsync().AsTask()).GetAwaiter().GetResult();
 
     /// <summary>Starts the stopped services afresh, on the same ports.</summary>
-    public void Restart() => Host = Task.Run(() => ServiceHost.StartAsync(Host.Options with { Predecessor = Host })).GetAwaiter().GetResult();
+    public void Restart() =>
+        Host = Task.Run(() => ServiceHost.StartAsync(Host.Options with { Predecessor = Host })).GetAwaiter().GetResult();
 
     public void Dispose()
     {

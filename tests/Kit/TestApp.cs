@@ -2,7 +2,10 @@ using Pelix.Desktop;
 
 namespace Pelix.TestKit;
 
-/// <summary>The shell in a <see cref="TestHost"/>: either bare, with the logic and the native SDK replaced by recorders, or with the whole sample.</summary>
+/// <summary>
+/// The shell in a <see cref="TestHost"/>: either bare, with the logic and the native SDK replaced by recorders, or with the whole
+/// sample.
+/// </summary>
 public sealed class TestApp : TestHost
 {
     private int startupErrors;
@@ -23,7 +26,8 @@ public sealed class TestApp : TestHost
     public UIManager UI => UIManager.instance!;
 
     /// <summary>A full-screen dialog named "Stage", with a resource holder, for widgets to report to.</summary>
-    public override Transform Stage => field ??= ReadTemplate("""{ "name": "Stage", "rect": { "anchor": "fill" }, "components": { "ResModuleUtility": {}, "UISystem": { "resUtility": "." } } }""")
+    public override Transform Stage =>
+        field ??= ReadTemplate("""{ "name": "Stage", "rect": { "anchor": "fill" }, "components": { "ResModuleUtility": {}, "UISystem": { "resUtility": "." } } }""")
         .Copy(UIRoot.instance!.m_LayerTrs[0]).Transform;
 
     /// <summary>
@@ -63,7 +67,8 @@ public sealed class TestApp : TestHost
     }
 
     /// <summary>The component at the "Dialog/Child/Grandchild" path of an active object.</summary>
-    public T Find<T>(string path) where T : class => SceneObject.Find(path)?.Get<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} is active at {path}.");
+    public T Find<T>(string path) where T : class =>
+        SceneObject.Find(path)?.Get<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} is active at {path}.");
 
     /// <summary>Clicks the middle of the active object at a path, and waits out the guard against double clicks.</summary>
     public void Click(string path)
@@ -92,5 +97,6 @@ public sealed class TestApp : TestHost
     /// <summary>Besides JSON, takes the resource key of a template of the package.</summary>
     protected override SceneObject FindTemplate(string template) => template.TrimStart().StartsWith('{')
         ? ReadTemplate(template)
-        : ResourceManager.instance.LoadAsset<SceneObject>(template, (int)AssetType.ObjectTemplate, "Stage") ?? throw new ArgumentException($"There is no template {template}.");
+        : ResourceManager.instance.LoadAsset<SceneObject>(template, (int)AssetType.ObjectTemplate, "Stage")
+        ?? throw new ArgumentException($"There is no template {template}.");
 }

@@ -71,21 +71,26 @@ public class TestHost : IDisposable
     /// <summary>A dormant template from JSON, which may name the caller's own components.</summary>
     public static SceneObject ReadTemplate(string json)
     {
-        var bundle = Bundle.Open(new BundleArchive("inline", new Dictionary<string, byte[]> { ["Inline.template"] = Encoding.UTF8.GetBytes(json) }));
+        var bundle = Bundle.Open(
+            new BundleArchive("inline", new Dictionary<string, byte[]> { ["Inline.template"] = Encoding.UTF8.GetBytes(json) }));
         bundle.ReadAll();
         var template = bundle.Load<SceneObject>("Inline")!;
         bundle.Unload(destroyAssets: false);
         return template;
     }
 
-    /// <summary>Makes an instance of a template, given as JSON, on the <see cref="Stage"/>; runs a frame; and gives its first <typeparamref name="T"/>.</summary>
+    /// <summary>
+    /// Makes an instance of a template, given as JSON, on the <see cref="Stage"/>; runs a frame; and gives its first
+    /// <typeparamref name="T"/>.
+    /// </summary>
     public T Show<T>(string template) where T : class
     {
         var source = FindTemplate(template);
         var instance = source.Copy(Stage);
         instance.Name = source.Name;
         RunFrames();
-        return instance.FindInChildren<T>(includeInactive: true) ?? throw new InvalidOperationException($"The template has no {typeof(T).Name}.");
+        return instance.FindInChildren<T>(includeInactive: true)
+            ?? throw new InvalidOperationException($"The template has no {typeof(T).Name}.");
     }
 
     public void RunFrames(int count = 1)
@@ -100,7 +105,10 @@ public class TestHost : IDisposable
 
     public void RunFor(double seconds) => RunFrames((int)Math.Round(seconds / FrameTime));
 
-    /// <summary>Runs frames until something holds, giving other threads time between them. With <paramref name="clockRuns"/> off, no timer can run out meanwhile.</summary>
+    /// <summary>
+    /// Runs frames until something holds, giving other threads time between them. With <paramref name="clockRuns"/> off, no timer can
+    /// run out meanwhile.
+    /// </summary>
     public void RunUntil(Func<bool> condition, bool clockRuns = true)
     {
         var (waited, frameTime) = (Stopwatch.StartNew(), FrameTime);

@@ -1,6 +1,8 @@
 namespace Pelix.TestKit;
 
-/// <summary>The mouse of a <see cref="TestHost"/>. Each call runs the frames that it takes. Points are render pixels from the bottom-left.</summary>
+/// <summary>
+/// The mouse of a <see cref="TestHost"/>. Each call runs the frames that it takes. Points are render pixels from the bottom-left.
+/// </summary>
 public sealed class TestPointer(TestHost host)
 {
     /// <summary>The screen point of a widget's middle, or of a point that many of its own units from there.</summary>
@@ -12,11 +14,13 @@ public sealed class TestPointer(TestHost host)
 
     public void MoveTo(Vector2 point) => host.Send(new InputEvent(InputEventKind.MouseMove, point));
 
-    public void Down(Vector2 point, PointerButton button = PointerButton.Primary) => host.Send(new InputEvent(InputEventKind.MouseDown, point) { Button = button });
+    public void Down(Vector2 point, PointerButton button = PointerButton.Primary) =>
+        host.Send(new InputEvent(InputEventKind.MouseDown, point) { Button = button });
 
     public void Down(Component widget) => Down(PointOf(widget));
 
-    public void Up(PointerButton button = PointerButton.Primary) => host.Send(new InputEvent(InputEventKind.MouseUp, Input.MousePosition) { Button = button });
+    public void Up(PointerButton button = PointerButton.Primary) =>
+        host.Send(new InputEvent(InputEventKind.MouseUp, Input.MousePosition) { Button = button });
 
     public void Click(Vector2 point)
     {

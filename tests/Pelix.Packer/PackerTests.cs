@@ -16,7 +16,8 @@ public sealed class PackerTests : IDisposable
     {
         using var temp = new TempFolder();
         foreach (var run in (string[])["first", "second"])
-            Tool.Run("dotnet", Repository.AssemblyOf("Pelix.Packer"), "pack", "--out", temp[run], "--content", Repository.Root + "/content", "--content", content.Path);
+            Tool.Run("dotnet", Repository.AssemblyOf("Pelix.Packer"), "pack", "--out", temp[run], "--content",
+                Repository.Root + "/content", "--content", content.Path);
 
         Tool.Run("diff", "-r", temp["first"], temp["second"]);
         Assert.Contains("Scenes/Game.scene", Tool.Run("unzip", "-l", temp["first/resources"]));
@@ -33,7 +34,8 @@ public sealed class PackerTests : IDisposable
     [InlineData("""{ "components": { "Image": { "sprite": "@other/Nothing" } } }""", "$.components.Image.sprite")]
     [InlineData("""{ "components": { "Toggle": { "mark": "Nowhere" } } }""", "$.components.Toggle.mark")]
     [InlineData("""{ "components": { "Toggle": { "mark": "." } } }""", "$.components.Toggle.mark")]
-    [InlineData("""{ "components": { "Button": { "clicked": [{ "target": ".:Button", "method": "Fly" }] } } }""", "$.components.Button.clicked[0].method")]
+    [InlineData("""{ "components": { "Button": { "clicked": [{ "target": ".:Button", "method": "Fly" }] } } }""",
+        "$.components.Button.clicked[0].method")]
     [InlineData("""{ "components": { "UIItem": { "relatedGameObject": ["@Bad"] } } }""", "")]
     [InlineData("""{ "rect": { "size": [1, 2, 3] } }""", "$.rect.size")]
     [InlineData("""{ "name": "$undefined" }""", "$.name")]
@@ -65,7 +67,8 @@ public sealed class PackerTests : IDisposable
         content.Write("bundles/ui/Page.template.json", """{ "components": { "UIItem": { "relatedGameObject": ["@tiles/Tile"] } } }""");
 
         var files = PackageBuilder.Build([content.Path], []).Files;
-        var bundles = files.Where(file => file.Key.StartsWith("assetbundle/", StringComparison.Ordinal) && ResourceManager.IsEncrypt(Path.GetFileName(file.Key)))
+        var bundles = files.Where(
+            file => file.Key.StartsWith("assetbundle/", StringComparison.Ordinal) && ResourceManager.IsEncrypt(Path.GetFileName(file.Key)))
             .Select(file => Bundle.Open(file.Value[18..])!).ToDictionary(bundle => bundle.OwnName);
 
         Assert.Equal(["tiles", "art"], bundles["assetbundle"].Load<BundleManifest>("BundleManifest")!.GetAllDependencies("ui"));

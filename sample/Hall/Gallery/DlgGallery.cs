@@ -5,7 +5,8 @@ public sealed class DlgGallery : Dialog
 {
     protected override void OnCreate()
     {
-        var groups = Logic.CreateAll<GalleryPage>(typeof(DlgGallery).Assembly).OrderBy(page => page.Title, StringComparer.Ordinal).GroupBy(page => page.Group);
+        var groups = Logic.CreateAll<GalleryPage>(typeof(DlgGallery).Assembly).OrderBy(page => page.Title, StringComparer.Ordinal)
+            .GroupBy(page => page.Group);
         foreach (var (index, group) in groups.OrderBy(group => group.Key, StringComparer.Ordinal).Index())
         {
             AddRow("Group").Get<UIText>()!.SetBase(group.Key);

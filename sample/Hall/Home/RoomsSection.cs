@@ -36,7 +36,8 @@ public sealed class RoomsSection : HallSection
         request();
     }
 
-    private void ShowRooms() => list.UpdatePage(true, directory.Rooms.Count, enableLoadMore: directory.HasMore, hasMore: !directory.HasMore, enableReload: true);
+    private void ShowRooms() =>
+        list.UpdatePage(true, directory.Rooms.Count, enableLoadMore: directory.HasMore, hasMore: !directory.HasMore, enableReload: true);
 
     private void Fill(Transform row, RoomInfo room)
     {

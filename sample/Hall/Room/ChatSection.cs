@@ -25,7 +25,8 @@ public sealed class ChatSection : RoomSection
         if (items.Children.Length >= RoomChat.MostLines)
             Utils.ClearSelf(items.Children[0]);
 
-        var row = room.Find<Transform>(line.Sender == "" ? "Models/Notice" : line.IsMine ? "Models/Mine" : "Models/Other").SceneObject.Copy(items).Transform;
+        var row = room.Find<Transform>(line.Sender == "" ? "Models/Notice" : line.IsMine ? "Models/Mine" : "Models/Other")
+            .SceneObject.Copy(items).Transform;
         row.Name = "Line";
         row.Find("Sender")?.Get<UIText>()!.SetBase(line.Sender);
         var text = row.Find("Bubble/Text")!.Get<TextGraphic>()!;

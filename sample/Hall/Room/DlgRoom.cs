@@ -19,7 +19,9 @@ public sealed class DlgRoom : Dialog
         Dialogs.Open<DlgRoom>();
     }
 
-    /// <summary>Adds a button to the row above the input bar. <paramref name="icon"/> is a sprite's resource key, such as "IconGift".</summary>
+    /// <summary>
+    /// Adds a button to the row above the input bar. <paramref name="icon"/> is a sprite's resource key, such as "IconGift".
+    /// </summary>
     public UIButton AddAction(string name, string icon, string label, Action clicked)
     {
         var action = Find<Transform>("Models/Action").SceneObject.Copy(Find<Transform>("Actions")).Transform;

@@ -1,6 +1,8 @@
 namespace Hall;
 
-/// <summary>The chat of the room that the user is in. It works by itself; a connection follows its events and feeds it with <see cref="Add"/>.</summary>
+/// <summary>
+/// The chat of the room that the user is in. It works by itself; a connection follows its events and feeds it with <see cref="Add"/>.
+/// </summary>
 public sealed class RoomChat : Feature
 {
     /// <summary>Older lines are forgotten.</summary>

@@ -78,7 +78,8 @@ public sealed class GameServer : StandIn
 
         var known = clients.OfType<KcpGameClient>().FirstOrDefault(client => client.Address.Equals(sender));
         var client = known
-            ?? new KcpGameClient(Interlocked.Increment(ref lastClientId), sender, conversation, bytes => SendDatagram(socket, bytes, sender));
+            ?? new KcpGameClient(
+                Interlocked.Increment(ref lastClientId), sender, conversation, bytes => SendDatagram(socket, bytes, sender));
         var messages = client.Input(datagram);
         // Only a conversation's first message makes a client: noise does not, nor does what is left of one from before a restart.
         if (known is null && messages.Count > 0)

@@ -5,8 +5,10 @@ public sealed class AgreementPages : StandIn
 {
     private static readonly (string Route, string Title, string Text)[] Pages =
     [
-        ("/pelixapp_user_pool", "User agreement", "This is a sample. It has no accounts and asks nothing of you; use it to see what the shell can do."),
-        ("/pelixrules2", "Privacy policy", "The sample talks only to stand-ins on this computer. They keep what it sends in memory, until it is closed."),
+        ("/pelixapp_user_pool", "User agreement",
+            "This is a sample. It has no accounts and asks nothing of you; use it to see what the shell can do."),
+        ("/pelixrules2", "Privacy policy",
+            "The sample talks only to stand-ins on this computer. They keep what it sends in memory, until it is closed."),
         ("/childxieyi", "Children's privacy", "The sample collects nothing about anybody, of any age, and nothing leaves this computer."),
         ("/vrqehelp", "Help", "The hall lists rooms, and the gallery has a page for each widget and effect. The README tells the rest."),
         ("/indiset", "Personalised content", "The sample shows everybody the same, so there is nothing to switch off."),

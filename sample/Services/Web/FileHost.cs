@@ -19,7 +19,8 @@ public sealed class FileHost : StandIn
 
     /// <summary>Null unless the name is that of a file inside the folder.</summary>
     internal static string? PathIn(string folder, string name) =>
-        Path.GetFullPath(name, folder) is var path && path.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal) && File.Exists(path) ? path : null;
+        Path.GetFullPath(name, folder) is var path && path.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+            && File.Exists(path) ? path : null;
 
     internal static IResult FileIn(string folder, string name)
     {

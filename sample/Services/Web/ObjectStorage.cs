@@ -46,7 +46,8 @@ public sealed class ObjectStorage : StandIn
     {
         var token = request.Headers["x-oss-security-token"].FirstOrDefault() ?? request.Query["security-token"].ToString();
         if (tokens.GetValueOrDefault(token) < DateTime.UtcNow)
-            return Results.Text("<Error><Code>InvalidAccessKeyId</Code><Message>The token is not valid.</Message></Error>", "application/xml", null, 403);
+            return Results.Text(
+                "<Error><Code>InvalidAccessKeyId</Code><Message>The token is not valid.</Message></Error>", "application/xml", null, 403);
 
         using var body = new MemoryStream();
         await request.Body.CopyToAsync(body);

@@ -12,14 +12,17 @@ internal static class Album
     private static readonly string[] PictureExtensions = ["png", "jpg", "jpeg", "gif"];
     private static readonly string[] VideoExtensions = ["mp4", "mov", "webm"];
 
-    public static string DefaultFolder => Environment.GetFolderPath(Environment.SpecialFolder.MyPictures, Environment.SpecialFolderOption.DoNotVerify) is { Length: > 0 } folder
+    public static string DefaultFolder =>
+        Environment.GetFolderPath(
+            Environment.SpecialFolder.MyPictures, Environment.SpecialFolderOption.DoNotVerify) is { Length: > 0 } folder
         ? folder
         : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
 
     public static void Pick(JObject request, Action<SdkReply> answer)
     {
         var (allowsVideos, most) = (request.Value<bool>("isAllowVideo"), Math.Max(request.Value<int>("imageCount"), 1));
-        string[] extensions = [.. request.Value<bool>("isAllowImage") || !allowsVideos ? PictureExtensions : [], .. allowsVideos ? VideoExtensions : []];
+        string[] extensions =
+            [.. request.Value<bool>("isAllowImage") || !allowsVideos ? PictureExtensions : [], .. allowsVideos ? VideoExtensions : []];
         App.Window.PickFiles(extensions, most > 1, async paths => answer(paths switch
         {
             null => SdkReply.NotAvailable,

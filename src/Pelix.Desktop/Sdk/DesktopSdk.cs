@@ -81,12 +81,15 @@ public sealed class DesktopSdk(Func<bool> hasMicrophone) : IJavaObject
             case SDKType.SAVEIMAGETOALBUM: Answer(type, Album.Save(data.Value<string>("LocalPath") ?? "", AlbumFolder)); break;
             case SDKType.PERMISSION: Answer(type, Grant(data.Value<int>("tag"))); break;
             case SDKType.STATEBAR: StatusBar = data; break;
-            case SDKType.INPUTFIELD: (editBar = editBar.OrNull() ?? EditBar.Create(typed => Answer(type, new SdkReply(typed)))).Open(data); break;
+            case SDKType.INPUTFIELD:
+                (editBar = editBar.OrNull() ?? EditBar.Create(typed => Answer(type, new SdkReply(typed)))).Open(data);
+                break;
             default: Answer(type, SdkReply.NotAvailable); break;
         }
     }
 
-    private SdkReply Grant(int tag) => new(new JObject { ["tag"] = tag, ["auth"] = (PermissionType)tag != PermissionType.MIC || hasMicrophone() ? 1 : 0 });
+    private SdkReply Grant(int tag) =>
+        new(new JObject { ["tag"] = tag, ["auth"] = (PermissionType)tag != PermissionType.MIC || hasMicrophone() ? 1 : 0 });
 
     private void Answer(SDKType type, SdkReply reply)
     {

@@ -23,7 +23,8 @@ internal sealed class EditBar : Component
 
     public static EditBar Create(Action<JObject> reply)
     {
-        var template = Bundle.BuiltIn?.Load<SceneObject>(nameof(EditBar)) ?? throw new InvalidOperationException("The package has no edit bar.");
+        var template = Bundle.BuiltIn?.Load<SceneObject>(nameof(EditBar))
+            ?? throw new InvalidOperationException("The package has no edit bar.");
         var root = Canvas.CreateOverlay(nameof(EditBar), CameraDepth, new Vector2(AppConst.designWidth, AppConst.designHeight)).SceneObject;
         var made = root.Add<EditBar>();
         made.reply = reply;
@@ -40,7 +41,9 @@ internal sealed class EditBar : Component
         input.LineMode = isMultiLine ? LineMode.MultiLineSubmit : LineMode.SingleLine;
         (input.CharacterLimit, input.IsPassword) = (request.Value<int>("maxLength"), NativeInputField.IsSecret(tag));
         input.Text = request.Value<string>("inputLabel");
-        TextAt("Field/View/Text").Alignment = TextAt("Field/View/Hint").Alignment = isMultiLine ? Alignment.UpperLeft : Alignment.MiddleLeft;
+        TextAt("Field/View/Text").Alignment = TextAt("Field/View/Hint").Alignment = isMultiLine
+            ? Alignment.UpperLeft
+            : Alignment.MiddleLeft;
         TextAt("Field/View/Hint").Text = request.Value<string>("placeHolder");
         TextAt("Send/Text").Text = request.Value<string>("sendText");
         bar.SetSize(1, isMultiLine ? MultiLineHeight : LineHeight);

@@ -23,7 +23,9 @@ internal sealed class JsonExpander
 
     public JsonNode Expand(SourceFile file) => Expand(file.ReadJson(), new Scope(file, theme, 0))!;
 
-    /// <summary>Objects merge by member and null removes one; children merge by name, or else are added; anything else is replaced.</summary>
+    /// <summary>
+    /// Objects merge by member and null removes one; children merge by name, or else are added; anything else is replaced.
+    /// </summary>
     public static void Merge(JsonObject target, JsonObject changes)
     {
         foreach (var (name, change) in changes)
@@ -44,7 +46,8 @@ internal sealed class JsonExpander
         var inherited = children.OfType<JsonObject>().ToList();
         foreach (var change in changes)
         {
-            if (change is JsonObject named && named["name"] is { } name && inherited.Find(child => JsonNode.DeepEquals(child["name"], name)) is { } same)
+            if (change is JsonObject named && named["name"] is { } name
+                && inherited.Find(child => JsonNode.DeepEquals(child["name"], name)) is { } same)
                 Merge(same, named);
             else
                 children.Add(change?.DeepClone());
@@ -60,8 +63,11 @@ internal sealed class JsonExpander
             case JsonObject members:
                 var expanded = new JsonObject(members.Select(member => KeyValuePair.Create(member.Key, Expand(member.Value, scope))));
                 return expanded.Remove("use", out var part) ? Use(part?.ToString() ?? "", expanded, scope, node.GetPath()) : expanded;
-            case JsonValue when node.GetValueKind() == JsonValueKind.String && node.ToString() is ['$', .. var name] && name is [>= 'a' and <= 'z', ..]:
-                return scope.Values.TryGetValue(name, out var value) ? value?.DeepClone() : throw scope.File.Fail(node.GetPath(), $"\"${name}\" is not defined");
+            case JsonValue when node.GetValueKind() == JsonValueKind.String && node.ToString() is ['$', .. var name]
+                && name is [>= 'a' and <= 'z', ..]:
+                return scope.Values.TryGetValue(name, out var value)
+                    ? value?.DeepClone()
+                    : throw scope.File.Fail(node.GetPath(), $"\"${name}\" is not defined");
             default:
                 return node?.DeepClone();
         }
@@ -80,7 +86,9 @@ internal sealed class JsonExpander
         var defaults = Expand(declared, new Scope(file, theme, scope.Depth + 1)) as JsonObject ?? [];
         user.Remove("with", out var given);
         foreach (var (parameter, value) in defaults.Concat(given as JsonObject ?? []))
-            values[parameter] = defaults.ContainsKey(parameter) ? value : throw scope.File.Fail($"{place}.with.{parameter}", $"\"{name}\" has no such parameter");
+            values[parameter] = defaults.ContainsKey(parameter)
+                ? value
+                : throw scope.File.Fail($"{place}.with.{parameter}", $"\"{name}\" has no such parameter");
 
         var result = (JsonObject)Expand(part, new Scope(file, values, scope.Depth + 1))!;
         Merge(result, user);

@@ -16,7 +16,8 @@ internal sealed partial class PictureImporter(BundleBuilder bundle, List<SourceF
 
     private readonly SortedDictionary<string, List<Picture>> atlases = new(StringComparer.Ordinal);
 
-    public static bool Claims(SourceFile file) => file.HasSuffix(".png") || file.HasSuffix(".jpg") || file.HasSuffix(".svg") || file.HasSuffix(SettingsSuffix);
+    public static bool Claims(SourceFile file) =>
+        file.HasSuffix(".png") || file.HasSuffix(".jpg") || file.HasSuffix(".svg") || file.HasSuffix(SettingsSuffix);
 
     public void Add(SourceFile file)
     {
@@ -39,8 +40,10 @@ internal sealed partial class PictureImporter(BundleBuilder bundle, List<SourceF
     {
         foreach (var (folder, unordered) in atlases)
         {
-            var pictures = unordered.OrderBy(picture => Digits().Replace(picture.Name, number => number.Value.PadLeft(9, '0')), StringComparer.Ordinal).ToList();
-            var sizes = pictures.ConvertAll(picture => new Vector2Int(picture.Texture.Width + (2 * Rim), picture.Texture.Height + (2 * Rim)));
+            var pictures = unordered.OrderBy(
+                picture => Digits().Replace(picture.Name, number => number.Value.PadLeft(9, '0')), StringComparer.Ordinal).ToList();
+            var sizes = pictures.ConvertAll(
+                picture => new Vector2Int(picture.Texture.Width + (2 * Rim), picture.Texture.Height + (2 * Rim)));
             var places = RectanglePacker.Pack(sizes, padding: 0, LargestAtlas, out var size)
                 ?? throw pictures[0].Source.Fail("", $"{folder} does not fit {LargestAtlas} x {LargestAtlas} pixels");
 
@@ -48,7 +51,8 @@ internal sealed partial class PictureImporter(BundleBuilder bundle, List<SourceF
             foreach (var (picture, place) in pictures.Zip(places))
             {
                 for (var i = 0; i < place.Width * place.Height; i++)
-                    sheet.SetPixel(place.X + (i % place.Width), place.Y + (i / place.Width), picture.Texture.GetPixel((i % place.Width) - Rim, (i / place.Width) - Rim));
+                    sheet.SetPixel(place.X + (i % place.Width), place.Y + (i / place.Width),
+                        picture.Texture.GetPixel((i % place.Width) - Rim, (i / place.Width) - Rim));
                 AddSprite($"{path}/{picture.Name}", picture, path, picture.Texture.Area with { X = place.X + Rim, Y = place.Y + Rim });
             }
             AddTexture(path, pictures[0], sheet.ToPng());
@@ -66,7 +70,8 @@ internal sealed partial class PictureImporter(BundleBuilder bundle, List<SourceF
         "Name\tWidth\tHeight\tX\tY\tSize\n" + string.Concat(pictures.Zip(places, (picture, place) =>
         {
             var (width, height) = (picture.Texture.Width, picture.Texture.Height);
-            return FormattableString.Invariant($"{{{picture.Name}}}\t{width}\t{height}\t{place.X + Rim}\t{place.Y + Rim}\t{Math.Max(width, height)}\n");
+            return FormattableString.Invariant(
+                $"{{{picture.Name}}}\t{width}\t{height}\t{place.X + Rim}\t{place.Y + Rim}\t{Math.Max(width, height)}\n");
         })));
 
     private static byte Choose<T>(Picture picture, string setting) where T : struct, Enum =>
@@ -87,7 +92,8 @@ internal sealed partial class PictureImporter(BundleBuilder bundle, List<SourceF
     }
 
     private void AddTexture(string path, Picture picture, byte[] image) =>
-        bundle.Add(path + ".texture", [Choose<TextureFilter>(picture, "filter"), Choose<TextureWrap>(picture, "wrap"), .. image], picture.Source);
+        bundle.Add(
+            path + ".texture", [Choose<TextureFilter>(picture, "filter"), Choose<TextureWrap>(picture, "wrap"), .. image], picture.Source);
 
     private void AddSprite(string path, Picture picture, string texture, PixelRect rect)
     {

@@ -4,7 +4,10 @@ using System.Xml.Linq;
 
 namespace Pelix.Packer;
 
-/// <summary>An element of an SVG file. It inherits from its <paramref name="User"/>, the use element that called for it, or else from its parent.</summary>
+/// <summary>
+/// An element of an SVG file. It inherits from its <paramref name="User"/>, the use element that called for it, or else from its
+/// parent.
+/// </summary>
 internal sealed record SvgElement(SourceFile File, XElement Xml, SvgElement? User = null)
 {
     public string Kind => Xml.Name.LocalName;
@@ -13,11 +16,14 @@ internal sealed record SvgElement(SourceFile File, XElement Xml, SvgElement? Use
 
     public string? Own(string attribute) => Xml.Attribute(attribute)?.Value;
 
-    public string? Inherited(string attribute) => Own(attribute) ?? (User ?? (Xml.Parent is { } parent ? new SvgElement(File, parent) : null))?.Inherited(attribute);
+    public string? Inherited(string attribute) =>
+        Own(attribute) ?? (User ?? (Xml.Parent is { } parent ? new SvgElement(File, parent) : null))?.Inherited(attribute);
 
-    public float Number(string attribute, float fallback = 0, bool inherited = false) => Numbers(attribute, inherited) is [var first, ..] ? first : fallback;
+    public float Number(string attribute, float fallback = 0, bool inherited = false) =>
+        Numbers(attribute, inherited) is [var first, ..] ? first : fallback;
 
-    public float[] Numbers(string attribute, bool inherited = false) => ParseNumbers((inherited ? Inherited(attribute) : Own(attribute)) ?? "");
+    public float[] Numbers(string attribute, bool inherited = false) =>
+        ParseNumbers((inherited ? Inherited(attribute) : Own(attribute)) ?? "");
 
     public float[] ParseNumbers(string text) =>
     [
@@ -31,7 +37,8 @@ internal sealed record SvgElement(SourceFile File, XElement Xml, SvgElement? Use
     public SvgElement Follow(string reference)
     {
         var id = reference[(reference.IndexOf('#') + 1)..].TrimEnd(')');
-        var found = Xml.Document!.Descendants().FirstOrDefault(element => element.Attribute("id")?.Value == id) ?? throw Fail($"nothing has the id \"{id}\"");
+        var found = Xml.Document!.Descendants().FirstOrDefault(element => element.Attribute("id")?.Value == id)
+            ?? throw Fail($"nothing has the id \"{id}\"");
         for (var step = this; step is not null; step = step.User)
         {
             if (step.Xml == found)

@@ -52,7 +52,12 @@ internal static class SvgFile
 
     private static JsonObject ReadSettings(SvgElement svg, float scale)
     {
-        var settings = new JsonObject { ["pixelsPerUnit"] = 100 * scale, ["filter"] = svg.Inherited("data-filter"), ["wrap"] = svg.Inherited("data-wrap") };
+        var settings = new JsonObject
+        {
+            ["pixelsPerUnit"] = 100 * scale,
+            ["filter"] = svg.Inherited("data-filter"),
+            ["wrap"] = svg.Inherited("data-wrap")
+        };
         if (svg.Inherited("data-listing") is { } listing)
             settings["listing"] = listing;
         if (svg.Numbers("data-border") is { Length: > 0 } border)
@@ -60,7 +65,9 @@ internal static class SvgFile
         return settings;
     }
 
-    /// <summary>Filtering mixes in the colour of transparent neighbours; left black, they would draw a dark line around everything.</summary>
+    /// <summary>
+    /// Filtering mixes in the colour of transparent neighbours; left black, they would draw a dark line around everything.
+    /// </summary>
     private static void BleedColor(Texture2D texture)
     {
         var pixels = texture.EditPixels();

@@ -2,7 +2,10 @@ using SkiaSharp;
 
 namespace Pelix.Packer;
 
-/// <summary>Draws the part of SVG that flat artwork needs: shapes, paths, groups, use, gradients, clip paths and blur. It refuses the rest by name.</summary>
+/// <summary>
+/// Draws the part of SVG that flat artwork needs: shapes, paths, groups, use, gradients, clip paths and blur. It refuses the rest by
+/// name.
+/// </summary>
 internal sealed class SvgPainter(SKCanvas canvas)
 {
     public void DrawChildren(SvgElement parent)
@@ -20,8 +23,12 @@ internal sealed class SvgPainter(SKCanvas canvas)
         {
             case "rect": path.AddRoundRect(SKRect.Create(x, y, e.Number("width"), e.Number("height")), rx, ry); break;
             case "circle" or "ellipse": path.AddOval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry)); break;
-            case "line": path.AddPoly([new SKPoint(e.Number("x1"), e.Number("y1")), new SKPoint(e.Number("x2"), e.Number("y2"))], false); break;
-            case "polygon" or "polyline": path.AddPoly([.. e.Numbers("points").Chunk(2).Select(p => new SKPoint(p[0], p[^1]))], e.Kind == "polygon"); break;
+            case "line":
+                path.AddPoly([new SKPoint(e.Number("x1"), e.Number("y1")), new SKPoint(e.Number("x2"), e.Number("y2"))], false);
+                break;
+            case "polygon" or "polyline":
+                path.AddPoly([.. e.Numbers("points").Chunk(2).Select(p => new SKPoint(p[0], p[^1]))], e.Kind == "polygon");
+                break;
             case "path": return SKPath.ParseSvgPathData(e.Own("d") ?? "") ?? throw e.Fail("the path data cannot be read");
             default: throw e.Fail($"<{e.Kind}> is not supported");
         }
@@ -48,7 +55,9 @@ internal sealed class SvgPainter(SKCanvas canvas)
 
     private static SKColor ColorOf(SvgElement e, string text, float opacity)
     {
-        Color32 color = Color.TryParse(text, out var parsed) ? parsed with { A = parsed.A * opacity } : throw e.Fail($"\"{text}\" is not a colour");
+        Color32 color = Color.TryParse(text, out var parsed)
+            ? parsed with { A = parsed.A * opacity }
+            : throw e.Fail($"\"{text}\" is not a colour");
         return new SKColor(color.R, color.G, color.B, color.A);
     }
 
@@ -56,12 +65,16 @@ internal sealed class SvgPainter(SKCanvas canvas)
     {
         var colors = g.Children.Select(stop => ColorOf(stop, stop.Own("stop-color") ?? "black", stop.Number("stop-opacity", 1))).ToArray();
         var offsets = g.Children.Select(stop => stop.Number("offset")).ToArray();
-        var units = g.Own("gradientUnits") == "userSpaceOnUse" ? SKMatrix.Identity : SKMatrix.CreateScaleTranslation(bounds.Width, bounds.Height, bounds.Left, bounds.Top);
+        var units = g.Own("gradientUnits") == "userSpaceOnUse"
+            ? SKMatrix.Identity
+            : SKMatrix.CreateScaleTranslation(bounds.Width, bounds.Height, bounds.Left, bounds.Top);
         units = units.PreConcat(TransformOf(g, "gradientTransform"));
         return g.Kind == "radialGradient"
-            ? SKShader.CreateRadialGradient(new SKPoint(g.Number("cx", 0.5f), g.Number("cy", 0.5f)), g.Number("r", 0.5f), colors, offsets, SKShaderTileMode.Clamp, units)
+            ? SKShader.CreateRadialGradient(new SKPoint(g.Number("cx", 0.5f), g.Number("cy", 0.5f)), g.Number("r", 0.5f), colors, offsets,
+                SKShaderTileMode.Clamp, units)
             : SKShader.CreateLinearGradient(
-                new SKPoint(g.Number("x1"), g.Number("y1")), new SKPoint(g.Number("x2", 1), g.Number("y2")), colors, offsets, SKShaderTileMode.Clamp, units);
+                new SKPoint(g.Number("x1"), g.Number("y1")), new SKPoint(
+                    g.Number("x2", 1), g.Number("y2")), colors, offsets, SKShaderTileMode.Clamp, units);
     }
 
     private void Draw(SvgElement e)
@@ -104,7 +117,9 @@ internal sealed class SvgPainter(SKCanvas canvas)
         using var layer = new SKPaint { Color = ColorOf(e, "black", e.Number("opacity", 1)) };
         if (e.Own("filter") is { } filter)
         {
-            var blur = e.Follow(filter).Children.ToList() is [{ Kind: "feGaussianBlur" } only] ? only : throw e.Fail("a filter may only be one feGaussianBlur");
+            var blur = e.Follow(filter).Children.ToList() is [{ Kind: "feGaussianBlur" } only]
+                ? only
+                : throw e.Fail("a filter may only be one feGaussianBlur");
             layer.ImageFilter = SKImageFilter.CreateBlur(blur.Number("stdDeviation"), blur.Number("stdDeviation"));
         }
         canvas.SaveLayer(layer);
@@ -122,7 +137,9 @@ internal sealed class SvgPainter(SKCanvas canvas)
             IsStroke = role == "stroke",
             StrokeWidth = e.Number("stroke-width", 1, inherited: true),
             StrokeCap = Enum.TryParse<SKStrokeCap>(e.Inherited("stroke-linecap"), ignoreCase: true, out var cap) ? cap : SKStrokeCap.Butt,
-            StrokeJoin = Enum.TryParse<SKStrokeJoin>(e.Inherited("stroke-linejoin"), ignoreCase: true, out var join) ? join : SKStrokeJoin.Miter,
+            StrokeJoin = Enum.TryParse<SKStrokeJoin>(e.Inherited("stroke-linejoin"), ignoreCase: true, out var join)
+                ? join
+                : SKStrokeJoin.Miter,
             Color = ColorOf(e, isGradient ? "black" : source, e.Number(role + "-opacity", 1, inherited: true)),
             Shader = isGradient ? GradientOf(e.Follow(source), path.TightBounds) : null,
         };

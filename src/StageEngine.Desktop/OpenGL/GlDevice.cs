@@ -29,7 +29,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     private static readonly BlendingFactor[] BlendFactors =
     [
         BlendingFactor.Zero, BlendingFactor.One, BlendingFactor.SrcColor, BlendingFactor.OneMinusSrcColor, BlendingFactor.SrcAlpha,
-        BlendingFactor.OneMinusSrcAlpha, BlendingFactor.DstColor, BlendingFactor.OneMinusDstColor, BlendingFactor.DstAlpha, BlendingFactor.OneMinusDstAlpha,
+        BlendingFactor.OneMinusSrcAlpha, BlendingFactor.DstColor, BlendingFactor.OneMinusDstColor, BlendingFactor.DstAlpha,
+        BlendingFactor.OneMinusDstAlpha,
     ];
 
     private static readonly StencilOp[] StencilOps = [StencilOp.Keep, StencilOp.Replace, StencilOp.Incr, StencilOp.Decr];
@@ -67,7 +68,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         Gl.DepthMask(true);
         if (color is { } c)
             Gl.ClearColor(c.R, c.G, c.B, c.A);
-        Gl.Clear((color is null ? 0 : ClearBufferMask.ColorBufferBit) | (depthAndStencil ? ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit : 0));
+        Gl.Clear((color is null ? 0 : ClearBufferMask.ColorBufferBit) | (depthAndStencil
+            ? ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit : 0));
     }
 
     public void Draw(in DrawCall call)
@@ -80,7 +82,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         program.Use(call);
         SetState(pass.State, call);
         ((GlMesh)(call.Mesh.DeviceCopy ??= new GlMesh(this))).Bind(call.Mesh);
-        Gl.DrawElements(PrimitiveType.Triangles, (uint)call.Indices.Count, DrawElementsType.UnsignedInt, (void*)(call.Indices.Start * sizeof(int)));
+        Gl.DrawElements(
+            PrimitiveType.Triangles, (uint)call.Indices.Count, DrawElementsType.UnsignedInt, (void*)(call.Indices.Start * sizeof(int)));
         Counters.DrawCalls++;
         TargetPool.Return(targetCopy);
         targetCopy = null;
@@ -132,7 +135,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         SetScissor(null);
         Gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, CopyOf(copy).Framebuffer);
         Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, CopyOf(source).Framebuffer);
-        Gl.BlitFramebuffer(0, 0, copy.Width, copy.Height, 0, 0, copy.Width, copy.Height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+        Gl.BlitFramebuffer(
+            0, 0, copy.Width, copy.Height, 0, 0, copy.Width, copy.Height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
         SetTarget(source, viewport);
         return copy;
     }

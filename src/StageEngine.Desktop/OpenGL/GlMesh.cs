@@ -18,7 +18,8 @@ internal sealed unsafe class GlMesh : GlResource
 
         // In the order of the locations that every shader declares.
         ReadOnlySpan<(string Field, int Count)> attributes =
-            [(nameof(Vertex.Position), 3), (nameof(Vertex.Normal), 3), (nameof(Vertex.Tangent), 4), (nameof(Vertex.Color), 4), (nameof(Vertex.Uv0), 4), (nameof(Vertex.Uv1), 4)];
+            [(nameof(Vertex.Position), 3), (nameof(Vertex.Normal), 3), (nameof(Vertex.Tangent), 4), (nameof(Vertex.Color), 4),
+                (nameof(Vertex.Uv0), 4), (nameof(Vertex.Uv1), 4)];
         for (var location = 0u; location < attributes.Length; location++)
         {
             var (field, count) = attributes[(int)location];

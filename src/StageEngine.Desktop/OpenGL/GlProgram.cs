@@ -15,7 +15,8 @@ internal sealed partial class GlProgram : GlResource
     public GlProgram(GlDevice device, ShaderPass pass) : base(device)
     {
         program = Own(Gl.CreateProgram(), Gl.DeleteProgram);
-        if ((Compile(ShaderType.VertexShader, pass.VertexSource) ?? Compile(ShaderType.FragmentShader, pass.FragmentSource) ?? Link()) is { } error)
+        if ((Compile(ShaderType.VertexShader, pass.VertexSource) ?? Compile(ShaderType.FragmentShader, pass.FragmentSource)
+            ?? Link()) is { } error)
         {
             var line = LineNumber().Match(error) is { Success: true } match ? $", line {match.Groups[1].Value}" : "";
             Log.Error($"{pass.File}: pass {pass.Name}{line}: {error.Trim()}");
@@ -32,7 +33,9 @@ internal sealed partial class GlProgram : GlResource
 
     public bool IsUsable { get; }
 
-    /// <summary>Makes it the current program and gives every uniform its value. One that nothing sets is zero, or a white texture.</summary>
+    /// <summary>
+    /// Makes it the current program and gives every uniform its value. One that nothing sets is zero, or a white texture.
+    /// </summary>
     public void Use(in DrawCall call)
     {
         Gl.UseProgram(program);

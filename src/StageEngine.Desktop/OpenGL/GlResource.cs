@@ -1,6 +1,8 @@
 namespace StageEngine.Desktop;
 
-/// <summary>The GL objects behind one asset. Disposed of or collected, on any thread, it queues them to be deleted between frames.</summary>
+/// <summary>
+/// The GL objects behind one asset. Disposed of or collected, on any thread, it queues them to be deleted between frames.
+/// </summary>
 internal abstract class GlResource : IDisposable
 {
     private readonly List<Action<uint>> deleters = [];

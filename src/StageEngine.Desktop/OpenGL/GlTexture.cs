@@ -45,7 +45,8 @@ internal sealed unsafe class GlTexture : GlResource
 
         // Whole rows lie together in memory.
         var rows = texture.Pixels.Slice(changed.Y * texture.Width, changed.Height * texture.Width);
-        Gl.TexSubImage2D(TextureTarget.Texture2D, 0, 0, changed.Y, (uint)texture.Width, (uint)changed.Height, PixelFormat.Rgba, PixelType.UnsignedByte, rows);
+        Gl.TexSubImage2D(TextureTarget.Texture2D, 0, 0, changed.Y, (uint)texture.Width, (uint)changed.Height, PixelFormat.Rgba,
+            PixelType.UnsignedByte, rows);
         return true;
     }
 
@@ -56,7 +57,12 @@ internal sealed unsafe class GlTexture : GlResource
     {
         sampling = (filter, wrap);
         var near = filter == TextureFilter.Point ? GLEnum.Nearest : GLEnum.Linear;
-        var edge = wrap switch { TextureWrap.Repeat => GLEnum.Repeat, TextureWrap.Mirror => GLEnum.MirroredRepeat, _ => GLEnum.ClampToEdge };
+        var edge = wrap switch
+        {
+            TextureWrap.Repeat => GLEnum.Repeat,
+            TextureWrap.Mirror => GLEnum.MirroredRepeat,
+            _ => GLEnum.ClampToEdge
+        };
         Set(TextureParameterName.TextureMagFilter, near);
         Set(TextureParameterName.TextureMinFilter, filter == TextureFilter.Mipmapped ? GLEnum.LinearMipmapLinear : near);
         Set(TextureParameterName.TextureWrapS, edge);
@@ -79,8 +85,10 @@ internal sealed unsafe class GlTexture : GlResource
         {
             var depth = Own(Gl.GenRenderbuffer(), Gl.DeleteRenderbuffer);
             Gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, depth);
-            Gl.RenderbufferStorage(RenderbufferTarget.Renderbuffer, InternalFormat.Depth24Stencil8, (uint)format.Width, (uint)format.Height);
-            Gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, FramebufferAttachment.DepthStencilAttachment, RenderbufferTarget.Renderbuffer, depth);
+            Gl.RenderbufferStorage(
+                RenderbufferTarget.Renderbuffer, InternalFormat.Depth24Stencil8, (uint)format.Width, (uint)format.Height);
+            Gl.FramebufferRenderbuffer(
+                FramebufferTarget.Framebuffer, FramebufferAttachment.DepthStencilAttachment, RenderbufferTarget.Renderbuffer, depth);
         }
         Gl.BindFramebuffer(FramebufferTarget.Framebuffer, bound);
         return framebuffer;

@@ -37,7 +37,11 @@ internal sealed class EventTranslator(DesktopWindow window)
                 TranslateFinger(e.tfinger);
                 break;
             case SDL_EVENT_KEY_DOWN or SDL_EVENT_KEY_UP when ToKey(e.key.key) is not Key.None and var key:
-                Input.Push(new InputEvent(e.key.down ? InputEventKind.KeyDown : InputEventKind.KeyUp) { Key = key, Modifiers = ToModifiers(e.key.mod) });
+                Input.Push(new InputEvent(e.key.down ? InputEventKind.KeyDown : InputEventKind.KeyUp)
+                {
+                    Key = key,
+                    Modifiers = ToModifiers(e.key.mod)
+                });
                 break;
             case SDL_EVENT_TEXT_INPUT:
                 Input.Push(new InputEvent(InputEventKind.Text) { Text = e.text.GetText() });

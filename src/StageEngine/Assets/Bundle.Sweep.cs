@@ -4,7 +4,9 @@ public sealed partial class Bundle
 {
     private static readonly Queue<Request> Sweeps = [];
 
-    /// <summary>Frees, between two frames, the assets that nothing but their bundles still holds. They are read again when next asked for.</summary>
+    /// <summary>
+    /// Frees, between two frames, the assets that nothing but their bundles still holds. They are read again when next asked for.
+    /// </summary>
     public static Request Sweep()
     {
         var request = new Request();

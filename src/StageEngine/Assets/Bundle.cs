@@ -1,6 +1,8 @@
 namespace StageEngine;
 
-/// <summary>An open archive of assets. Each asset is read on first use and then shared; it may refer to assets of other open bundles.</summary>
+/// <summary>
+/// An open archive of assets. Each asset is read on first use and then shared; it may refer to assets of other open bundles.
+/// </summary>
 public sealed partial class Bundle : StageObject
 {
     /// <summary>The bundle of this name lies in the package folder itself and is open from the start.</summary>
@@ -138,7 +140,8 @@ public sealed partial class Bundle : StageObject
     }
 
     private StageObject? Find(string name, Type type) =>
-        entriesByName.GetValueOrDefault(name)?.Where(entry => entry.Format.MayGive(type)).Select(entry => entry.Read()).FirstOrDefault(type.IsInstanceOfType);
+        entriesByName.GetValueOrDefault(name)?.Where(entry => entry.Format.MayGive(type)).Select(entry => entry.Read())
+            .FirstOrDefault(type.IsInstanceOfType);
 
     private sealed class Entry(AssetFile file, AssetFormat format)
     {

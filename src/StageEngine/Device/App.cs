@@ -34,7 +34,8 @@ public static class App
 
     /// <summary>Whether any network interface is up. Loopback alone counts, since a server may be on this machine.</summary>
     public static bool IsNetworkReachable => Device.IsNetworkReachable
-        ?? NetworkInterface.GetAllNetworkInterfaces().Any(face => face.OperationalStatus is OperationalStatus.Up or OperationalStatus.Unknown);
+        ?? NetworkInterface.GetAllNetworkInterfaces()
+        .Any(face => face.OperationalStatus is OperationalStatus.Up or OperationalStatus.Unknown);
 
     /// <summary>Whether the network is reached by Wi-Fi or a cable rather than through a carrier.</summary>
     public static bool IsOnLocalNetwork => IsNetworkReachable && NetworkInterface.GetAllNetworkInterfaces().Any(face =>

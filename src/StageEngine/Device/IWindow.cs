@@ -13,11 +13,15 @@ public interface IWindow
 
     void OpenUrl(string url);
 
-    /// <summary>Turns text entry on, or moves it; an input method puts its candidates by <paramref name="caret"/>, in render pixels.</summary>
+    /// <summary>
+    /// Turns text entry on, or moves it; an input method puts its candidates by <paramref name="caret"/>, in render pixels.
+    /// </summary>
     void BeginTextEntry(Rect caret);
 
     void EndTextEntry();
 
-    /// <summary>Lets the user choose files. The answer comes on the main thread: empty when cancelled, null when there is no dialog.</summary>
+    /// <summary>
+    /// Lets the user choose files. The answer comes on the main thread: empty when cancelled, null when there is no dialog.
+    /// </summary>
     void PickFiles(IReadOnlyList<string> extensions, bool allowMany, Action<IReadOnlyList<string>?> answer);
 }

@@ -14,7 +14,8 @@ public sealed class WebLoader : Request, IDisposable
     private const int LargestReply = 512 << 20;
 
     private static readonly Lazy<HttpClient> Client = new(() =>
-        new HttpClient(new SocketsHttpHandler { AutomaticDecompression = System.Net.DecompressionMethods.All, Proxy = SystemProxy.Instance })
+        new HttpClient(
+            new SocketsHttpHandler { AutomaticDecompression = System.Net.DecompressionMethods.All, Proxy = SystemProxy.Instance })
         {
             Timeout = Timeout.InfiniteTimeSpan,
         });

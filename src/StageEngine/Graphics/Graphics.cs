@@ -58,7 +58,8 @@ public static class Graphics
         SetTarget(target, area);
         SetMatrices(Matrix4x4.Identity, Matrix4x4.Identity);
         BlitSource.SetTexture(PropertyId.MainTexture, source);
-        BlitSource.SetVector(TexelSizeId, SizeAndInverse(source ?? target) is var size ? new Vector4(size.Z, size.W, size.X, size.Y) : default);
+        BlitSource.SetVector(
+            TexelSizeId, SizeAndInverse(source ?? target) is var size ? new Vector4(size.Z, size.W, size.X, size.Y) : default);
         var quad = Primitives.Quad;
         Draw(new DrawCall(quad, quad.GetPart(0), material, pass, Matrix4x4.CreateScale(2)) { Supplied = BlitSource });
         BlitSource.Clear();

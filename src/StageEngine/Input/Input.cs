@@ -68,7 +68,8 @@ public static class Input
     private static int Bit(PointerButton button) => 1 << (int)button;
 
     /// <summary>
-    /// A pointer goes down or up at most once a frame, and there, after what the wheel has scrolled: so a quick click is never lost or misplaced.
+    /// A pointer goes down or up at most once a frame, and there, after what the wheel has scrolled: so a quick click is never lost or
+    /// misplaced.
     /// </summary>
     private static bool MustWait(InputEvent e) => e.Kind switch
     {

@@ -40,7 +40,8 @@ public record struct Color(float R, float G, float B, float A = 1)
         float Channel(int fromRight) => ((packed >> (fromRight * bits)) & full) / (float)full;
     }
 
-    public static Color Parse(string text) => TryParse(text, out var color) ? color : throw new FormatException($"\"{text}\" is not a colour.");
+    public static Color Parse(string text) =>
+        TryParse(text, out var color) ? color : throw new FormatException($"\"{text}\" is not a colour.");
 
     private static string DigitsOfName(ReadOnlySpan<char> name) => name switch
     {

@@ -5,7 +5,9 @@ public sealed class RectanglePacker(int width, int height, int padding = 0)
 {
     private readonly List<Ledge> skyline = [new(0, 0, width)];
 
-    /// <summary>Packs all sizes, tallest first, on the smallest power-of-two sheet; null when <paramref name="maxSize"/> is too small.</summary>
+    /// <summary>
+    /// Packs all sizes, tallest first, on the smallest power-of-two sheet; null when <paramref name="maxSize"/> is too small.
+    /// </summary>
     public static PixelRect[]? Pack(IReadOnlyList<Vector2Int> sizes, int padding, int maxSize, out Vector2Int sheet)
     {
         var order = Enumerable.Range(0, sizes.Count).OrderByDescending(i => sizes[i].Y).ToArray();

@@ -5,7 +5,8 @@ namespace StageEngine;
 /// <summary>Calls component methods by name, for named messages and for events bound in content files.</summary>
 internal static class Messages
 {
-    private const BindingFlags OwnMethods = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private const BindingFlags OwnMethods = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic
+        | BindingFlags.DeclaredOnly;
 
     private static readonly Dictionary<(Type, string), MethodInfo?> Methods = [];
 
@@ -25,7 +26,8 @@ internal static class Messages
             return method;
 
         for (var step = type; step is not null && method is null; step = step.BaseType)
-            method = step.GetMember(name, MemberTypes.Method, OwnMethods).Cast<MethodInfo>().FirstOrDefault(m => m.GetParameters().Length <= 1);
+            method = step.GetMember(name, MemberTypes.Method, OwnMethods).Cast<MethodInfo>()
+                .FirstOrDefault(m => m.GetParameters().Length <= 1);
         return Methods[(type, name)] = method;
     }
 

@@ -119,7 +119,8 @@ public sealed class RectTransform : Transform
         return true;
     }
 
-    public bool ContainsScreenPoint(Vector2 screenPoint, Camera? camera) => TryScreenToLocal(screenPoint, camera, out var local) && Rect.Contains(local);
+    public bool ContainsScreenPoint(Vector2 screenPoint, Camera? camera) =>
+        TryScreenToLocal(screenPoint, camera, out var local) && Rect.Contains(local);
 
     internal override void CopyPlacement(Transform source)
     {

@@ -1,6 +1,8 @@
 namespace StageEngine;
 
-/// <summary>The listeners of a signal: those bound in a content file, which copies keep, and those added by code, which they do not.</summary>
+/// <summary>
+/// The listeners of a signal: those bound in a content file, which copies keep, and those added by code, which they do not.
+/// </summary>
 [Record]
 public abstract class SignalBase<TListener> : IBindable where TListener : Delegate
 {

@@ -2,10 +2,15 @@ using SkiaSharp;
 
 namespace StageEngine;
 
-/// <summary>A list of the system's font families. A character comes from the first that has it, else from any system font that does.</summary>
+/// <summary>
+/// A list of the system's font families. A character comes from the first that has it, else from any system font that does.
+/// </summary>
 public sealed class Font(params string[] families) : Asset
 {
-    /// <summary>The share of the font size that a line takes above its baseline. It is fixed, so that layouts do not depend on the system's fonts.</summary>
+    /// <summary>
+    /// The share of the font size that a line takes above its baseline. It is fixed, so that layouts do not depend on the system's
+    /// fonts.
+    /// </summary>
     public const float Ascent = 0.97f;
 
     public const float Descent = 0.25f;
@@ -20,7 +25,8 @@ public sealed class Font(params string[] families) : Asset
     public float GetAdvance(int codePoint, float size, FontStyle style = FontStyle.Normal) => GetShape(codePoint, style).Advance * size;
 
     /// <summary>Puts a character into <see cref="GlyphAtlas.Bitmaps"/> at a size in pixels and tells where it lies.</summary>
-    public Glyph GetGlyph(int codePoint, int size, FontStyle style = FontStyle.Normal) => GlyphAtlas.Bitmaps.Get(GetShape(codePoint, style), size, style);
+    public Glyph GetGlyph(int codePoint, int size, FontStyle style = FontStyle.Normal) =>
+        GlyphAtlas.Bitmaps.Get(GetShape(codePoint, style), size, style);
 
     internal GlyphShape GetShape(int codePoint, FontStyle style)
     {

@@ -12,7 +12,9 @@ public sealed class GlyphAtlas
     /// <summary>Distance fields are made at one size and serve all.</summary>
     internal const int FieldSize = 48;
 
-    /// <summary>The pixels that one text may take. A text that would need more is drawn coarser, rather than crowding out all others.</summary>
+    /// <summary>
+    /// The pixels that one text may take. A text that would need more is drawn coarser, rather than crowding out all others.
+    /// </summary>
     internal const long TextAllowance = LargestSide * LargestSide / 4;
 
     private const int FieldReach = 6;

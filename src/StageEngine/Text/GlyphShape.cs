@@ -26,7 +26,9 @@ internal sealed class GlyphShape
         using var font = MakeFont(size, style);
         font.MeasureText(text, out var bounds);
         var ink = SKRectI.Ceiling(bounds, outwards: true);
-        box = bounds.IsEmpty ? default : new PixelRect(ink.Left - margin, -ink.Bottom - margin, ink.Width + (2 * margin), ink.Height + (2 * margin));
+        box = bounds.IsEmpty
+            ? default
+            : new PixelRect(ink.Left - margin, -ink.Bottom - margin, ink.Width + (2 * margin), ink.Height + (2 * margin));
         if (box.IsEmpty)
             return [];
 

@@ -80,7 +80,8 @@ internal sealed class Markup
         var equals = body.IndexOf('=');
         var name = (equals < 0 ? body : body[..equals])[(closes ? 1 : 0)..];
         var value = equals < 0 ? [] : body[(equals + 1)..].Trim("\"' /");
-        var isNumber = float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var number) && float.IsFinite(number);
+        var isNumber = float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var number)
+            && float.IsFinite(number);
         var size = Math.Clamp(number, 1, LargestSize);
         return (closes, equals < 0) switch
         {
@@ -93,7 +94,8 @@ internal sealed class Markup
             (false, false) when name is "color" && Color.TryParse(value, out var color) => new Tag(TagKind.Color, false) { Color = color },
             (false, false) when name is "size" && isNumber => new Tag(TagKind.Size, false) { Number = size },
             (false, false) when name is "quad size" && isNumber => new Tag(TagKind.Quad, false) { Number = size, Counts = true },
-            (false, false) when name is "sprite" && isNumber && knowsSprites => new Tag(TagKind.Sprite, false) { Number = number, Counts = true },
+            (false, false) when name is "sprite" && isNumber && knowsSprites =>
+                new Tag(TagKind.Sprite, false) { Number = number, Counts = true },
             _ => null,
         };
     }

@@ -79,7 +79,9 @@ public sealed class TextGenerator
         return line;
     }
 
-    /// <summary>The room of a character: as wide as its advance and as high as its line. The text's length gives the place after it.</summary>
+    /// <summary>
+    /// The room of a character: as wide as its advance and as high as its line. The text's length gives the place after it.
+    /// </summary>
     public Rect GetCharacterBox(int index)
     {
         var line = lines[LineOf(index)];
@@ -103,10 +105,12 @@ public sealed class TextGenerator
 
     private static bool IsIdeographic(in TextCell cell) => cell.Kind == CellKind.Placeholder || cell.Value >= 0x2E80;
 
-    private static bool IsAmong(in TextCell cell, string marks) => cell is { Kind: CellKind.Glyph, Value: <= char.MaxValue } && marks.Contains((char)cell.Value);
+    private static bool IsAmong(in TextCell cell, string marks) =>
+        cell is { Kind: CellKind.Glyph, Value: <= char.MaxValue } && marks.Contains((char)cell.Value);
 
     private static bool MayBreakBetween(in TextCell before, in TextCell after) => before.Kind == CellKind.Blank
-        || ((IsIdeographic(before) || IsIdeographic(after) || before.Value == '-') && !IsAmong(after, NeverFirst) && !IsAmong(before, NeverLast));
+        || ((IsIdeographic(before) || IsIdeographic(after) || before.Value == '-') && !IsAmong(after, NeverFirst)
+            && !IsAmong(before, NeverLast));
 
     /// <summary>The size in pixels at which a character would best be drawn.</summary>
     private static int RasterSize(in TextCell cell, in TextSettings settings) =>

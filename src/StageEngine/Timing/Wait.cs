@@ -3,7 +3,8 @@ namespace StageEngine;
 /// <summary>What a task yields to say when it goes on. Waits hold no state, so any number of tasks may share one.</summary>
 public sealed class Wait
 {
-    private Wait(WaitKind kind, float duration = 0, Func<bool>? condition = null) => (Kind, Duration, Condition) = (kind, duration, condition);
+    private Wait(WaitKind kind, float duration = 0, Func<bool>? condition = null) =>
+        (Kind, Duration, Condition) = (kind, duration, condition);
 
     /// <summary>The same as yielding null.</summary>
     public static Wait NextFrame { get; } = new(WaitKind.Frame);

@@ -1,6 +1,8 @@
 namespace StageEngine.Tweening;
 
-/// <summary>Tweens, pauses and callbacks on one time line. A tween that is added is played by the sequence alone, so set it up first.</summary>
+/// <summary>
+/// Tweens, pauses and callbacks on one time line. A tween that is added is played by the sequence alone, so set it up first.
+/// </summary>
 public sealed class Sequence(object? target = null) : Tween(target)
 {
     private readonly List<(float Start, Tween Tween)> parts = [];

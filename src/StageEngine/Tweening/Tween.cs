@@ -1,6 +1,8 @@
 namespace StageEngine.Tweening;
 
-/// <summary>A change over time. It plays from the frame in which it is made, takes its start value then, and ends with its target.</summary>
+/// <summary>
+/// A change over time. It plays from the frame in which it is made, takes its start value then, and ends with its target.
+/// </summary>
 public abstract class Tween
 {
     /// <summary>A loop count without end.</summary>
@@ -51,7 +53,8 @@ public abstract class Tween
 
     public Tween WithDelay(float seconds) => Configure(() => delay = MathF.Max(Maths.FiniteOrZero(seconds), 0));
 
-    public Tween WithLoops(int count, LoopType type = LoopType.Restart) => Configure(() => (loops, LoopType) = (count == 0 ? 1 : count, type));
+    public Tween WithLoops(int count, LoopType type = LoopType.Restart) =>
+        Configure(() => (loops, LoopType) = (count == 0 ? 1 : count, type));
 
     /// <summary>Takes the end value as an offset from the start value.</summary>
     public Tween Relative() => Configure(() => IsRelative = true);

@@ -36,14 +36,17 @@ public class StartupTests
         byte[] module = [.. File.ReadAllBytes(Repository.SamplePackage + "/Hall.dll.bytes"), 0];
         data.Write("Resources/Hall.dll.bytes", module);
         var line = DownloadFile.Describe("Hall.dll.bytes", isListed ? module : [.. module[..^1], 1]).GetStr();
-        data.Write("Resources/filelist", new BundleArchive("filelist", new Dictionary<string, byte[]> { ["filelist.txt"] = StringUtil.StringToByte(line) }).ToBytes());
+        data.Write("Resources/filelist", new BundleArchive("filelist", new Dictionary<string,
+            byte[]>
+        { ["filelist.txt"] = StringUtil.StringToByte(line) }).ToBytes());
         using var app = TestApp.Start(new TestOptions { Package = Repository.SamplePackage, DataFolder = data.Path });
 
         ILCodeHelper.Get()!.StartTask(ILCodeHelper.Get()!.LoadHotFixAssembly());
         app.RunFrames(3);
 
         Assert.Contains(app.Messages, message => message.Contains(logged, StringComparison.Ordinal));
-        Assert.Equal(isListed, app.Messages.Last(message => message.Contains("dll load----", StringComparison.Ordinal)).Contains("file://", StringComparison.Ordinal));
+        Assert.Equal(isListed, app.Messages.Last(message => message.Contains("dll load----", StringComparison.Ordinal))
+            .Contains("file://", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -59,7 +62,8 @@ public class StartupTests
         Boot.instance.Init();
         app.RunFrames(5);
 
-        Assert.Equal(("rows", false), (File.ReadAllText(AppConst.resourcesPath + "HallData.bytes"), File.Exists(AppConst.resourcesPath + "CommonData.bytes")));
+        Assert.Equal(("rows", false), (File.ReadAllText(AppConst.resourcesPath + "HallData.bytes"),
+            File.Exists(AppConst.resourcesPath + "CommonData.bytes")));
         Assert.Single(app.Messages, message => message.EndsWith("copy database ok HallData", StringComparison.Ordinal));
         Assert.DoesNotContain(app.Messages, message => message.EndsWith("ok CommonData", StringComparison.Ordinal));
         Assert.Contains(app.Errors, error => error.Contains("ConfData copy error----", StringComparison.Ordinal));
@@ -134,7 +138,8 @@ public class StartupTests
         GraphicQuality.Init();
         GraphicQuality.WriteGraphic();
 
-        Assert.Equal((level, megabytes <= 6000, new Vector2(width, height), 30), (AppConst.qualityLevel, AppConst.isLowMemMode, Screen.Size, Clock.TargetFrameRate));
+        Assert.Equal((level, megabytes <= 6000, new Vector2(width, height), 30),
+            (AppConst.qualityLevel, AppConst.isLowMemMode, Screen.Size, Clock.TargetFrameRate));
         Assert.StartsWith($"qualityLevel={level}\r\nqualityResolution=", File.ReadAllText(AppConst.configPath + "userGraphic.txt"));
     }
 

@@ -52,7 +52,8 @@ public sealed class TextFileTests : IDisposable
 
         Assert.True(table.OpenFromMemory(text));
 
-        Assert.Equal((records, 2, cell, "", "b"), (table.GetRecordsNum(), table.GetFieldsNum(), table.GetValue(1, 0), table.GetValue(0, 2), table.GetColumn(1)));
+        Assert.Equal((records, 2, cell, "", "b"),
+            (table.GetRecordsNum(), table.GetFieldsNum(), table.GetValue(1, 0), table.GetValue(0, 2), table.GetColumn(1)));
     }
 
     [Fact]

@@ -81,12 +81,14 @@ public sealed class NativeSdkTests : IDisposable
         PX_SDK.PermissionAuth(5, 2);
         app.Sdk.Reply("""{"backType":9,"data":{"tag":5,"auth":0}}""");
         PX_SDK.Photo(1, true, false, false, "why", true, 1, 0);
-        var prompts = app.Logic.Messages.Where(message => message.ID == -80080).Select(message => (PermissionTipData)message.m_Data!.data!).ToList();
+        var prompts = app.Logic.Messages.Where(message => message.ID == -80080).Select(message => (PermissionTipData)message.m_Data!.data!)
+            .ToList();
         prompts[1].callback!(4);
         prompts.ForEach(prompt => prompt.callback!(prompt.tag));
 
         Assert.Equal([5, 2], prompts.Select(prompt => prompt.tag));
-        Assert.Equal(["9:1", "9:2", "6:"], app.Sdk.Commands.Select(JObject.Parse).Select(command => $"{command["type"]}:{command["data"]!["state"]}"));
+        Assert.Equal(["9:1", "9:2", "6:"],
+            app.Sdk.Commands.Select(JObject.Parse).Select(command => $"{command["type"]}:{command["data"]!["state"]}"));
     }
 
     [Fact]
@@ -101,7 +103,8 @@ public sealed class NativeSdkTests : IDisposable
         AndroidStatusBar.statusBarState = AndroidStatusBar.States.Hidden;
         AndroidStatusBar.statusBarState = AndroidStatusBar.States.TranslucentOverContent;
 
-        Assert.Equal(["setFlags 4000700", "setStatusBarColor 0", "setFlags 80000B00", "setSystemUiVisibility 401", "setStatusBarColor 1000000"], activity.Calls);
+        Assert.Equal(["setFlags 4000700", "setStatusBarColor 0", "setFlags 80000B00", "setSystemUiVisibility 401",
+            "setStatusBarColor 1000000"], activity.Calls);
     }
 
     [Theory]

@@ -14,7 +14,8 @@ public class MediaPathsTests
     public void The_index_is_built_at_start_up_and_the_first_folder_wins()
     {
         using var data = new TempFolder();
-        foreach (var file in new[] { "Texture/1.bytes", "Texture/1.old", "Gif/1.bytes", "Gif/-2.bytes", "SVGA/3.bytes", "SVGA/4.bytes.7-1.tmp" })
+        foreach (var file in new[] { "Texture/1.bytes", "Texture/1.old", "Gif/1.bytes", "Gif/-2.bytes", "SVGA/3.bytes",
+            "SVGA/4.bytes.7-1.tmp" })
             data.Write(file, new byte[1 << 18]);
 
         using var app = TestApp.Start(new TestOptions { DataFolder = data.Path });
@@ -47,7 +48,8 @@ public class MediaPathsTests
         Assert.Equal("2023-02-28-00-00-00-999", Paths.GenerateFileNameWithDateTimeParameters(2023, 2, 31, 0, 0, 0, 5000));
 
         var time = new DateTime(2024, 3, 1, 12, 0, 5, 250);
-        Assert.Equal([1, 0, -1], new[] { -1, 0, 1 }.Select(ms => Paths.CompareFileNameWithTime("Photo_2024-03-01-12-00-05-250 2.png", time.AddMilliseconds(ms))));
+        Assert.Equal([1, 0, -1], new[] { -1, 0,
+            1 }.Select(ms => Paths.CompareFileNameWithTime("Photo_2024-03-01-12-00-05-250 2.png", time.AddMilliseconds(ms))));
         Assert.Equal(-1, Paths.CompareFileNameWithTime("nonsense", time));
     }
 }

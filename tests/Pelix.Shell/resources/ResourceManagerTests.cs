@@ -79,7 +79,8 @@ public sealed class ResourceManagerTests : IDisposable
     [Fact]
     public void A_load_that_fails_inside_a_callback_does_not_repeat_the_finished_one()
     {
-        Manager.CreateLoader(AssetType.Sprite, "Square", "queue", _ => loaded.Add(Manager.LoadAsset<Sprite>("no_such_bundle", "x", "queue")));
+        Manager.CreateLoader(
+            AssetType.Sprite, "Square", "queue", _ => loaded.Add(Manager.LoadAsset<Sprite>("no_such_bundle", "x", "queue")));
 
         app.RunFrames(5);
 
@@ -94,7 +95,8 @@ public sealed class ResourceManagerTests : IDisposable
         var loader = Queue(AssetType.ObjectTemplate, "Tile", "TRUE");
         app.RunFrames();
         var (instance, pool) = ((SceneObject)loaded.Single()!, app.Find<Transform>("PoolCacheRoot"));
-        Assert.Equal((true, "Tile", true, null, 5), (ResourceManager.IsPreLoadOk(), instance.Name, instance.IsActiveInScene, instance.Transform.Parent, pool.ChildCount));
+        Assert.Equal((true, "Tile", true, null, 5),
+            (ResourceManager.IsPreLoadOk(), instance.Name, instance.IsActiveInScene, instance.Transform.Parent, pool.ChildCount));
 
         loader.Clear();
         Assert.Equal((false, 6, 1), (instance.Active, pool.ChildCount, Manager._refCountDic["queue"]));
@@ -131,5 +133,6 @@ public sealed class ResourceManagerTests : IDisposable
 
     private static SceneObject? LoadTile(string module) => Manager.LoadAsset<SceneObject>("Tile", (int)AssetType.ObjectTemplate, module);
 
-    private ResLoader Queue(AssetType type, string key, params object[] param) => Manager.CreateLoader(type, key, "queue", loaded.Add, param);
+    private ResLoader Queue(AssetType type, string key, params object[] param) =>
+        Manager.CreateLoader(type, key, "queue", loaded.Add, param);
 }

@@ -17,7 +17,8 @@ public sealed class UpdateTests : IDisposable
     public UpdateTests()
     {
         package.Write("version.txt", "Resource_Version=3\nPackage_Version=2\n");
-        File.AppendAllLines(package["app.txt"], ["VersionHost=http://127.0.0.1:0/?", $"VersionHost2={server.Url}/version?", $"daDianUrl={server.Url}/track"]);
+        File.AppendAllLines(package["app.txt"],
+            ["VersionHost=http://127.0.0.1:0/?", $"VersionHost2={server.Url}/version?", $"daDianUrl={server.Url}/track"]);
         File.AppendAllLines(package[DeploySettings.FileName], [$"VersionFallbackHost={server.FilesUrl}"]);
         server.Files.Write("version.json", $$"""{"data":{{Offer}}}""");
         server.Files.Write("android/7/" + Fresh, "new");
@@ -141,7 +142,8 @@ public sealed class UpdateTests : IDisposable
         Begin();
         Finish();
 
-        Assert.Equal((content, isSealed, version), (File.ReadAllText(data["Resources/" + Fresh]), File.Exists(data["Resources/filelist"]), AppConst.ms_resVer));
+        Assert.Equal((content, isSealed, version),
+            (File.ReadAllText(data["Resources/" + Fresh]), File.Exists(data["Resources/filelist"]), AppConst.ms_resVer));
     }
 
     [Fact]
@@ -172,9 +174,11 @@ public sealed class UpdateTests : IDisposable
     private bool Logged(string part) => app.Messages.Any(message => message.Contains(part));
 
     private void PublishList(params string[] lines) => server.Files.Write("android/7/filelist",
-        new BundleArchive("filelist", new Dictionary<string, byte[]> { ["filelist.txt"] = StringUtil.StringToByte(string.Join('\n', lines)) }).ToBytes());
+        new BundleArchive(
+            "filelist", new Dictionary<string, byte[]> { ["filelist.txt"] = StringUtil.StringToByte(string.Join('\n', lines)) }).ToBytes());
 
-    private IEnumerable<string?> ResourceNames() => Directory.GetFileSystemEntries(data["Resources"]).Select(Path.GetFileName).Order(StringComparer.Ordinal);
+    private IEnumerable<string?> ResourceNames() =>
+        Directory.GetFileSystemEntries(data["Resources"]).Select(Path.GetFileName).Order(StringComparer.Ordinal);
 
     private UpdateManager Begin()
     {

@@ -25,7 +25,8 @@ public sealed class WebImageTests : IDisposable
     [InlineData("RIFF....WEBP", false, "0 null", 0, 0)]
     [InlineData("<html>", false, "0 null", 0, 0)]
     [InlineData("broken png", true, "0 null", 0, 0)]
-    public async Task A_download_is_stored_by_its_content_and_everybody_who_asked_is_told(string content, bool isThumbnail, string answer, int width, int height)
+    public async Task A_download_is_stored_by_its_content_and_everybody_who_asked_is_told(
+        string content, bool isThumbnail, string answer, int width, int height)
     {
         var url = Serve("picture", content.Split(' ') switch
         {
@@ -82,7 +83,8 @@ public sealed class WebImageTests : IDisposable
     {
         // The import build's road has no pool of threads in front of the ten.
         AppConst.IsImport = true;
-        server.Meddle = (context, _) => context.Request.Path == "/cdn/0" ? release.Task : Task.Delay(Timeout.Infinite, context.RequestAborted);
+        server.Meddle = (context, _) =>
+            context.Request.Path == "/cdn/0" ? release.Task : Task.Delay(Timeout.Infinite, context.RequestAborted);
         for (var i = 0; i < 12; i++)
             Ask(server.FilesUrl + i, "");
         app.RunUntil(() => server.Fetched.Count() == 10, clockRuns: false);
@@ -121,7 +123,8 @@ public sealed class WebImageTests : IDisposable
         server.Meddle = async (context, _) =>
         {
             context.Response.StatusCode = context.Request.Path == "/404" ? 404 : 200;
-            await (context.Request.Path == "/page" ? context.Response.WriteAsync("<html>") : context.Response.Body.WriteAsync(Png(2, 2)).AsTask());
+            await (context.Request.Path == "/page"
+                ? context.Response.WriteAsync("<html>") : context.Response.Body.WriteAsync(Png(2, 2)).AsTask());
         };
 
         foreach (var (index, name) in new[] { "/404", "/page", "/picture" }.Index())
@@ -171,6 +174,7 @@ public sealed class WebImageTests : IDisposable
         await body.WriteAsync(File.ReadAllBytes(server.Files["slow"]));
     }
 
-    private void Ask(string url, string who, bool isThumbnail = false) => TextureLoader.Inst.AddNewLoadTask(url, isThumbnail, (_, type, path) =>
+    private void Ask(string url, string who, bool isThumbnail = false) =>
+        TextureLoader.Inst.AddNewLoadTask(url, isThumbnail, (_, type, path) =>
         answers.Add($"{who} {type} {path switch { null => "null", "" => "empty", _ => Path.GetRelativePath(App.DataFolder, Path.GetDirectoryName(path)!) }}"));
 }

@@ -84,7 +84,8 @@ public sealed class EffectTests : IDisposable
         Add(Unlit(Color.White), x: 1);
         var plain = Pixels();
         var (glow, focus, radial) = (camera.Get<Glow>()!, camera.Get<CameraCotroller_FocusBlur>()!, studio.Get<RadialBlur>()!);
-        (glow.Enabled, glow.blurMaterial, focus.Enabled, focus.mat, radial._isPlay, radial.downSampleFactor) = (true, null, true, null, true, 12);
+        (glow.Enabled, glow.blurMaterial, focus.Enabled, focus.mat, radial._isPlay, radial.downSampleFactor) =
+            (true, null, true, null, true, 12);
         app.RunFrames(3);
 
         Assert.Equal(plain, Pixels());
@@ -113,7 +114,8 @@ public sealed class EffectTests : IDisposable
     [Fact]
     public void Each_fur_shell_knows_its_index_and_the_filter_leaves_others_bare()
     {
-        RenderPipeline.Renderers[0].Features.Add(new RenderFeatureFur { m_LayerMask = Layers.All, m_nRenderingLayerMask = 2, m_nFurCount = 3 });
+        RenderPipeline.Renderers[0].Features.Add(
+            new RenderFeatureFur { m_LayerMask = Layers.All, m_nRenderingLayerMask = 2, m_nFurCount = 3 });
         var fur = Parse("""
             @pass FurShell on-request
             @blend One One
@@ -131,7 +133,8 @@ public sealed class EffectTests : IDisposable
     [Fact]
     public void Sorted_triangles_blend_from_far_to_near()
     {
-        Vertex[] Triangle(float z, Color color) => [.. ((Vector2[])[new(-1, -1), new(0, 1), new(1, -1)]).Select(p => new Vertex(p.WithZ(z), color, p))];
+        Vertex[] Triangle(float z, Color color) =>
+            [.. ((Vector2[])[new(-1, -1), new(0, 1), new(1, -1)]).Select(p => new Vertex(p.WithZ(z), color, p))];
         var renderer = Add(new Material(Shader.BuiltIn("Sprite")));
         renderer.Mesh = new Mesh([.. Triangle(0, new Color(1, 0, 0, 0.5f)), .. Triangle(2, new Color(0, 1, 0, 0.5f))], [0, 1, 2, 3, 4, 5]);
         AssertColor(new Color(0.25f, 0.5f, 0), 100, 100);
@@ -158,6 +161,7 @@ public sealed class EffectTests : IDisposable
     private void AssertColor(Color expected, int x, int y)
     {
         var actual = At(app.Screenshot(), x, y);
-        Assert.True(Vector3.Distance(((Vector4)expected).AsVector3(), ((Vector4)actual).AsVector3()) < 0.02f, $"{actual} is not {expected}");
+        Assert.True(
+            Vector3.Distance(((Vector4)expected).AsVector3(), ((Vector4)actual).AsVector3()) < 0.02f, $"{actual} is not {expected}");
     }
 }

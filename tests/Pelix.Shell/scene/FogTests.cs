@@ -161,7 +161,8 @@ public class FogTests
     public void Level_data_sets_the_grid_unless_it_contradicts_itself(int width, string rows, bool isUsed)
     {
         using var host = TestApp.Start();
-        var level = $"{{'levelDimensionX':{width},'levelDimensionY':2,'unitScale':3,'scanSpacingPerUnit':1,'levelRow':{rows}}}".Replace('\'', '"');
+        var level = $"{{'levelDimensionX':{width},'levelDimensionY':2,'unitScale':3,'scanSpacingPerUnit':1,'levelRow':{rows}}}".Replace(
+            '\'', '"');
 
         var fog = Show(host, """ "LevelDataToLoad": "@Level" """, level, Revealer(0, 0, 9));
         host.RunFor(0.3);

@@ -25,7 +25,8 @@ public sealed class ShadingTests : IDisposable
         Array.ForEach(pair, light => light.Enabled = false);
         Assert.Equal(before, Globals());
 
-        static (Color, Color) Globals() => ((Color)Shader.Globals.GetVector("_CharacterLightColor"), (Color)Shader.Globals.GetVector("_CharacterEnvLightTint"));
+        static (Color, Color) Globals() =>
+            ((Color)Shader.Globals.GetVector("_CharacterLightColor"), (Color)Shader.Globals.GetVector("_CharacterEnvLightTint"));
     }
 
     [Fact]

@@ -19,7 +19,8 @@ public sealed class BasicWidgetTests : IDisposable
 
         Assert.Equal("11 14 12 15 sound 10 16 11 14 12", Reports);
         Assert.Equal(new LogicRecorder.WidgetEvent(10, 3, "Stage", 7L), app.Logic.LastEvent(UIEVENT.UIBUTTON_CLICK));
-        Assert.Equal((-100001, "https://sound.invalid/Audio/WFAudio/tick.mp3"), app.Logic.Messages.Select(m => (m.ID, m.m_Data!.data)).Single());
+        Assert.Equal(
+            (-100001, "https://sound.invalid/Audio/WFAudio/tick.mp3"), app.Logic.Messages.Select(m => (m.ID, m.m_Data!.data)).Single());
         Assert.Equal(Vector3.One, button.Transform.LocalScale);
     }
 
@@ -87,7 +88,8 @@ public sealed class BasicWidgetTests : IDisposable
         (image.isGray, text.isGray) = (true, true);
         image.SetSprite("Square");
         app.RunFrames(3);
-        Assert.Equal(("UI_Mat_SpriteGray", "UI_Mat_SpriteGray", 0.5f, "Square", "1"), (image.Material.Name, text.Material.Name, text.Color.R, image.Sprite!.Name, text.Font!.Name));
+        Assert.Equal(("UI_Mat_SpriteGray", "UI_Mat_SpriteGray", 0.5f, "Square", "1"),
+            (image.Material.Name, text.Material.Name, text.Color.R, image.Sprite!.Name, text.Font!.Name));
 
         foreach (var isGray in (bool[])[false, true, false])
             (image.isGray, text.isGray) = (isGray, isGray);
@@ -119,5 +121,6 @@ public sealed class BasicWidgetTests : IDisposable
         Assert.False(Utils.IsPointerOverUIObject("Triangle"));
     }
 
-    private UIButton ShowButton(string fields) => app.Show<UIButton>($$"""{ "rect": {}, "components": { "Image": {}, "UIButton": { {{fields}} } } }""");
+    private UIButton ShowButton(string fields) =>
+        app.Show<UIButton>($$"""{ "rect": {}, "components": { "Image": {}, "UIButton": { {{fields}} } } }""");
 }

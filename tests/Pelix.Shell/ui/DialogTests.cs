@@ -28,7 +28,8 @@ public sealed class DialogTests : IDisposable
     {
         Play("+FullA +PopP +PopQ +FullB -FullB +Kept +FixedX");
 
-        Assert.Equal(["Layer0", "Layer1", "Layer2", "Layer3", "Layer6"], "FullA PopP PopQ Kept FixedX".Split().Select(name => app.Find<Transform>(name).Parent!.Name));
+        Assert.Equal(["Layer0", "Layer1", "Layer2", "Layer3", "Layer6"],
+            "FullA PopP PopQ Kept FixedX".Split().Select(name => app.Find<Transform>(name).Parent!.Name));
         Assert.Equal(205, app.Find<Canvas>("PopP").SortingOrder);
     }
 

@@ -43,7 +43,8 @@ public class DeviceTests
         var path = temp.Write("a b%20.txt", "text");
 
         Assert.All([path, "file://" + path], url => Assert.Equal("text", WebLoader.Get(url).Text));
-        Assert.All([temp["missing"], "", "ftp://x/y"], url => Assert.True(WebLoader.Get(url) is { IsDone: true, Bytes: null, Error.Length: > 0 }));
+        Assert.All(
+            [temp["missing"], "", "ftp://x/y"], url => Assert.True(WebLoader.Get(url) is { IsDone: true, Bytes: null, Error.Length: > 0 }));
     }
 
     [Theory]

@@ -29,7 +29,8 @@ public sealed class DrawingTests : IDisposable
         AddCamera();
         var light = new SceneObject().Add<Light>();
         light.Ambient = new Color(0.25f, 0.25f, 0.25f);
-        var renderer = Add(shape switch { "Cube" => Primitives.Cube, "Sphere" => Primitives.Sphere, _ => Primitives.Plane }, "Lit", Color.Red, z: 2);
+        var renderer = Add(
+            shape switch { "Cube" => Primitives.Cube, "Sphere" => Primitives.Sphere, _ => Primitives.Plane }, "Lit", Color.Red, z: 2);
         renderer.Transform.Angles = new Vector3(-90, 0, 0);
         AssertColor(Color.Red, host.Screenshot().GetPixel(50, 50));
 
@@ -93,12 +94,14 @@ public sealed class DrawingTests : IDisposable
     public void A_shader_error_names_file_pass_and_line_once()
     {
         AddCamera();
-        Add(Primitives.Quad, "Unlit", Color.White, z: 2).Material = new Material(Shader.Parse("Bad.shader", "@pass Good\n@pass Wrong\n@fragment\nvoid main() {\n  fragColor = nothing;\n}"));
+        Add(Primitives.Quad, "Unlit", Color.White, z: 2).Material =
+            new Material(Shader.Parse("Bad.shader", "@pass Good\n@pass Wrong\n@fragment\nvoid main() {\n  fragColor = nothing;\n}"));
 
         host.RunFrames(3);
 
         Assert.StartsWith("Bad.shader: pass Wrong, line 5:", Assert.Single(host.Errors));
-        Assert.StartsWith("Bad.shader: pass A, line 2:", Assert.Throws<ContentException>(() => Shader.Parse("Bad.shader", "@pass A\n@cull sideways")).Message);
+        Assert.StartsWith("Bad.shader: pass A, line 2:",
+            Assert.Throws<ContentException>(() => Shader.Parse("Bad.shader", "@pass A\n@cull sideways")).Message);
     }
 
     [Fact]
@@ -152,9 +155,11 @@ public sealed class DrawingTests : IDisposable
     private static MeshRenderer Add(Mesh mesh, string shader, Color color, float z)
     {
         var renderer = new SceneObject().Add<MeshRenderer>();
-        (renderer.Mesh, renderer.Material, renderer.Transform.Position) = (mesh, new Material(Shader.BuiltIn(shader)) { Color = color }, new Vector3(0, 0, z));
+        (renderer.Mesh, renderer.Material, renderer.Transform.Position) =
+            (mesh, new Material(Shader.BuiltIn(shader)) { Color = color }, new Vector3(0, 0, z));
         return renderer;
     }
 
-    private static void AssertColor(Color expected, Color actual) => Assert.True(Vector4.Distance(expected, actual) < 0.02f, $"{actual} is not {expected}");
+    private static void AssertColor(Color expected, Color actual) =>
+        Assert.True(Vector4.Distance(expected, actual) < 0.02f, $"{actual} is not {expected}");
 }

@@ -22,7 +22,8 @@ public sealed class LifecycleTests : IDisposable
 
         host.RunFrames();
 
-        Assert.Equal("old.fixed step posted new.started old.frame new.frame task tween old.late new.late end old.disabled old.destroyed", Probe.Take());
+        Assert.Equal("old.fixed step posted new.started old.frame new.frame task tween old.late new.late end old.disabled old.destroyed",
+            Probe.Take());
 
         static IEnumerator NoteAfter(Wait? wait, string note)
         {

@@ -86,5 +86,6 @@ public sealed class SpaceTests : IDisposable
         static Rect Padded(PixelRect place) => new(place.X, place.Y, place.Width + 2, place.Height + 2);
     }
 
-    private static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"{actual} is not {expected}");
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"{actual} is not {expected}");
 }

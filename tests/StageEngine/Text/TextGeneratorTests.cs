@@ -24,7 +24,8 @@ public sealed class TextGeneratorTests : IDisposable
         generator.Generate(text, settings);
 
         Assert.Equal(text.Length * 4, generator.Vertices.Length);
-        Assert.Equal(shown, string.Concat(text.Where((_, i) => generator.Vertices[i * 4].Position != generator.Vertices[(i * 4) + 2].Position)));
+        Assert.Equal(
+            shown, string.Concat(text.Where((_, i) => generator.Vertices[i * 4].Position != generator.Vertices[(i * 4) + 2].Position)));
     }
 
     [Theory]
@@ -45,7 +46,8 @@ public sealed class TextGeneratorTests : IDisposable
     [Fact]
     public void A_paragraph_with_an_alignment_of_its_own_keeps_it_on_every_line()
     {
-        generator.Measure("<align=center><b>一</b></align>\n<align=left>一二三四五六</align>\n一", settings with { Alignment = Alignment.UpperRight });
+        generator.Measure(
+            "<align=center><b>一</b></align>\n<align=left>一二三四五六</align>\n一", settings with { Alignment = Alignment.UpperRight });
 
         Assert.Equal([40, 0, 0, 80], generator.Lines.Select(line => MathF.Round(line.Box.X)));
     }
@@ -53,12 +55,15 @@ public sealed class TextGeneratorTests : IDisposable
     [Fact]
     public void Quads_run_clockwise_from_the_top_left_and_placeholders_are_recorded_where_they_stand()
     {
-        generator.Generate("<color=#ff0000>一</color><quad size=30 />\n二\n<quad size=30/>", settings with { Alignment = Alignment.UpperRight, Truncates = true });
+        generator.Generate("<color=#ff0000>一</color><quad size=30 />\n二\n<quad size=30/>",
+            settings with { Alignment = Alignment.UpperRight, Truncates = true });
 
         var quad = generator.Vertices.Slice(15 * 4, 4);
-        Assert.True(quad[0].Position.X < quad[1].Position.X && quad[1].Position.Y > quad[2].Position.Y && quad[3].Position.X == quad[0].Position.X);
+        Assert.True(
+            quad[0].Position.X < quad[1].Position.X && quad[1].Position.Y > quad[2].Position.Y && quad[3].Position.X == quad[0].Position.X);
         Assert.Equal((Color32)Color.Red, quad[0].Color);
-        Assert.Equal((24, 70, 30), generator.Placeholders[0] is var first ? (first.Index, (int)MathF.Round(first.Box.X), (int)first.Box.Height) : default);
+        Assert.Equal((24, 70, 30), generator.Placeholders[0] is var first
+            ? (first.Index, (int)MathF.Round(first.Box.X), (int)first.Box.Height) : default);
         Assert.True(generator.Placeholders[1].Box.IsEmpty);
         Assert.Equal(41, generator.VisibleCount);
         Assert.Equal(0, GlyphAtlas.Bitmaps.Texture.GetPixel(0, 0).A);
@@ -79,7 +84,8 @@ public sealed class TextGeneratorTests : IDisposable
     [Fact]
     public void Hostile_text_and_missing_fonts_never_throw()
     {
-        var hostile = "\ud83d <size=99999999>大</size>\udc00\U0010FFFF😀\0<quad size=NaN />" + new string('<', 5000) + string.Concat(Enumerable.Repeat("<b>", 2000));
+        var hostile = "\ud83d <size=99999999>大</size>\udc00\U0010FFFF😀\0<quad size=NaN />" + new string('<', 5000)
+            + string.Concat(Enumerable.Repeat("<b>", 2000));
 
         generator.Generate(hostile, settings with { Font = new Font("No Such Family") });
         generator.Generate(hostile, settings with { Size = 0, Rect = new Rect(0, 0, -5, float.NaN), SmallestSize = 3 });

@@ -32,7 +32,8 @@ public sealed class TweenTests : IDisposable
         foreach (var ease in Enum.GetValues<Ease>())
         {
             var curve = Enumerable.Range(0, 1001).Select(i => ease.Evaluate(i / 1000f)).ToList();
-            Assert.True(curve is [0, .., 1] && curve.Zip(curve.Skip(1)).All(step => MathF.Abs(step.First - step.Second) < 0.05f), $"{ease}");
+            Assert.True(
+                curve is [0, .., 1] && curve.Zip(curve.Skip(1)).All(step => MathF.Abs(step.First - step.Second) < 0.05f), $"{ease}");
         }
         Assert.Equal([0.25f, 0.75f, 0.125f], [Ease.InQuad.Evaluate(0.5f), Ease.OutQuad.Evaluate(0.5f), Ease.InOutQuad.Evaluate(0.25f)]);
     }
@@ -73,5 +74,6 @@ public sealed class TweenTests : IDisposable
         Assert.DoesNotContain([tween, killed, orphan], each => each.IsAlive);
     }
 
-    private Tween To(float end, object? target = null) => Tweens.To(target, () => value, next => value = next, end, 1).WithEase(Ease.Linear);
+    private Tween To(float end, object? target = null) =>
+        Tweens.To(target, () => value, next => value = next, end, 1).WithEase(Ease.Linear);
 }

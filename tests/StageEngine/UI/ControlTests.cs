@@ -124,7 +124,8 @@ public sealed class ControlTests : IDisposable
         Probe.Reaction = (_, hook) =>
         {
             if (hook == "frame")
-                (clicks, isOn) = (clicks + (DebugGui.Button(new Rect(0, 0, 100, 50), "Go") ? 1 : 0), DebugGui.Toggle(new Rect(0, 60, 100, 50), isOn, "On"));
+                (clicks, isOn) = (clicks + (DebugGui.Button(new Rect(0, 0, 100, 50), "Go") ? 1 : 0),
+                    DebugGui.Toggle(new Rect(0, 60, 100, 50), isOn, "On"));
         };
         host.RunFrames();
 

@@ -19,7 +19,9 @@ public sealed class LayoutTests : IDisposable
               { "rect": {}, "components": { "LayoutElement": { "minWidth": 40, "preferredWidth": 100, "flexibleWidth": 1 } } } ] }
             """);
 
-        Assert.Equal(cells, string.Join(' ', row.FindAllInChildren<LayoutElement>().Select(cell => cell.RectTransform.RectIn(row.Transform)).Select(r => $"{r.X:0}+{r.Width:0}")));
+        Assert.Equal(cells, string.Join(' ',
+            row.FindAllInChildren<LayoutElement>().Select(cell => cell.RectTransform.RectIn(row.Transform))
+                .Select(r => $"{r.X:0}+{r.Width:0}")));
     }
 
     [Fact]
@@ -93,7 +95,8 @@ public sealed class LayoutTests : IDisposable
         List<Vertex> stream = [];
         image.Mesh.GetStream(stream);
 
-        Assert.Equal(area, stream.Chunk(3).Sum(t => Vector3.Cross(t[1].Position - t[0].Position, t[2].Position - t[0].Position).Length() / 2), 0.5f);
+        Assert.Equal(
+            area, stream.Chunk(3).Sum(t => Vector3.Cross(t[1].Position - t[0].Position, t[2].Position - t[0].Position).Length() / 2), 0.5f);
     }
 
     [Fact]
@@ -108,6 +111,7 @@ public sealed class LayoutTests : IDisposable
         host.RunFrames();
 
         Assert.Equal(before + 1, Graphics.Device.Counters.DrawCalls);
-        Assert.Equal([(Color.Blue, 30), (Color.Red, 24), (Color.White, 6)], shadowed.Mesh.Vertices.ToArray().CountBy(v => (Color)v.Color).Select(c => (c.Key, c.Value)));
+        Assert.Equal([(Color.Blue, 30), (Color.Red, 24), (Color.White, 6)],
+            shadowed.Mesh.Vertices.ToArray().CountBy(v => (Color)v.Color).Select(c => (c.Key, c.Value)));
     }
 }

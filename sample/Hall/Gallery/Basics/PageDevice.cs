@@ -9,7 +9,8 @@ public sealed class PageDevice() : GalleryPage("Basics", "Device", "The native S
 
     protected override void SetUp()
     {
-        Find<UIText>(Items + "About").SetBase($"Pelix {AppConst.AppVersion} on {AppConst.DeviceType}, quality {AppConst.qualityLevel}, {Screen.Width} x {Screen.Height}");
+        Find<UIText>(Items + "About").SetBase(
+            $"Pelix {AppConst.AppVersion} on {AppConst.DeviceType}, quality {AppConst.qualityLevel}, {Screen.Width} x {Screen.Height}");
         object request = new object[] { Find<RawImage>(Items + "QrEncoder/Code"), AppConst.universalLink };
         AMessageEvent.m_FuncDicTcp[GameQRcode.EventId].ForEach(listener => listener(request));
 

@@ -7,7 +7,8 @@ public sealed class PagePictures() : GalleryPage("Basics", "Pictures and text", 
 
     protected override void SetUp()
     {
-        var (bar, pie, shine) = (Find<UIProgress>(Items + "Progress"), Find<UIImage>(Items + "Kinds/Pie"), Find<FontExtendController>(Items + "Shine"));
+        var (bar, pie, shine) =
+            (Find<UIProgress>(Items + "Progress"), Find<UIImage>(Items + "Kinds/Pie"), Find<FontExtendController>(Items + "Shine"));
         Tweens.To(Panel, () => 0f, share =>
         {
             bar.SetValue(pie.FillAmount = share);

@@ -13,7 +13,8 @@ public sealed class PageDrag() : GalleryPage("Input", "Drag and drop", "Draggers
     {
         SetUpGift(Find<UIDragger>(Tiles + "Gift"));
         SetUpStick(Find<UIDragger>(Tiles + "Stick/Base"));
-        On(UIEVENT.DRAGSENSOR_BEGIN, Find<UIDragSensor>(Tiles + "Sensor").controlID = NewControlId(), way => Report(way is 1 ? "Sideways" : "Up or down"));
+        On(UIEVENT.DRAGSENSOR_BEGIN, Find<UIDragSensor>(Tiles + "Sensor").controlID = NewControlId(),
+            way => Report(way is 1 ? "Sideways" : "Up or down"));
         On(UIEVENT.DRAGSENSOR_ON, Find<UIDragSensorByPos>(Tiles + "Tracker").controlID = NewControlId(), point => Report($"At {point:0}"));
         SetUpBoard(Find<DragComp>(Table), Find<RectTransform>(Table + "/Piece"));
     }
@@ -65,7 +66,8 @@ public sealed class PageDrag() : GalleryPage("Input", "Drag and drop", "Draggers
     {
         table.ResetBounds();
         for (var key = 0; key < Zones.Length; key++)
-            table.AddBounds(Bounds.Around(Zone(key).Position with { Z = 0 }, (Zone(key).Rect.Size / 2).WithZ(1) * Zone(key).WorldScale), key);
+            table.AddBounds(
+                Bounds.Around(Zone(key).Position with { Z = 0 }, (Zone(key).Rect.Size / 2).WithZ(1) * Zone(key).WorldScale), key);
     }
 
     private RectTransform Zone(int key) => Find<RectTransform>($"{Table}/{Zones[key]}");

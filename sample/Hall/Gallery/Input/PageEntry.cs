@@ -15,8 +15,10 @@ public sealed class PageEntry() : GalleryPage("Input", "Fields and tabs", "The n
 
         var slider = Find<UISlider>(Items + "Slider").controlID = NewControlId();
         On(UIEVENT.UISLIDER_DRAG, slider, _ => Report("Dragging the slider"));
-        On(UIEVENT.UISLIDER_PRESS, slider, phase => Report(phase is 0 ? "Slider pressed" : $"Slider left at {Find<ValueChange>(Items + "Slider").vl:P0}"));
-        On(UIEVENT.UISCROLLBAR_ONVALUECHANGE, Find<UIScrollbar>(Items + "Scrollbar").controlID = NewControlId(), value => Report($"Scrollbar: {value:P0}"));
+        On(UIEVENT.UISLIDER_PRESS, slider,
+            phase => Report(phase is 0 ? "Slider pressed" : $"Slider left at {Find<ValueChange>(Items + "Slider").vl:P0}"));
+        On(UIEVENT.UISCROLLBAR_ONVALUECHANGE, Find<UIScrollbar>(Items + "Scrollbar").controlID = NewControlId(),
+            value => Report($"Scrollbar: {value:P0}"));
     }
 
     private void SetUpField(string name, NativeInputField field)

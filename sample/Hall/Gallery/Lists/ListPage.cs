@@ -31,7 +31,8 @@ public abstract class ListPage(string title, string summary) : GalleryPage("List
         }
     }
 
-    protected Transform AddModel(string model, string parent) => Find<Transform>("Models/" + model).SceneObject.Copy(Find<Transform>(parent)).Transform;
+    protected Transform AddModel(string model, string parent) =>
+        Find<Transform>("Models/" + model).SceneObject.Copy(Find<Transform>(parent)).Transform;
 
     /// <summary>Runs a moment later, unless the page has been closed by then.</summary>
     protected void Answer(Action answer) => new Sequence(Panel).AppendPause(AnswerTime).OnComplete(answer);

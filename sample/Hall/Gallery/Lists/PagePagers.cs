@@ -16,7 +16,8 @@ public sealed class PagePagers() : ListPage("Pagers", "Pages that scroll, inside
             AddEntries(page.Find("View/Items")!, index * Rows, Rows);
             pager.AddChild(index, page);
         }
-        this.OnItem(UIEVENT.UI_PAGE_UPDATE_INDEX, pager.Get<UIScrollView>()!.controlID = NewControlId(), (index, _) => Report($"List {index + 1} of {Pages}"));
+        this.OnItem(UIEVENT.UI_PAGE_UPDATE_INDEX, pager.Get<UIScrollView>()!.controlID = NewControlId(),
+            (index, _) => Report($"List {index + 1} of {Pages}"));
 
         for (var index = 0; index < Tiles; index++)
             FillTile(AddModel("Tile", "Body/Cards/Pages/Strip/Items"), index);

@@ -8,7 +8,8 @@ public sealed class PageRecyclingGrid() : ListPage("Recycling grid", "100,000 ti
     {
         var (view, grid) = (Find<UIScrollView>("Body/View"), Find<UIWrapContent>("Body/View/Items"));
         this.OnItem(UIEVENT.WRAPCONTENT_ONITEMUPDATE, view.controlID = NewControlId(), (index, tile) => FillTile(tile, index));
-        On(UIEVENT.WRAPCONTENT_ONINITDONE, view.controlID, count => Report($"{count:N0} tiles on {grid.FindAllInChildren<UIImage>().Count} objects"));
+        On(UIEVENT.WRAPCONTENT_ONINITDONE, view.controlID,
+            count => Report($"{count:N0} tiles on {grid.FindAllInChildren<UIImage>().Count} objects"));
         OnClick("Body/Tools/Few", () => Show(10));
         OnClick("Body/Tools/Many", () => Show(Many));
         OnClick("Body/Tools/End", () => view.VerticalPosition = 0);

@@ -27,7 +27,9 @@ public sealed class PageMeshes() : GalleryPage("Widgets", "Meshes and models", "
 
     private static Mesh MakeRadar(float[] scores)
     {
-        var tips = scores.Select((score, i) => new Vertex(Vector3.Transform(Vector3.UnitY * score, Rotations.FromEuler(0, 0, -360f * i / scores.Length)), Palette.For(i), default));
+        var tips = scores.Select((score, i) =>
+            new Vertex(
+                Vector3.Transform(Vector3.UnitY * score, Rotations.FromEuler(0, 0, -360f * i / scores.Length)), Palette.For(i), default));
         var triangles = scores.SelectMany((_, i) => (int[])[0, 1 + i, 1 + ((i + 1) % scores.Length)]);
         return new Mesh([new Vertex(Vector3.Zero, Palette.Ink, default), .. tips], [.. triangles]);
     }

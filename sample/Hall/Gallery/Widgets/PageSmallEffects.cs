@@ -9,7 +9,8 @@ public sealed class PageSmallEffects() : GalleryPage("Widgets", "Small animation
     {
         Find<UIAmplitude>(Tiles + "Wave/Water").DrawBoDongAnim();
         var (dissolve, fill) = (Find<VfxUIController>(Tiles + "Dissolve"), Find<UIImage>(Tiles + "Load/Fill"));
-        Tweens.To(Panel, () => 0f, share => dissolve.m_fDissolve = fill.FillAmount = share, 1, 2).WithEase(Ease.InOutSine).WithLoops(Tween.Endless, LoopType.Yoyo);
+        Tweens.To(Panel, () => 0f, share => dissolve.m_fDissolve = fill.FillAmount = share, 1, 2).WithEase(Ease.InOutSine)
+            .WithLoops(Tween.Endless, LoopType.Yoyo);
 
         var asleep = Find<Transform>(Tiles + "Switch/Asleep");
         Find<OnEnableTrigger>(Tiles + "Switch/Awake").m_OnEnableEvent.Add(() => Utils.SafeActive(asleep, false));

@@ -39,7 +39,9 @@ public partial class AppConst
         _ => "",
     };
 
-    /// <summary>Takes the hosts that the version service names, separated by ";", and starts with the first. None leaves those that are set.</summary>
+    /// <summary>
+    /// Takes the hosts that the version service names, separated by ";", and starts with the first. None leaves those that are set.
+    /// </summary>
     internal static void UseDownloadHosts(string hosts)
     {
         if (hosts.Trim(';') == "")

@@ -1,6 +1,8 @@
 using Newtonsoft.Json.Linq;
 
-/// <summary>The shell's configuration and its picture of the device. The shell and the logic modules read and write these fields directly.</summary>
+/// <summary>
+/// The shell's configuration and its picture of the device. The shell and the logic modules read and write these fields directly.
+/// </summary>
 public partial class AppConst
 {
     // Switches and modes.

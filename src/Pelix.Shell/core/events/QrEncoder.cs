@@ -10,7 +10,8 @@ public sealed class QrEncoder : Component
     {
         try
         {
-            using var code = QRCodeGenerator.GenerateQrCode(text, QRCodeGenerator.ECCLevel.M, forceUtf8: true, eciMode: QRCodeGenerator.EciMode.Utf8);
+            using var code = QRCodeGenerator.GenerateQrCode(
+                text, QRCodeGenerator.ECCLevel.M, forceUtf8: true, eciMode: QRCodeGenerator.EciMode.Utf8);
             target.Texture = Draw(code.ModuleMatrix);
         }
         catch (QRCoder.Exceptions.DataTooLongException e)

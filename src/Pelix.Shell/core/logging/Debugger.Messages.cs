@@ -9,15 +9,18 @@ public static partial class Debugger
 
     public static void Log(string str, object? arg0, LogChannel channel = LogChannel.Default) => Write(LogType.Log, channel, str, [arg0]);
 
-    public static void Log(string str, LogChannel channel = LogChannel.Default, params object?[] param) => Write(LogType.Log, channel, str, param);
+    public static void Log(string str, LogChannel channel = LogChannel.Default, params object?[] param) =>
+        Write(LogType.Log, channel, str, param);
 
     public static void Log(object message, LogChannel channel = LogChannel.Default) => Write(LogType.Log, channel, message);
 
     public static void LogWarning(string? str, LogChannel channel = LogChannel.Default) => Write(LogType.Warning, channel, str);
 
-    public static void LogWarning(string str, object? arg0, LogChannel channel = LogChannel.Default) => Write(LogType.Warning, channel, str, [arg0]);
+    public static void LogWarning(string str, object? arg0, LogChannel channel = LogChannel.Default) =>
+        Write(LogType.Warning, channel, str, [arg0]);
 
-    public static void LogWarning(string str, LogChannel channel = LogChannel.Default, params object?[] param) => Write(LogType.Warning, channel, str, param);
+    public static void LogWarning(string str, LogChannel channel = LogChannel.Default, params object?[] param) =>
+        Write(LogType.Warning, channel, str, param);
 
     public static void LogWarning(object message, LogChannel channel = LogChannel.Default) => Write(LogType.Warning, channel, message);
 
@@ -25,9 +28,11 @@ public static partial class Debugger
 
     public static void LogError(string? str, LogChannel channel) => Write(LogType.Error, channel, str);
 
-    public static void LogError(string str, object? arg0, LogChannel channel = LogChannel.Default) => Write(LogType.Error, channel, str, [arg0]);
+    public static void LogError(string str, object? arg0, LogChannel channel = LogChannel.Default) =>
+        Write(LogType.Error, channel, str, [arg0]);
 
-    public static void LogError(string str, LogChannel channel = LogChannel.Default, params object?[] param) => Write(LogType.Error, channel, str, param);
+    public static void LogError(string str, LogChannel channel = LogChannel.Default, params object?[] param) =>
+        Write(LogType.Error, channel, str, param);
 
     public static void LogError(object message, LogChannel channel = LogChannel.Default) => Write(LogType.Error, channel, message);
 

@@ -31,7 +31,9 @@ public static partial class Debugger
 
     public static bool UseLog { get; private set; }
 
-    /// <summary>Starts logging into a new run folder below <paramref name="path"/>. A logger that is recording already keeps its folder.</summary>
+    /// <summary>
+    /// Starts logging into a new run folder below <paramref name="path"/>. A logger that is recording already keeps its folder.
+    /// </summary>
     public static void Create(string path, bool openLog = true, LogLevel logLevel = LogLevel.Log)
     {
         if (!openLog)
@@ -72,7 +74,9 @@ public static partial class Debugger
         _ => DefaultLog,
     };
 
-    /// <summary>Keeps a worker thread's error for <see cref="OnMainLogErr"/>, since only the main thread's messages reach the files.</summary>
+    /// <summary>
+    /// Keeps a worker thread's error for <see cref="OnMainLogErr"/>, since only the main thread's messages reach the files.
+    /// </summary>
     public static void PushLogErr(string str)
     {
         lock (Lock)
@@ -151,7 +155,8 @@ public static partial class Debugger
     private static void OnLogCallBack(LogEntry entry)
     {
         var hasStack = entry.Type is LogType.Error or LogType.Exception;
-        writer?.Add(hasStack ? $"{entry.Type}：{entry.Message}\n{(entry.StackTrace == "" ? Environment.StackTrace : entry.StackTrace)}\n" : entry.Message + "\n");
+        writer?.Add(hasStack ? $"{entry.Type}：{entry.Message}\n{(entry.StackTrace == "" ? Environment.StackTrace : entry.StackTrace)}\n"
+            : entry.Message + "\n");
     }
 
     /// <summary>Makes room, so that this run's folder is at most the tenth.</summary>
@@ -160,7 +165,8 @@ public static partial class Debugger
         if (!Directory.Exists(path))
             return;
 
-        var runs = new DirectoryInfo(path).GetDirectories($"*{DIRECTORY_FLAG}*", new EnumerationOptions { MatchCasing = MatchCasing.CaseSensitive });
+        var runs = new DirectoryInfo(
+            path).GetDirectories($"*{DIRECTORY_FLAG}*", new EnumerationOptions { MatchCasing = MatchCasing.CaseSensitive });
         foreach (var run in runs.OrderBy(folder => folder.CreationTimeUtc).SkipLast(MAX_LOG_COUNT - 1))
             FileUtil.DeleteDirectoryAndContents(run.FullName);
     }

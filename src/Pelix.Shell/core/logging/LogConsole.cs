@@ -1,4 +1,6 @@
-/// <summary>The latest log lines over the app, for development builds. F12 opens and closes it; a chip counts errors not yet seen.</summary>
+/// <summary>
+/// The latest log lines over the app, for development builds. F12 opens and closes it; a chip counts errors not yet seen.
+/// </summary>
 public sealed class LogConsole : Component
 {
     private const int KeptEntries = 200;
@@ -39,7 +41,8 @@ public sealed class LogConsole : Component
     private void DrawOpen()
     {
         unseenErrors = 0;
-        text ??= string.Join('\n', entries.Where(entry => !showsProblemsOnly || entry.Type != LogType.Log).Reverse().Take(ShownEntries).Select(Describe));
+        text ??= string.Join(
+            '\n', entries.Where(entry => !showsProblemsOnly || entry.Type != LogType.Log).Reverse().Take(ShownEntries).Select(Describe));
         DebugGui.Box(new Rect(10, 70, 730, 900), text);
         if (DebugGui.Toggle(new Rect(10, 10, 300, 52), showsProblemsOnly, "Problems only") != showsProblemsOnly)
             (showsProblemsOnly, text) = (!showsProblemsOnly, null);

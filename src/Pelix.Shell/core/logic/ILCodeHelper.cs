@@ -27,7 +27,8 @@ public class ILCodeHelper : Component
         yield return LoadAssemblyByName("Common");
         yield return LoadAssemblyByName("Hall");
 
-        var entry = FindModule("Hall")?.GetType("ILCodeMain")?.GetMethod("DoFunc", BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic, []);
+        var entry = FindModule(
+            "Hall")?.GetType("ILCodeMain")?.GetMethod("DoFunc", BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic, []);
         Bind(entry?.ReturnType == typeof(void)
             ? entry.CreateDelegate<ILCodeMainDoFuncDelegate>()
             : throw new InvalidOperationException("Hall.dll.bytes has no static method ILCodeMain.DoFunc without arguments and result."));
@@ -56,7 +57,9 @@ public class ILCodeHelper : Component
             return $"{file} is not in the stored file list";
 
         var actual = DownloadFile.Describe(file, download.Bytes);
-        return (actual.size, actual.md5) == (listed.size, listed.md5) ? null : $"{file} does not match the size and MD5 in the stored file list";
+        return (actual.size, actual.md5) == (listed.size, listed.md5)
+            ? null
+            : $"{file} does not match the size and MD5 in the stored file list";
     }
 
     private IEnumerator LoadAssemblyByName(string assembleName)

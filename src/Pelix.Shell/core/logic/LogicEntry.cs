@@ -1,4 +1,6 @@
-/// <summary>The calling convention of the logic entry, for the shell's own senders. Without an <see cref="ILCodeHelper"/> nothing is sent.</summary>
+/// <summary>
+/// The calling convention of the logic entry, for the shell's own senders. Without an <see cref="ILCodeHelper"/> nothing is sent.
+/// </summary>
 internal static class LogicEntry
 {
     /// <summary>Calls without touching the argument lists, which therefore still hold those of the call before.</summary>

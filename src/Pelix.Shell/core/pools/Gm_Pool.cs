@@ -1,4 +1,6 @@
-/// <summary>The pool of one record type, for any thread. Records in use fill the first slots, so the one given back last goes out next.</summary>
+/// <summary>
+/// The pool of one record type, for any thread. Records in use fill the first slots, so the one given back last goes out next.
+/// </summary>
 public class Gm_Pool<T> : Gm_Single<Gm_Pool<T>> where T : Gm_Pool_O, new()
 {
     private const int Growth = 1024;

@@ -1,4 +1,6 @@
-/// <summary>A component of which there is one: the one in the scene, or else a new one on a lasting object. Duplicates are all replaced.</summary>
+/// <summary>
+/// A component of which there is one: the one in the scene, or else a new one on a lasting object. Duplicates are all replaced.
+/// </summary>
 public abstract class Singleton<T> : Component where T : Component
 {
     private static T? s_Instance;

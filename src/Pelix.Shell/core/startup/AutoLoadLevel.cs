@@ -1,6 +1,8 @@
 using Newtonsoft.Json.Linq;
 
-/// <summary>Loads a scene once it is told that the network answered. The start-up does not use it; its private steps are reached by name.</summary>
+/// <summary>
+/// Loads a scene once it is told that the network answered. The start-up does not use it; its private steps are reached by name.
+/// </summary>
 #pragma warning disable IDE0051 // OnNetReturn, LoadLevel and LoopingCoroutine are entry points for named messages.
 public class AutoLoadLevel : Component
 {

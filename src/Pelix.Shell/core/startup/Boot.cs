@@ -21,7 +21,9 @@ public partial class Boot : Component
             ms_MainThreadFuncLst.Add(new MTFunc(f, ff, O));
     }
 
-    /// <summary>Starts the shell again after this frame: the running logic gets "OnDestroy", and freshly loaded modules get "DoInit".</summary>
+    /// <summary>
+    /// Starts the shell again after this frame: the running logic gets "OnDestroy", and freshly loaded modules get "DoInit".
+    /// </summary>
     public static void ReBoot()
     {
         // A second load would leave the first one's shell running beside its own.

@@ -23,7 +23,13 @@ public class PreInitSceneController : Component
     /// <summary>Opens 0 the user agreement, 1 the privacy terms or 2 the youth-protection terms.</summary>
     public void OpenUrl(int state)
     {
-        if (state switch { 0 => PX_SDK.GetUserProtocolUrl(), 1 => PX_SDK.GetPrivacyProtocolUrl(), 2 => PX_SDK.GetYouthProtocolUrl(), _ => null } is { } url)
+        if (state switch
+        {
+            0 => PX_SDK.GetUserProtocolUrl(),
+            1 => PX_SDK.GetPrivacyProtocolUrl(),
+            2 => PX_SDK.GetYouthProtocolUrl(),
+            _ => null
+        } is { } url)
             App.OpenUrl(url);
     }
 

@@ -1,4 +1,6 @@
-/// <summary>The panel that says why the app cannot start. It works with the log off, so that the user never faces a silent window.</summary>
+/// <summary>
+/// The panel that says why the app cannot start. It works with the log off, so that the user never faces a silent window.
+/// </summary>
 public sealed class StartupNotice : Component
 {
     public SceneObject? panel;

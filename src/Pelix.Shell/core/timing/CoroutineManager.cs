@@ -4,7 +4,8 @@ public class CoroutineManager : Component
     private static CoroutineManager? _instance;
     private static bool applicationQuiting;
 
-    private static CoroutineManager Instance => _instance = _instance.OrNull() ?? LastingObject.With<CoroutineManager>("__CoroutineManager");
+    private static CoroutineManager Instance =>
+        _instance = _instance.OrNull() ?? LastingObject.With<CoroutineManager>("__CoroutineManager");
 
     public static StepTask? StartTrackedCoroutine(IEnumerator routine) => Instance.StartTask(routine);
 

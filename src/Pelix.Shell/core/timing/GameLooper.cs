@@ -1,6 +1,9 @@
 namespace ZQGame;
 
-/// <summary>Runs plain actions every frame, late frame or fixed step. Removals take effect at the next pass, and one action's failure stops no other.</summary>
+/// <summary>
+/// Runs plain actions every frame, late frame or fixed step. Removals take effect at the next pass, and one action's failure stops no
+/// other.
+/// </summary>
 public class GameLooper : Component
 {
     public readonly List<Action> updateList = [];
@@ -17,7 +20,8 @@ public class GameLooper : Component
         if (Inst is not { } looper)
             return;
 
-        foreach (var list in new[] { looper.updateList, looper.delUpdateList, looper.lateUpdateList, looper.delLateUpdateList, looper.fixedUpdateList, looper.delFixedUpdateList })
+        foreach (var list in new[] { looper.updateList, looper.delUpdateList, looper.lateUpdateList, looper.delLateUpdateList,
+            looper.fixedUpdateList, looper.delFixedUpdateList })
             list.Clear();
     }
 

@@ -14,7 +14,8 @@ public static class Yielders
     public static Wait FixedUpdate => HandOut(Wait.FixedStep);
 
     public static Wait GetTimedWait(float seconds) =>
-        HandOut(!Enabled ? Wait.Seconds(seconds) : _timedWaits.GetValueOrDefault(seconds) ?? (_timedWaits[seconds] = Wait.Seconds(seconds)));
+        HandOut(
+            !Enabled ? Wait.Seconds(seconds) : _timedWaits.GetValueOrDefault(seconds) ?? (_timedWaits[seconds] = Wait.Seconds(seconds)));
 
     public static void ClearTimedWait() => _timedWaits.Clear();
 

@@ -24,7 +24,8 @@ public static partial class Utils
 
     /// <summary>Adds the component named "assembly.classname" from a logic module, or from any other assembly.</summary>
     public static Component AddComponent(SceneObject go, string assembly, string classname) =>
-        go.Add((ILCodeHelper.Get()?.FindModule(assembly) ?? Assembly.Load(assembly)).GetType($"{assembly}.{classname}", throwOnError: true)!);
+        go.Add(
+            (ILCodeHelper.Get()?.FindModule(assembly) ?? Assembly.Load(assembly)).GetType($"{assembly}.{classname}", throwOnError: true)!);
 
     public static void SafeActive(SceneObject? go, bool ac) => go.OrNull()?.Active = ac;
 
@@ -41,7 +42,8 @@ public static partial class Utils
     /// <summary>Destroys every child at once, the last first.</summary>
     public static void ClearChild(Transform? transform) => ChildrenLastFirst(transform).ForEach(ClearSelf);
 
-    public static void SetActiveAllChild(Transform? transform, bool active) => ChildrenLastFirst(transform).ForEach(child => SafeActive(child, active));
+    public static void SetActiveAllChild(Transform? transform, bool active) =>
+        ChildrenLastFirst(transform).ForEach(child => SafeActive(child, active));
 
     public static void ChangeLayer(Transform? transform, int layer) =>
         transform?.FindAllInChildren<Transform>(includeInactive: true).ForEach(node => node.SceneObject.Layer = layer);
@@ -58,7 +60,8 @@ public static partial class Utils
 
     /// <summary>The advance of the first character of <paramref name="str"/>, or of ".", in the text's font and size.</summary>
     public static int GetCharacterWidth(TextGraphic text, string? str = null) =>
-        (int)MathF.Round((text.Font.OrNull() ?? Font.Default).GetAdvance(string.IsNullOrEmpty(str) ? '.' : str.EnumerateRunes().First().Value, text.FontSize));
+        (int)MathF.Round((text.Font.OrNull() ?? Font.Default)
+            .GetAdvance(string.IsNullOrEmpty(str) ? '.' : str.EnumerateRunes().First().Value, text.FontSize));
 
     /// <summary>(0, 0) when the point cannot be converted.</summary>
     public static Vector2 ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, Camera? camera) =>
@@ -67,9 +70,12 @@ public static partial class Utils
     public static float GetPreferredSize(RectTransform rect, int axis) => Layout.GetSize(rect, axis).Preferred;
 
     /// <summary>Shrinks a size into a box and keeps its shape.</summary>
-    public static void SetImageMaxSize(float orrignSizeWith, float orrignSizeHeight, float MaxWidth, float MaxHeight, out float cropWidth, out float cropHeight)
+    public static void SetImageMaxSize(
+        float orrignSizeWith, float orrignSizeHeight, float MaxWidth, float MaxHeight, out float cropWidth, out float cropHeight)
     {
-        (cropWidth, cropHeight) = orrignSizeWith > MaxWidth ? (MaxWidth, MaxWidth / orrignSizeWith * orrignSizeHeight) : (orrignSizeWith, orrignSizeHeight);
+        (cropWidth, cropHeight) = orrignSizeWith > MaxWidth
+            ? (MaxWidth, MaxWidth / orrignSizeWith * orrignSizeHeight)
+            : (orrignSizeWith, orrignSizeHeight);
         if (cropHeight > MaxHeight)
             (cropWidth, cropHeight) = (MaxHeight / orrignSizeHeight * orrignSizeWith, MaxHeight);
     }
@@ -80,5 +86,6 @@ public static partial class Utils
     /// <summary>The name that an instance has from its template.</summary>
     internal static string NameWithoutCopyMark(StageObject instance) => instance.Name.Replace("(Copy)", "").TrimEnd(' ');
 
-    private static List<Transform> ChildrenLastFirst(Transform? transform) => transform is null ? [] : [.. Enumerable.Reverse(transform.Children.ToArray())];
+    private static List<Transform> ChildrenLastFirst(Transform? transform) =>
+        transform is null ? [] : [.. Enumerable.Reverse(transform.Children.ToArray())];
 }

@@ -71,7 +71,9 @@ public static class FileUtil
     /// <summary>A failure is logged.</summary>
     internal static bool TryCreateFolder(string path) => Attempt(Debugger.LogError, () => Directory.CreateDirectory(path));
 
-    /// <summary>Runs a file operation, and hands the message of a failure that the file system causes to <paramref name="report"/>.</summary>
+    /// <summary>
+    /// Runs a file operation, and hands the message of a failure that the file system causes to <paramref name="report"/>.
+    /// </summary>
     internal static bool Attempt(Action<string> report, Action operation)
     {
         try

@@ -1,4 +1,6 @@
-/// <summary>A tab-separated table whose first line names the columns. A "#" line is a comment, and an empty first cell ends the table.</summary>
+/// <summary>
+/// A tab-separated table whose first line names the columns. A "#" line is a comment, and an empty first cell ends the table.
+/// </summary>
 public class TableHandler
 {
     private readonly List<string> _dataBuf = [];
@@ -6,7 +8,9 @@ public class TableHandler
     private int _recordsNum;
     private int _fieldsNum;
 
-    /// <summary>Reads a table from its bundle or, in the two development modes, from the folder that the bundle's name spells with "_" for "/".</summary>
+    /// <summary>
+    /// Reads a table from its bundle or, in the two development modes, from the folder that the bundle's name spells with "_" for "/".
+    /// </summary>
     public bool OpenInAB(string fileName, string? abName)
     {
         if (abName is null)

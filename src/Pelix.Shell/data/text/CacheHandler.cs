@@ -13,7 +13,10 @@ public class CacheHandler
 
     public bool OpenFromPackageAssets(string fileName) => Open($"{App.PackageFolder}/{fileName}");
 
-    /// <summary>Adds the lines of a text asset of the bundle "data", or else of the package's data file. The handler can then no longer be written.</summary>
+    /// <summary>
+    /// Adds the lines of a text asset of the bundle "data", or else of the package's data file. The handler can then no longer be
+    /// written.
+    /// </summary>
     public bool OpenFromData(string fileName)
     {
         _fileName = "";

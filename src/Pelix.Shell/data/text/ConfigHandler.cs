@@ -64,5 +64,6 @@ public class ConfigHandler
     public void Flush() => Copy(this);
 
     /// <summary>Writes another handler's keys into this one's file. The keys that this one holds stay as they are.</summary>
-    public void Copy(ConfigHandler config) => FileUtil.WriteFile(_fileName, TextLines.Join(config._dict.Select(pair => $"{pair.Key}={pair.Value}")));
+    public void Copy(ConfigHandler config) =>
+        FileUtil.WriteFile(_fileName, TextLines.Join(config._dict.Select(pair => $"{pair.Key}={pair.Value}")));
 }

@@ -65,7 +65,8 @@ public partial class SvgaPlayer : RectComponent
 
     /// <summary>Gives every drawn sprite a child, using those of earlier movies first.</summary>
     public void InitialViewNew() =>
-        BuildView([.. Transform.Children.ToArray().Select(child => child.Get<ShaderPropertyController>()).OfType<ShaderPropertyController>()]);
+        BuildView(
+            [.. Transform.Children.ToArray().Select(child => child.Get<ShaderPropertyController>()).OfType<ShaderPropertyController>()]);
 
     public ShaderPropertyController CreateChild(string name)
     {

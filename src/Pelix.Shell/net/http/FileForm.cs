@@ -33,7 +33,8 @@ internal sealed class FileForm(string path, string fieldName, string fileName, A
         await stream.WriteAsync(Tail, cancellationToken).ConfigureAwait(false);
     }
 
-    protected override Task SerializeToStreamAsync(Stream stream, TransportContext? context) => SerializeToStreamAsync(stream, context, default);
+    protected override Task SerializeToStreamAsync(Stream stream, TransportContext? context) =>
+        SerializeToStreamAsync(stream, context, default);
 
     protected override bool TryComputeLength(out long length)
     {
@@ -47,7 +48,9 @@ internal sealed class FileForm(string path, string fieldName, string fileName, A
         base.Dispose(disposing);
     }
 
-    /// <summary>As browsers do it, so that a name can end neither its quotes nor its line. Some parsers also take a backslash as an escape.</summary>
+    /// <summary>
+    /// As browsers do it, so that a name can end neither its quotes nor its line. Some parsers also take a backslash as an escape.
+    /// </summary>
     private static string Escape(string? name) =>
         new StringBuilder(name).Replace("\"", "%22").Replace("\r", "%0D").Replace("\n", "%0A").Replace("\\", "%5C").ToString();
 }

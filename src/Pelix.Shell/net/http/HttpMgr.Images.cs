@@ -80,7 +80,8 @@ public static partial class HttpMgr
         byte[] picture;
         try
         {
-            var request = HttpTransport.Create(HttpMethod.Get, url, new HttpTransport.Route(Decompresses: true, ConnectTimeout: connectTimeout));
+            var request = HttpTransport.Create(
+                HttpMethod.Get, url, new HttpTransport.Route(Decompresses: true, ConnectTimeout: connectTimeout));
             picture = (await HttpTransport.SendAsync(request, ProcessingTimeout)).Successful().Body;
         }
         catch (Exception)

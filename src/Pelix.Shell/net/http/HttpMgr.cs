@@ -4,7 +4,9 @@ using System.Text.RegularExpressions;
 using Pelix;
 using Pelix.Const;
 
-/// <summary>Requests to the web services, which know the client by other headers than the game's do. Callbacks run on the main thread.</summary>
+/// <summary>
+/// Requests to the web services, which know the client by other headers than the game's do. Callbacks run on the main thread.
+/// </summary>
 public static partial class HttpMgr
 {
     private const string JsonFormat = "format=json";

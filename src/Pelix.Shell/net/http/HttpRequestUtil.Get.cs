@@ -15,7 +15,8 @@ public static partial class HttpRequestUtil
 
     public static string GET(string requestUrl, string? paramData) => GET(requestUrl, paramData, Encoding.UTF8, headers: null);
 
-    public static string GET(string requestUrl, string? paramData, NameValueCollection? headers) => GET(requestUrl, paramData, Encoding.UTF8, headers);
+    public static string GET(string requestUrl, string? paramData, NameValueCollection? headers) =>
+        GET(requestUrl, paramData, Encoding.UTF8, headers);
 
     public static string GET(string requestUrl, string? paramData, Encoding dataDecode, NameValueCollection? headers) =>
         GET(requestUrl, paramData, dataDecode, ref Store.PELIX_COOKIES, headers);
@@ -23,8 +24,11 @@ public static partial class HttpRequestUtil
     public static string GET(string requestUrl, string? paramData, Encoding dataDecode, ref CookieContainer cc) =>
         GET(requestUrl, paramData, dataDecode, ref cc, null);
 
-    /// <summary>Blocks, and gives the body whatever the status; empty when no reply came. It honours a server's request to slow down.</summary>
-    public static string GET(string requestUrl, string? paramData, Encoding dataDecode, ref CookieContainer cc, NameValueCollection? headers)
+    /// <summary>
+    /// Blocks, and gives the body whatever the status; empty when no reply came. It honours a server's request to slow down.
+    /// </summary>
+    public static string GET(
+        string requestUrl, string? paramData, Encoding dataDecode, ref CookieContainer cc, NameValueCollection? headers)
     {
         try
         {
@@ -50,19 +54,22 @@ public static partial class HttpRequestUtil
         }
     }
 
-    public static void AsyncGet(string requestUrl, Action<string>? Func, NameValueCollection? headers = null) => AsyncGet(requestUrl, "", Func, headers);
+    public static void AsyncGet(string requestUrl, Action<string>? Func, NameValueCollection? headers = null) =>
+        AsyncGet(requestUrl, "", Func, headers);
 
     /// <summary>
     /// Calls back with a body that is not empty, on the main thread if it was called there. A failure calls back, with the empty text,
     /// only when <paramref name="isCatch"/> is set.
     /// </summary>
     public static void AsyncGet(
-        string requestUrl, string? paramData, Action<string>? Func, NameValueCollection? headers = null, bool isCatch = false, bool noMac = false) =>
+        string requestUrl, string? paramData, Action<string>? Func, NameValueCollection? headers = null, bool isCatch = false,
+            bool noMac = false) =>
         _ = GetAsync(requestUrl, paramData, Func, headers, isCatch, noMac);
 
     /// <summary>Like <c>AsyncGet</c>, without the review hosts and the user agent.</summary>
     public static void AsyncGetByHttp(
-        string requestUrl, string? paramData, Action<string>? Func, NameValueCollection? headers = null, bool isCatch = false, bool noMac = false) =>
+        string requestUrl, string? paramData, Action<string>? Func, NameValueCollection? headers = null, bool isCatch = false,
+            bool noMac = false) =>
         _ = CallBackAsync(requestUrl, () => CreateUserGet(JoinQuery(requestUrl, paramData), headers, noMac), Func, isCatch);
 
     public static void AsyncGetByNewThread(string requestUrl, Action<string>? Func, NameValueCollection? headers = null) =>
@@ -79,12 +86,14 @@ public static partial class HttpRequestUtil
     public static void QueGetStart(object? o)
     {
         var items = (o as IList)?.Cast<object?>().ToList() ?? [];
-        AsyncGet(items.ElementAtOrDefault(0) as string ?? "", items.ElementAtOrDefault(1) as Action<string>, items.ElementAtOrDefault(2) as NameValueCollection);
+        AsyncGet(items.ElementAtOrDefault(0) as string ?? "", items.ElementAtOrDefault(1) as Action<string>,
+            items.ElementAtOrDefault(2) as NameValueCollection);
     }
 
     /// <summary>The callback GET, for a caller that must know when it is over.</summary>
     internal static Task GetAsync(
-        string requestUrl, string? paramData, Action<string>? callback, NameValueCollection? headers = null, bool isCatch = false, bool noMac = false)
+        string requestUrl, string? paramData, Action<string>? callback, NameValueCollection? headers =
+            null, bool isCatch = false, bool noMac = false)
     {
         var url = ReplaceUrl(requestUrl ?? "");
         return CallBackAsync(url, () => CreateUserGet(JoinQuery(url, paramData), headers, noMac, UserAgent), callback, isCatch);
@@ -118,13 +127,16 @@ public static partial class HttpRequestUtil
 
     /// <summary>False when the reply names no usable time, or the app ends meanwhile.</summary>
     private static bool WaitAsAsked(HttpReply reply) =>
-        ReadWaitSeconds(reply) is >= 0 and <= int.MaxValue / 1000 and var seconds && !App.Ended.WaitHandle.WaitOne(TimeSpan.FromSeconds(seconds));
+        ReadWaitSeconds(reply) is >= 0 and <= int.MaxValue / 1000 and var seconds
+            && !App.Ended.WaitHandle.WaitOne(TimeSpan.FromSeconds(seconds));
 
     private static double? ReadWaitSeconds(HttpReply reply)
     {
         var (now, after, invariant) = (DateTimeOffset.UtcNow, reply.Header("Retry-After"), CultureInfo.InvariantCulture);
         if (after == "")
-            return long.TryParse(reply.Header("Ratelimit-Reset"), invariant, out var reset) ? Math.Max((double)reset - now.ToUnixTimeSeconds(), 0) : null;
+            return long.TryParse(reply.Header("Ratelimit-Reset"), invariant, out var reset)
+                ? Math.Max((double)reset - now.ToUnixTimeSeconds(), 0)
+                : null;
         if (long.TryParse(after, invariant, out var seconds))
             return seconds;
         return reply.Headers.RetryAfter?.Date is { } date ? Math.Max((date - now).TotalSeconds, 0) : null;

@@ -11,14 +11,17 @@ public static partial class HttpRequestUtil
     private const string FormType = "application/x-www-form-urlencoded";
 
     /// <summary>Posts an object as JSON.</summary>
-    public static string POST(string requestUrl, object? paramData, string contentType) => POST(requestUrl, JsonConvert.SerializeObject(paramData), contentType);
+    public static string POST(string requestUrl, object? paramData, string contentType) =>
+        POST(requestUrl, JsonConvert.SerializeObject(paramData), contentType);
 
     public static string POST(string requestUrl, string? paramData, string contentType) =>
         POST(requestUrl, paramData, contentType, Encoding.UTF8, ref Store.PELIX_COOKIES);
 
     public static string POST(string requestUrl, string? paramData) => POST(requestUrl, paramData, FormType);
 
-    /// <summary>Blocks, and gives the body, or the reason phrase of a 204. Any failure, an error status included, gives the empty text.</summary>
+    /// <summary>
+    /// Blocks, and gives the body, or the reason phrase of a 204. Any failure, an error status included, gives the empty text.
+    /// </summary>
     public static string POST(string requestUrl, string? paramData, string contentType, Encoding dataDecode, ref CookieContainer cc)
     {
         try
@@ -53,14 +56,17 @@ public static partial class HttpRequestUtil
         }
     }
 
-    public static Task<string> POSTAsync(string requestUrl, object? paramData, string contentType) => Task.Run(() => POST(requestUrl, paramData, contentType));
+    public static Task<string> POSTAsync(string requestUrl, object? paramData, string contentType) =>
+        Task.Run(() => POST(requestUrl, paramData, contentType));
 
     public static Task<string> POSTAsync(string requestUrl, string? paramData) => Task.Run(() => POST(requestUrl, paramData));
 
     public static Task<string> POSTAsync(string requestUrl, string? paramData, string contentType, Encoding dataDecode) =>
         Task.Run(() => POST(requestUrl, paramData, contentType, dataDecode, ref Store.PELIX_COOKIES));
 
-    /// <summary>Sends one file as a multipart form. It gives the reply's body, or the JSON of an <see cref="HttpResponse"/> after a failure.</summary>
+    /// <summary>
+    /// Sends one file as a multipart form. It gives the reply's body, or the JSON of an <see cref="HttpResponse"/> after a failure.
+    /// </summary>
     public static async Task<string> UploadFile(string uploadUrl, string filePath, CookieContainer? cc, string fieldName, string fileName)
     {
         try

@@ -2,7 +2,9 @@ using System.Collections.Concurrent;
 
 namespace Pelix;
 
-/// <summary>Sends GETs one after another on a thread of its own. The results of all instances reach the main thread one per fixed step.</summary>
+/// <summary>
+/// Sends GETs one after another on a thread of its own. The results of all instances reach the main thread one per fixed step.
+/// </summary>
 public class HttpThread
 {
     private const int PauseMilliseconds = 100;
@@ -63,7 +65,8 @@ public class HttpThread
         var body = "";
         try
         {
-            var request = HttpRequestUtil.CreateUserGet(HttpRequestUtil.JoinQuery(wanted.requestUrl, wanted.paramData), wanted.headers, wanted.noMac);
+            var request = HttpRequestUtil.CreateUserGet(
+                HttpRequestUtil.JoinQuery(wanted.requestUrl, wanted.paramData), wanted.headers, wanted.noMac);
             body = HttpTransport.Send(request, HttpTransport.ShortTimeout).Successful().Text();
         }
         catch (Exception e)

@@ -4,7 +4,9 @@ using System.Text;
 
 namespace Pelix;
 
-/// <summary>Sends the shell's HTTP requests. Connections are pooled, certificates are verified, and cookies are the caller's business.</summary>
+/// <summary>
+/// Sends the shell's HTTP requests. Connections are pooled, certificates are verified, and cookies are the caller's business.
+/// </summary>
 internal static class HttpTransport
 {
     public static readonly TimeSpan ShortTimeout = TimeSpan.FromSeconds(5);
@@ -29,7 +31,8 @@ internal static class HttpTransport
         return request;
     }
 
-    public static Uri? ToWebAddress(string? url) => Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" ? uri : null;
+    public static Uri? ToWebAddress(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" ? uri : null;
 
     public static void SetRoute(HttpRequestMessage request, Route route) => request.Options.Set(RouteKey, route);
 

@@ -3,7 +3,9 @@ using Newtonsoft.Json;
 using Pelix;
 using Pelix.Const;
 
-/// <summary>Records tracking events from any thread, and posts all that wait in one request. A batch that fails is not sent again.</summary>
+/// <summary>
+/// Records tracking events from any thread, and posts all that wait in one request. A batch that fails is not sent again.
+/// </summary>
 public static class DaDianSystem
 {
     internal const string ErrorPage = "pelix_error";

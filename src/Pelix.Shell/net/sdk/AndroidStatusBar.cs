@@ -1,4 +1,6 @@
-/// <summary>Sets the status bar on the activity's window, without the native SDK. Where there is no activity the values are only stored.</summary>
+/// <summary>
+/// Sets the status bar on the activity's window, without the native SDK. Where there is no activity the values are only stored.
+/// </summary>
 public static class AndroidStatusBar
 {
     public const int VIEW_SYSTEM_UI_FLAG_VISIBLE = 0;
@@ -82,8 +84,11 @@ public static class AndroidStatusBar
             States.Visible => (WINDOW_FLAG_FORCE_NOT_FULLSCREEN | LayoutWithoutLimits, 0, _statusBarColor),
             States.VisibleOverContent => (OverContent, VIEW_SYSTEM_UI_FLAG_LAYOUT_FULLSCREEN, _statusBarColor),
             States.TranslucentOverContent => (translucent, VIEW_SYSTEM_UI_FLAG_LAYOUT_FULLSCREEN, AlmostClear),
-            States.TranslucentLightContent => (translucent, VIEW_SYSTEM_UI_FLAG_LAYOUT_FULLSCREEN | VIEW_SYSTEM_UI_FLAG_LIGHT_STATUS_BAR, 0u),
-            States.Hidden => (WINDOW_FLAG_FULLSCREEN | WINDOW_FLAG_LAYOUT_IN_SCREEN | WINDOW_FLAG_TRANSLUCENT_STATUS | LayoutWithoutLimits, 0, _statusBarColor),
+            States.TranslucentLightContent =>
+                (translucent, VIEW_SYSTEM_UI_FLAG_LAYOUT_FULLSCREEN | VIEW_SYSTEM_UI_FLAG_LIGHT_STATUS_BAR, 0u),
+            States.Hidden =>
+                (WINDOW_FLAG_FULLSCREEN | WINDOW_FLAG_LAYOUT_IN_SCREEN | WINDOW_FLAG_TRANSLUCENT_STATUS | LayoutWithoutLimits, 0,
+                    _statusBarColor),
             _ => (0, 0, _statusBarColor),
         };
         Screen.IsFullScreen = false;
@@ -109,7 +114,8 @@ public static class AndroidStatusBar
             return;
 
         systemUiVisibilityValue = value;
-        runOnAndroidUiThread(window => ((IJavaObject)window.Invoke("getDecorView")!).Invoke("setSystemUiVisibility", systemUiVisibilityValue));
+        runOnAndroidUiThread(
+            window => ((IJavaObject)window.Invoke("getDecorView")!).Invoke("setSystemUiVisibility", systemUiVisibilityValue));
     }
 
     private static void runOnAndroidUiThread(Action<IJavaObject> onWindow)

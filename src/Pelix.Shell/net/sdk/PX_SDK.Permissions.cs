@@ -13,7 +13,8 @@ public static partial class PX_SDK
     private static int curHuawei_ReqPermissionTag = NoRequest;
 
     /// <summary>Picks from the album (type 1) or the camera.</summary>
-    public static void Photo(int type, bool needLocalPath, bool isAllowVideo, bool isAllowCrop, string? tip, bool isAllowImage, int imageCount, int useType)
+    public static void Photo(
+        int type, bool needLocalPath, bool isAllowVideo, bool isAllowCrop, string? tip, bool isAllowImage, int imageCount, int useType)
     {
         var needed = (int)(type == 1 ? PermissionType.STORAGE : PermissionType.CAMERA);
         if (AppConst.isHuaWei && !PermissionDic.GetValueOrDefault(needed, true))
@@ -39,7 +40,9 @@ public static partial class PX_SDK
         s_PX_SDKImpl.PermissionAuth(tag, state);
     }
 
-    /// <summary>When the query that stood in for a request is refused, the prompt comes first and its confirmation makes the request.</summary>
+    /// <summary>
+    /// When the query that stood in for a request is refused, the prompt comes first and its confirmation makes the request.
+    /// </summary>
     public static void ReceivePermissionState(SDKBackData data)
     {
         if (!AppConst.isHuaWei || data.tag != curHuawei_ReqPermissionTag)

@@ -1,4 +1,6 @@
-/// <summary>What the native SDK does for the app. Commands are sent without waiting; their replies come through <see cref="PX_SDKListener"/>.</summary>
+/// <summary>
+/// What the native SDK does for the app. Commands are sent without waiting; their replies come through <see cref="PX_SDKListener"/>.
+/// </summary>
 public static partial class PX_SDK
 {
     /// <summary>A web view of this kind leaves the scene visible.</summary>
@@ -63,9 +65,11 @@ public static partial class PX_SDK
     public static void ShareWithQQ(string? title, string? url, string? desc, string? picUrl) => Share(3, title, url, desc, picUrl);
 
     public static void PlaySvga(
-        string? svgaPath, string? icon, string? pos, string? attrStr, bool isFullSvga, int tag, bool isFit, string? videoAppUrl, int videoType, int videoSound) =>
+        string? svgaPath, string? icon, string? pos, string? attrStr, bool isFullSvga, int tag, bool isFit, string? videoAppUrl,
+            int videoType, int videoSound) =>
         s_PX_SDKImpl.PlaySvga(
-            HttpMgr.ReplacePath(svgaPath), icon, pos, HttpMgr.ReplacePathStr(attrStr), isFullSvga, tag, isFit, videoAppUrl, videoType, videoSound);
+            HttpMgr.ReplacePath(
+                svgaPath), icon, pos, HttpMgr.ReplacePathStr(attrStr), isFullSvga, tag, isFit, videoAppUrl, videoType, videoSound);
 
     public static void CloseSvga() => s_PX_SDKImpl.CloseSvga();
 

@@ -13,7 +13,8 @@ public class PX_SDKImpl
 
     public virtual void Pay(object payPoint, int type, int typeId, string? extrends) => LogCall();
 
-    public virtual void Photo(int type, bool needLocalPath, bool isAllowVideo, bool isAllowCrop, bool isAllowImage, int imageCount) => LogCall();
+    public virtual void Photo(int type, bool needLocalPath, bool isAllowVideo, bool isAllowCrop, bool isAllowImage, int imageCount) =>
+        LogCall();
 
     public virtual void Privacy() => LogCall();
 
@@ -28,7 +29,8 @@ public class PX_SDKImpl
     public virtual void Share(int type, string? title, string? url, string? desc, string? picUrl) => LogCall();
 
     public virtual void PlaySvga(
-        string? svgaPath, string? icon, string? pos, string? attrStr, bool isFullSvga, int tag, bool isFit, string? videoAppUrl, int videoType, int videoSound) =>
+        string? svgaPath, string? icon, string? pos, string? attrStr, bool isFullSvga, int tag, bool isFit, string? videoAppUrl,
+            int videoType, int videoSound) =>
         LogCall();
 
     public virtual void CloseSvga() => LogCall();

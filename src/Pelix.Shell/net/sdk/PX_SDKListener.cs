@@ -23,7 +23,8 @@ public class PX_SDKListener : Singleton<PX_SDKListener>
         using var reader = new JsonTextReader(new StringReader(data ?? "")) { DateParseHandling = DateParseHandling.None };
         if (Read(() => JToken.Load(reader)) is JObject reply && reply["backType"] is { Type: JTokenType.Integer } type
             && reply["data"] is { Type: not JTokenType.Null } payload && int.TryParse(type.ToString(), out var number))
-            DoMessage(number, payload is JValue value ? value.ToString(System.Globalization.CultureInfo.InvariantCulture) : payload.ToString());
+            DoMessage(
+                number, payload is JValue value ? value.ToString(System.Globalization.CultureInfo.InvariantCulture) : payload.ToString());
         else
             Debugger.LogError("<PX_SDKListener> A native reply that is not JSON with \"backType\" and \"data\" is dropped.");
     }

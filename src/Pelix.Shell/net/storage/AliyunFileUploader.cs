@@ -35,14 +35,17 @@ public static partial class AliyunFileUploader
     /// <param name="resultAction">Gets the stored object's key.</param>
     /// <param name="staticFilePath">Keeps the file's name as it is, rather than making it unique.</param>
     public static void UploadFile(
-        string filePath, string? folderName = "", Action<float>? processAction = null, Action<string>? resultAction = null, bool staticFilePath = false) =>
+        string filePath, string? folderName = "", Action<float>? processAction = null, Action<string>? resultAction = null,
+            bool staticFilePath = false) =>
         _ = UploadAsync(filePath, folderName, processAction, resultAction, staticFilePath);
 
     /// <summary>Puts one file under a key, on a new thread, with the credentials that there are.</summary>
-    public static void PutObjectWithProcessByThread(Action<float>? processAction, string filePath, string fileName, Action<string>? resultAction) =>
+    public static void PutObjectWithProcessByThread(Action<float>? processAction, string filePath, string fileName,
+        Action<string>? resultAction) =>
         new Thread(() => Put(processAction, filePath, fileName, resultAction)) { IsBackground = true, Name = "Upload" }.Start();
 
-    private static async Task UploadAsync(string filePath, string? folder, Action<float>? progressed, Action<string>? stored, bool keepsName)
+    private static async Task UploadAsync(
+        string filePath, string? folder, Action<float>? progressed, Action<string>? stored, bool keepsName)
     {
         if (!init || IsExpiring)
             await Init();
@@ -125,7 +128,8 @@ public static partial class AliyunFileUploader
         {
             using var file = File.OpenRead(path);
             var request = new PutObjectRequest(Config.Bucket, key, file);
-            request.StreamTransferProgress += (_, sent) => progressed?.Invoke(sent.TotalBytes > 0 ? sent.TransferredBytes * 100 / sent.TotalBytes / 100f : 0);
+            request.StreamTransferProgress += (_, sent) =>
+                progressed?.Invoke(sent.TotalBytes > 0 ? sent.TransferredBytes * 100 / sent.TotalBytes / 100f : 0);
             Debugger.Log(key);
             var result = GetClient().PutObject(request);
             Debugger.Log("带有进度本地文件上传成功 " + JsonConvert.SerializeObject(new { result.ETag, result.RequestId, result.HttpStatusCode }));

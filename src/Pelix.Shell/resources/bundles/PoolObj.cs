@@ -18,7 +18,9 @@ public class PoolObj
         m_ObjLst.Add(instance);
     }
 
-    /// <summary>An active instance without a parent; null when the pool is empty. The last one is copied first, so it never runs dry.</summary>
+    /// <summary>
+    /// An active instance without a parent; null when the pool is empty. The last one is copied first, so it never runs dry.
+    /// </summary>
     public StageObject? PopObj()
     {
         m_ObjLst.RemoveAll(pooled => !pooled.Exists());

@@ -1,4 +1,6 @@
-/// <summary>One queued load. It keeps what it produced, an instance or a module reference, until its owner calls <see cref="Clear"/>.</summary>
+/// <summary>
+/// One queued load. It keeps what it produced, an instance or a module reference, until its owner calls <see cref="Clear"/>.
+/// </summary>
 public class ResLoader
 {
     /// <summary>The object "PoolCacheRoot", under which pooled instances wait.</summary>
@@ -24,7 +26,8 @@ public class ResLoader
     private SceneObject? m_Go;
 
     public ResLoader(AssetType assetType, string assetName, string moduleName, Action<StageObject?>? f, bool isInPool, string defName) =>
-        (m_Type, mz_AssetName, mz_ModelName, m_Func, isFromPool, mz_AssetNameDef) = ((int)assetType, assetName, moduleName, f, isInPool, defName);
+        (m_Type, mz_AssetName, mz_ModelName, m_Func, isFromPool, mz_AssetNameDef) =
+            ((int)assetType, assetName, moduleName, f, isInPool, defName);
 
     protected ResLoader()
     {

@@ -1,4 +1,6 @@
-/// <summary>Holds a reference on the module named after its object for as long as that lives, and loads through it. Each load adds a reference.</summary>
+/// <summary>
+/// Holds a reference on the module named after its object for as long as that lives, and loads through it. Each load adds a reference.
+/// </summary>
 public class ResModuleUtility : Component
 {
     public string moduleName = "";
@@ -31,20 +33,26 @@ public class ResModuleUtility : Component
     public static void UnloadModel(string mdName) => Manager.DelModuleRef(mdName);
 
     /// <summary>The sweep that this starts is a full collection too.</summary>
-    public static void UnloadUnused(Action<float>? callBack = null, Action? finishDone = null) => Manager.UnloadUnused(callBack, finishDone);
+    public static void UnloadUnused(Action<float>? callBack = null, Action? finishDone = null) =>
+        Manager.UnloadUnused(callBack, finishDone);
 
-    public Texture? LoadTexture(string reskeyname, bool isTry = false) => Manager.LoadAsset<Texture>(reskeyname, (int)AssetType.Sprite, moduleName, isTry);
+    public Texture? LoadTexture(string reskeyname, bool isTry = false) =>
+        Manager.LoadAsset<Texture>(reskeyname, (int)AssetType.Sprite, moduleName, isTry);
 
-    public Sprite? LoadSprite(string reskeyname, bool isTry = false) => Manager.LoadAsset<Sprite>(reskeyname, (int)AssetType.Sprite, moduleName, isTry);
+    public Sprite? LoadSprite(string reskeyname, bool isTry = false) =>
+        Manager.LoadAsset<Sprite>(reskeyname, (int)AssetType.Sprite, moduleName, isTry);
 
     /// <summary>The template, or a new instance named after the key.</summary>
-    public SceneObject? LoadPrefab(string reskeyname, bool instantiate = true, bool isTry = false) => LoadTemplate(reskeyname, moduleName, instantiate, isTry);
+    public SceneObject? LoadPrefab(string reskeyname, bool instantiate = true, bool isTry = false) =>
+        LoadTemplate(reskeyname, moduleName, instantiate, isTry);
 
-    public StageObject? LoadObject(string reskeyname, bool isTry = false) => Manager.LoadAsset<StageObject>(reskeyname, (int)AssetType.Other, moduleName, isTry);
+    public StageObject? LoadObject(string reskeyname, bool isTry = false) =>
+        Manager.LoadAsset<StageObject>(reskeyname, (int)AssetType.Other, moduleName, isTry);
 
     public Material? LoadMaterial(string reskeyname, bool isTry = false) => Manager.LoadMaterial(reskeyname, moduleName, isTry);
 
-    public Shader? LoadShader(string reskeyname, bool isTry = false) => Manager.LoadAsset<Shader>(reskeyname, (int)AssetType.Other, moduleName, isTry);
+    public Shader? LoadShader(string reskeyname, bool isTry = false) =>
+        Manager.LoadAsset<Shader>(reskeyname, (int)AssetType.Other, moduleName, isTry);
 
     public Font? LoadFont(string reskeyname, bool isTry = false) => Manager.LoadFont(reskeyname, moduleName, isTry);
 

@@ -35,5 +35,6 @@ public partial class ResourceManager
         return ms_isLoadAbError = ms_isLoadAbWait = true;
     }
 
-    private string? FindTemplateBundle(string key) => FindEntry(key, (int)AssetType.ObjectTemplate, isTry: false) is [_, not "" and var bundle] ? bundle : null;
+    private string? FindTemplateBundle(string key) =>
+        FindEntry(key, (int)AssetType.ObjectTemplate, isTry: false) is [_, not "" and var bundle] ? bundle : null;
 }

@@ -1,7 +1,9 @@
 // Which module uses which bundle, and unloading what none uses.
 public partial class ResourceManager
 {
-    /// <summary>Frames between a bundle's last release and its unloading, so that a panel that closes and reopens loads nothing twice.</summary>
+    /// <summary>
+    /// Frames between a bundle's last release and its unloading, so that a panel that closes and reopens loads nothing twice.
+    /// </summary>
     private const int UnloadDelay = 30;
 
     private static readonly string[] PermanentModules = [ManifestModule, DataModule, "lua"];
@@ -67,11 +69,14 @@ public partial class ResourceManager
 
     public void UnloadUnusedModule()
     {
-        foreach (var module in _refCountDic.Where(module => module.Value == 0).Select(module => module.Key).Except(PermanentModules).ToList())
+        foreach (var module in _refCountDic.Where(module => module.Value == 0).Select(module => module.Key).Except(PermanentModules)
+            .ToList())
             RemoveModule(module);
     }
 
-    /// <summary>Also sweeps the assets that nothing refers to. Without <paramref name="callBack"/> nothing reports, not even the end.</summary>
+    /// <summary>
+    /// Also sweeps the assets that nothing refers to. Without <paramref name="callBack"/> nothing reports, not even the end.
+    /// </summary>
     public void UnloadUnused(Action<float>? callBack = null, Action? finishDone = null)
     {
         UnloadUnusedModule();

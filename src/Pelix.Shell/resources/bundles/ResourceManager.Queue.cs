@@ -28,8 +28,11 @@ public partial class ResourceManager
         ms_PreAssetDic.Clear();
     }
 
-    /// <summary>Queues a load. The first of <paramref name="param"/> is a scene's <see cref="SceneLoadMode"/>, or whether a template is pooled.</summary>
-    public ResLoader CreateLoader(AssetType tp, string AsName, string MdName, Action<StageObject?>? loadedAct, object?[]? param = null, string DefName = "")
+    /// <summary>
+    /// Queues a load. The first of <paramref name="param"/> is a scene's <see cref="SceneLoadMode"/>, or whether a template is pooled.
+    /// </summary>
+    public ResLoader CreateLoader(
+        AssetType tp, string AsName, string MdName, Action<StageObject?>? loadedAct, object?[]? param = null, string DefName = "")
     {
         var first = param?.FirstOrDefault();
         var loader = tp == AssetType.Scene

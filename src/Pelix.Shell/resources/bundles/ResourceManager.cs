@@ -66,14 +66,19 @@ public partial class ResourceManager : Component
             Debugger.LogError("<ResourceManager> 模块名不能为空，请检查！资源名：" + assetName);
             return null;
         }
-        return FindEntry(assetName, type, isTry) is [not "", var bundle] && AppConst.resourceMode != 0 ? LoadAsset<T>(bundle, assetName, moduleName) : null;
+        return FindEntry(assetName, type, isTry) is [not "", var bundle] && AppConst.resourceMode != 0
+            ? LoadAsset<T>(bundle, assetName, moduleName)
+            : null;
     }
 
-    public T? LoadObject<T>(string reskeyname, string moduleName) where T : StageObject => LoadAsset<T>(reskeyname, (int)AssetType.Other, moduleName);
+    public T? LoadObject<T>(string reskeyname, string moduleName) where T : StageObject =>
+        LoadAsset<T>(reskeyname, (int)AssetType.Other, moduleName);
 
-    public Material? LoadMaterial(string reskeyname, string moduleName, bool isTry = false) => LoadAsset<Material>(reskeyname, (int)AssetType.Other, moduleName, isTry);
+    public Material? LoadMaterial(string reskeyname, string moduleName, bool isTry = false) =>
+        LoadAsset<Material>(reskeyname, (int)AssetType.Other, moduleName, isTry);
 
-    public Font? LoadFont(string reskeyname, string moduleName, bool isTry = false) => LoadAsset<Font>(reskeyname, (int)AssetType.Other, moduleName, isTry);
+    public Font? LoadFont(string reskeyname, string moduleName, bool isTry = false) =>
+        LoadAsset<Font>(reskeyname, (int)AssetType.Other, moduleName, isTry);
 
     /// <summary>Only loads the clip; <see cref="VideoManager"/> plays one.</summary>
     public VideoClip? PlayVideo(string reskeyname, string moduleName) => LoadObject<VideoClip>(reskeyname, moduleName);
@@ -85,7 +90,8 @@ public partial class ResourceManager : Component
     public string? GetResABNameInObj(string reskeyname) => FindEntry(reskeyname, (int)AssetType.Other, isTry: false)?[1];
 
     /// <summary>Whether the key is in the map of that type. A type that has no map answers true.</summary>
-    public bool IsHasAssets(int assetType, string assetName) => !Enum.IsDefined((AssetType)assetType) || FindEntry(assetName, assetType, isTry: true) is not null;
+    public bool IsHasAssets(int assetType, string assetName) =>
+        !Enum.IsDefined((AssetType)assetType) || FindEntry(assetName, assetType, isTry: true) is not null;
 
     protected override void OnCreated() => instance = this;
 
@@ -117,7 +123,8 @@ public partial class ResourceManager : Component
         table.OpenFromData(name);
         Dictionary<string, string[]> map = [];
         for (var row = 0; row < table.GetRecordsNum(); row++)
-            map.Add(table.GetValue(row, 0), [.. Enumerable.Range(1, columns ?? table.GetFieldsNum() - 1).Select(column => table.GetValue(row, column))]);
+            map.Add(table.GetValue(row, 0),
+                [.. Enumerable.Range(1, columns ?? table.GetFieldsNum() - 1).Select(column => table.GetValue(row, column))]);
         return map;
     }
 

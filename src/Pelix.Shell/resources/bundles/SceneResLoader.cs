@@ -5,7 +5,8 @@ public class SceneResLoader : ResLoader
     private Action<StageObject?>? _loadedAct;
     private Request? _asyncOperation;
 
-    public SceneResLoader(AssetType assetType, string assetName, string moduleName, Action<StageObject?>? onSceneLoaded, SceneLoadMode mode) =>
+    public SceneResLoader(AssetType assetType, string assetName, string moduleName, Action<StageObject?>? onSceneLoaded,
+        SceneLoadMode mode) =>
         (m_Type, mz_AssetName, mz_ModelName, _loadedAct, _loadSceneMode) = ((int)assetType, assetName, moduleName, onSceneLoaded, mode);
 
     public override bool DoLoad() => AppConst.resourceMode != 0 && Logged(() =>

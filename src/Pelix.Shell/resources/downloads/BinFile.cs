@@ -3,7 +3,9 @@ public class BinFile
 {
     private readonly Lock m_Lock0 = new();
 
-    /// <summary>Appends the first <paramref name="N"/> bytes to a file, which is made when it is missing. An error reaches the caller.</summary>
+    /// <summary>
+    /// Appends the first <paramref name="N"/> bytes to a file, which is made when it is missing. An error reaches the caller.
+    /// </summary>
     public void WriteApp(string OutPath, string FileName, byte[] bytes, int N)
     {
         lock (m_Lock0)

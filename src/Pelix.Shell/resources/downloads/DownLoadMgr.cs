@@ -62,7 +62,8 @@ public partial class DownLoadMgr
 
     /// <summary>Writes the record file from <see cref="ms_UpdateFileList"/>.</summary>
     public static void ResetUpdateFile() =>
-        FileUtil.WriteFile(AppConst.resourcesPath + RecordFile, string.Concat(ms_UpdateFileList.Values.Select(file => $"{file.name},{file.md5}|")));
+        FileUtil.WriteFile(
+            AppConst.resourcesPath + RecordFile, string.Concat(ms_UpdateFileList.Values.Select(file => $"{file.name},{file.md5}|")));
 
     public void ResetUpdateInfo(string name, string md5)
     {
@@ -78,7 +79,9 @@ public partial class DownLoadMgr
 
     public void DeleteFileInfo(string name) => m_Dic.Remove(name);
 
-    /// <summary>Gives the record that is registered under the name. A name that leaves the resources folder is refused, with an error.</summary>
+    /// <summary>
+    /// Gives the record that is registered under the name. A name that leaves the resources folder is refused, with an error.
+    /// </summary>
     public DownLoadInfo AddLoadFile(string name, DownLoadInfo info, bool isOk = false)
     {
         if (!FolderNames.StaysInside(name))

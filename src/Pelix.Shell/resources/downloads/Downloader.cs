@@ -1,4 +1,6 @@
-/// <summary>What every kind of file downloader offers: a receiver, the figures of the running transfer, and the web loader's road.</summary>
+/// <summary>
+/// What every kind of file downloader offers: a receiver, the figures of the running transfer, and the web loader's road.
+/// </summary>
 public abstract class Downloader
 {
     internal const int Done = 0;

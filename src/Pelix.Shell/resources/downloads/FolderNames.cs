@@ -3,7 +3,8 @@ internal static class FolderNames
 {
     /// <summary>True for a file name, with or without subfolders, on any system.</summary>
     public static bool StaysInside(string? name) =>
-        name is not null && !name.Any(c => c is '\\' or ':' || char.IsControl(c)) && name.Split('/').All(part => part.TrimEnd('.', ' ') != "");
+        name is not null && !name.Any(c => c is '\\' or ':' || char.IsControl(c))
+            && name.Split('/').All(part => part.TrimEnd('.', ' ') != "");
 
     /// <summary>The path of a file in a folder, with every folder on the way made.</summary>
     /// <exception cref="IOException">The name leaves the folder.</exception>

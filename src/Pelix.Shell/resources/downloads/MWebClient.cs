@@ -46,7 +46,9 @@ public class MWebClient : QueuedDownloader
     /// <summary>Fetches one file, on the calling thread, for the client whose turn it is.</summary>
     public static void OnRun(int id) => ServeNext(default);
 
-    /// <summary>Ends every worker and the transfers that they are at. What is queued stays, for the workers that the next file brings.</summary>
+    /// <summary>
+    /// Ends every worker and the transfers that they are at. What is queued stays, for the workers that the next file brings.
+    /// </summary>
     public static void CloseAllThread()
     {
         lock (msLock)

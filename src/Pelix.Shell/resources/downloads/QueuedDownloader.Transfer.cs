@@ -31,16 +31,20 @@ public abstract partial class QueuedDownloader
         using var deadline = HttpTransport.Deadline(HttpTransport.ShortTimeout, stop);
         using var request = HttpTransport.Create(HttpMethod.Head, url);
         using var reply = HttpTransport.OpenAsync(request, deadline.Token).GetAwaiter().GetResult().EnsureSuccessStatusCode();
-        return m_MaxCnt = (reply.StatusCode, reply.Content.Headers.ContentLength) is (HttpStatusCode.OK, > 0 and <= int.MaxValue and var length)
+        return m_MaxCnt = (reply.StatusCode, reply.Content.Headers.ContentLength) is (HttpStatusCode.OK,
+            > 0 and <= int.MaxValue and var length)
             ? (int)length
             : throw new HttpRequestException("The server names no usable length for the file.");
     }
 
-    /// <summary>Appends the body from byte <paramref name="from"/> on. False when the file then has another length than was announced.</summary>
+    /// <summary>
+    /// Appends the body from byte <paramref name="from"/> on. False when the file then has another length than was announced.
+    /// </summary>
     private protected bool Receive(string url, string path, int from, bool followsRedirects, TimeSpan timeout, CancellationToken stop)
     {
         using var deadline = HttpTransport.Deadline(timeout, stop);
-        using var request = HttpTransport.Create(HttpMethod.Get, url, new HttpTransport.Route(StaysAtAddress: !followsRedirects, Decompresses: true));
+        using var request = HttpTransport.Create(
+            HttpMethod.Get, url, new HttpTransport.Route(StaysAtAddress: !followsRedirects, Decompresses: true));
         request.Headers.Range = new RangeHeaderValue(from, null);
         using var reply = HttpTransport.OpenAsync(request, deadline.Token).GetAwaiter().GetResult().EnsureSuccessStatusCode();
         if (from > 0 && reply.Content.Headers.ContentRange?.From != from)

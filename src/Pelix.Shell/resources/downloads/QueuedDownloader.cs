@@ -1,4 +1,7 @@
-/// <summary>A queue of files that are fetched one by one, under a speed cap: what <see cref="MWebClient"/> and <see cref="MWebClientModify"/> share.</summary>
+/// <summary>
+/// A queue of files that are fetched one by one, under a speed cap: what <see cref="MWebClient"/> and <see cref="MWebClientModify"/>
+/// share.
+/// </summary>
 public abstract partial class QueuedDownloader : Downloader
 {
     private const int LongestRepeatPause = 1000;
@@ -16,7 +19,9 @@ public abstract partial class QueuedDownloader : Downloader
 
     private protected abstract int BufferSize { get; }
 
-    /// <summary>Queues a file, unless one of that name waits already. Without a name it is stored under the cache name of its URL.</summary>
+    /// <summary>
+    /// Queues a file, unless one of that name waits already. Without a name it is stored under the cache name of its URL.
+    /// </summary>
     /// <param name="SpeedLmt">In KiB per second; 0 or less for the highest.</param>
     public override void DownLoadFileAsync(string Url, string? FileName, string OutPath, int SpeedLmt = 0)
     {
@@ -79,7 +84,8 @@ public abstract partial class QueuedDownloader : Downloader
         return true;
     }
 
-    private protected virtual MDownLoadInfo Describe(string url, string? fileName, string outPath) => MDownLoadInfo.Of(url, fileName, outPath);
+    private protected virtual MDownLoadInfo Describe(string url, string? fileName, string outPath) =>
+        MDownLoadInfo.Of(url, fileName, outPath);
 
     /// <summary>Sees to it that a thread calls <see cref="RunNext"/>.</summary>
     private protected abstract void Wake();

@@ -2,7 +2,9 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace GameCode.Scripts.Manager;
 
-/// <summary>Shows images by URL, from memory where it can and through the <see cref="TextureLoader"/> otherwise. For the main thread.</summary>
+/// <summary>
+/// Shows images by URL, from memory where it can and through the <see cref="TextureLoader"/> otherwise. For the main thread.
+/// </summary>
 public partial class HttpLoad : Component
 {
     /// <summary>The resource key of the default avatar.</summary>
@@ -23,12 +25,14 @@ public partial class HttpLoad : Component
     [return: NotNullIfNotNull(nameof(iconPath))]
     public string? ReplacePath(string? iconPath) => HttpMgr.ReplacePath(iconPath);
 
-    public Material? GetSvgaMaterial() => Matial_SVGA = Matial_SVGA.OrNull() ?? ResourceManager.instance.LoadMaterial("SVGAMaterial", "SVGAMaterial");
+    public Material? GetSvgaMaterial() =>
+        Matial_SVGA = Matial_SVGA.OrNull() ?? ResourceManager.instance.LoadMaterial("SVGAMaterial", "SVGAMaterial");
 
     public Font? GetCustomSvgaFont() => CustomSvgaFont = CustomSvgaFont.OrNull() ?? ResourceManager.instance.LoadFont("9", "9");
 
     /// <summary>Shows a still image as the widget's texture. A GIF or a failure leaves the widget as it is.</summary>
-    public void LoadImage(string? url, CustomUIImage image) => LoadStill(ReplacePath(url), entry => image.OrNull()?.SetTexture(entry?.texture));
+    public void LoadImage(string? url, CustomUIImage image) =>
+        LoadStill(ReplacePath(url), entry => image.OrNull()?.SetTexture(entry?.texture));
 
     /// <summary>Takes a web address, with or without a shortcut, or a resource key. A GIF or a failed download calls nobody.</summary>
     public void DownSprite(string? url, int index, Action<int, Sprite?>? callback)
@@ -50,7 +54,8 @@ public partial class HttpLoad : Component
     protected override void OnCreated() => inst = this;
 
     protected override void OnStarted() =>
-        DefaultHeadSprite = ResourceManager.instance.LoadAsset<Sprite>(Icon_DefaultHead, (int)AssetType.Sprite, nameof(HttpLoad), isTry: true);
+        DefaultHeadSprite = ResourceManager.instance.LoadAsset<Sprite>(
+            Icon_DefaultHead, (int)AssetType.Sprite, nameof(HttpLoad), isTry: true);
 
     protected override void OnQuitting() => TextureCacheMgr.Inst.Destory();
 

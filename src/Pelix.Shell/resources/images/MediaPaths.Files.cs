@@ -24,16 +24,20 @@ public partial class MediaPaths
             using var file = File.OpenHandle(filePath);
             RandomAccess.Read(file, start, 0);
         });
-        return isRead ? Array.Find(magicNumbers, known => start.AsSpan().StartsWith(known.Signature)).Type ?? UnknownType : "Error: " + error;
+        return isRead
+            ? Array.Find(magicNumbers, known => start.AsSpan().StartsWith(known.Signature)).Type ?? UnknownType
+            : "Error: " + error;
     }
 
     /// <summary>Null when there is no such file.</summary>
     public byte[]? ReadFileToBytes(string fromFullPath) => FileUtil.GetDataFromFile(fromFullPath);
 
     /// <summary>Null, and not a task, when there is no such file.</summary>
-    public Task<byte[]>? ReadFileToBytesAsync(string fromFullPath) => File.Exists(fromFullPath) ? File.ReadAllBytesAsync(fromFullPath) : null;
+    public Task<byte[]>? ReadFileToBytesAsync(string fromFullPath) =>
+        File.Exists(fromFullPath) ? File.ReadAllBytesAsync(fromFullPath) : null;
 
-    public void WriteBytesToFile(string toFullPath, byte[] byteArray) => AtomicFile.Write(toFullPath, byteArray ?? throw new ArgumentNullException(nameof(byteArray)));
+    public void WriteBytesToFile(string toFullPath, byte[] byteArray) =>
+        AtomicFile.Write(toFullPath, byteArray ?? throw new ArgumentNullException(nameof(byteArray)));
 
     /// <summary>A failure is printed to the console.</summary>
     public bool FileStreamTo(string fileFullpath, byte[] byteArray)
@@ -125,7 +129,8 @@ public partial class MediaPaths
             .Order(StringComparer.Ordinal)];
     }
 
-    public List<byte[]> LoadFiles(string directory, List<string>? fileExtensions = null) => GetFilePaths(directory, fileExtensions)?.ConvertAll(File.ReadAllBytes) ?? [];
+    public List<byte[]> LoadFiles(string directory, List<string>? fileExtensions = null) =>
+        GetFilePaths(directory, fileExtensions)?.ConvertAll(File.ReadAllBytes) ?? [];
 
     /// <summary>In bytes, with the subfolders.</summary>
     public long GetDirectorySize(string path) =>

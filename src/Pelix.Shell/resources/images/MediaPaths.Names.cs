@@ -26,14 +26,18 @@ public partial class MediaPaths
     public string GenerateFileNameWithDateTimeParameters(int YYYY, int MM, int DD, int hh = 0, int mm = 0, int ss = 0, int fff = -1) =>
         NearestDate(YYYY, MM, DD, hh, mm, ss, fff).ToString(fff < 0 ? SecondsFormat : MillisecondsFormat, CultureInfo.InvariantCulture);
 
-    /// <summary>-1, 0 or 1 as the time in a name such as "Photo_2024-03-01-12-00-00-000.png" is earlier, the same or later. Missing parts are 0.</summary>
+    /// <summary>
+    /// -1, 0 or 1 as the time in a name such as "Photo_2024-03-01-12-00-00-000.png" is earlier, the same or later. Missing parts are 0.
+    /// </summary>
     public int CompareFileNameWithTime(string fileName, DateTime dateTime)
     {
         var parts = fileName[(fileName.IndexOf('_') + 1)..].Split('-');
         return Math.Sign(NearestDate(Part(0), Part(1), Part(2), Part(3), Part(4), Part(5), Part(6, 3)).CompareTo(dateTime));
 
         int Part(int index, int most = int.MaxValue) =>
-            int.TryParse(string.Concat(parts.ElementAtOrDefault(index)?.Take(most) ?? []), CultureInfo.InvariantCulture, out var value) ? value : 0;
+            int.TryParse(string.Concat(parts.ElementAtOrDefault(index)?.Take(most) ?? []), CultureInfo.InvariantCulture, out var value)
+                ? value
+                : 0;
     }
 
     public bool CheckFileNameWithinDateTimeInterval(string fileName, DateTime startDateTime, DateTime endDateTime) =>
@@ -43,6 +47,7 @@ public partial class MediaPaths
     {
         (year, month) = (Math.Clamp(year, 1, 9999), Math.Clamp(month, 1, 12));
         return new DateTime(year, month, Math.Clamp(day, 1, DateTime.DaysInMonth(year, month)),
-            Math.Clamp(hour, 0, 23), Math.Clamp(minute, 0, 59), Math.Clamp(second, 0, 59), Math.Clamp(millisecond, 0, 999), DateTimeKind.Local);
+            Math.Clamp(
+                hour, 0, 23), Math.Clamp(minute, 0, 59), Math.Clamp(second, 0, 59), Math.Clamp(millisecond, 0, 999), DateTimeKind.Local);
     }
 }

@@ -23,7 +23,8 @@ public partial class MediaPaths
     }
 
     public List<Texture2D> LoadImages(string directory, List<string>? fileExtensions = null) =>
-        [.. GetFilePaths(directory, fileExtensions is null or [] ? [".jpg", ".png", ".gif"] : fileExtensions)?.Select(LoadImage).OfType<Texture2D>() ?? []];
+        [.. GetFilePaths(directory, fileExtensions is null or [] ? [".jpg", ".png", ".gif"] : fileExtensions)?.Select(LoadImage)
+            .OfType<Texture2D>() ?? []];
 
     public Sprite? Texture2DToSprite(Texture2D? texture2D) => texture2D.Exists() ? new Sprite(texture2D) : null;
 
@@ -37,10 +38,14 @@ public partial class MediaPaths
         };
 
     public string SaveBytes(
-        byte[] bytes, string? subFolder, string fileNameWithExtension, Environment.SpecialFolder specialFolder = Environment.SpecialFolder.MyPictures) =>
-        Save(Path.Join(Environment.GetFolderPath(specialFolder, Environment.SpecialFolderOption.DoNotVerify), subFolder, fileNameWithExtension), bytes);
+        byte[] bytes, string? subFolder, string fileNameWithExtension,
+            Environment.SpecialFolder specialFolder = Environment.SpecialFolder.MyPictures) =>
+        Save(Path.Join(Environment.GetFolderPath(specialFolder, Environment.SpecialFolderOption.DoNotVerify), subFolder,
+            fileNameWithExtension), bytes);
 
-    /// <summary>Saves into the persistent folder under the time, and gives the path; the empty text for a format other than JPG and PNG.</summary>
+    /// <summary>
+    /// Saves into the persistent folder under the time, and gives the path; the empty text for a format other than JPG and PNG.
+    /// </summary>
     public string SaveTextureAs(Texture2D texture2D, SaveFormat format = SaveFormat.JPG) => format switch
     {
         SaveFormat.JPG => Save(GetJpgFullPath(), texture2D.ToJpeg(JpegQuality)),
@@ -48,10 +53,14 @@ public partial class MediaPaths
         _ => "",
     };
 
-    public string SaveTextureAs(Texture2D texture2D, AppPath appPath, string? subFolder, bool isJPG, string? optionalFileName_WithoutExtension = "")
+    public string SaveTextureAs(
+        Texture2D texture2D, AppPath appPath, string? subFolder, bool isJPG, string? optionalFileName_WithoutExtension = "")
     {
-        var name = string.IsNullOrEmpty(optionalFileName_WithoutExtension) ? GetFileNameWithoutExt(millisecond: true) : optionalFileName_WithoutExtension;
-        return Save(Path.Join(GetAppPath(appPath), subFolder, name + (isJPG ? ".jpg" : ".png")), isJPG ? texture2D.ToJpeg(JpegQuality) : texture2D.ToPng());
+        var name = string.IsNullOrEmpty(optionalFileName_WithoutExtension)
+            ? GetFileNameWithoutExt(millisecond: true)
+            : optionalFileName_WithoutExtension;
+        return Save(Path.Join(GetAppPath(appPath), subFolder, name + (isJPG ? ".jpg" : ".png")),
+            isJPG ? texture2D.ToJpeg(JpegQuality) : texture2D.ToPng());
     }
 
     /// <summary>A task to start on a component. A failure calls nobody.</summary>

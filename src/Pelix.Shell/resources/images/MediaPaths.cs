@@ -12,7 +12,10 @@ public partial class MediaPaths
     /// <summary>By kind.</summary>
     private static readonly string[] CacheFolders = ["/Texture/", "/Gif/", "/SVGA/"];
 
-    /// <summary>The kind of each cached file by its cache name: 0 an image, 1 a GIF, 2 an SVGA file. A file leaves it only when it proves damaged.</summary>
+    /// <summary>
+    /// The kind of each cached file by its cache name: 0 an image, 1 a GIF, 2 an SVGA file. A file leaves it only when it proves
+    /// damaged.
+    /// </summary>
     public Dictionary<string, int> FileDic = [];
 
     public enum AppPath
@@ -49,21 +52,26 @@ public partial class MediaPaths
     public string GetGifFileName(string? url = "") => GetFileName(url, "GIF_");
 
     /// <summary>With the subfolder "thumbnail", the path of the URL's thumbnail.</summary>
-    public string GetDownloadedTextureSaveFullPath(string? subFolder, string? url) => CachePath(ImageKind, subFolder, GetFileName(url, "Tex_"));
+    public string GetDownloadedTextureSaveFullPath(string? subFolder, string? url) =>
+        CachePath(ImageKind, subFolder, GetFileName(url, "Tex_"));
 
     public string GetDownloadedGifSaveFullPath(string? subFolder, string? url) => CachePath(GifKind, subFolder, GetGifFileName(url));
 
-    public string GetDownloadedSVGASaveFullPath(string? subFolder, string? url) => CachePath(SvgaKind, subFolder, GetFileName(url, "SVGA_"));
+    public string GetDownloadedSVGASaveFullPath(string? subFolder, string? url) =>
+        CachePath(SvgaKind, subFolder, GetFileName(url, "SVGA_"));
 
     public string GetGifFullPath(string? subFolder = "", bool createDirectoryIfNotExist = false) =>
         $"{GetSaveDirectory(false, subFolder, createDirectoryIfNotExist)}/{GetGifFileName()}.gif";
 
-    public string GetJpgFullPath(string? subFolder = "", bool create = false) => $"{GetSaveDirectory(false, subFolder, create)}/{GetJpgFileName()}.jpg";
+    public string GetJpgFullPath(string? subFolder = "", bool create = false) =>
+        $"{GetSaveDirectory(false, subFolder, create)}/{GetJpgFileName()}.jpg";
 
-    public string GetPngFullPath(string? subFolder = "", bool create = false) => $"{GetSaveDirectory(false, subFolder, create)}/{GetPngFileName()}.png";
+    public string GetPngFullPath(string? subFolder = "", bool create = false) =>
+        $"{GetSaveDirectory(false, subFolder, create)}/{GetPngFileName()}.png";
 
     /// <summary>A web address as it is, and a path as a file URL.</summary>
-    public string EnsureValidPath(string pathOrUrl) => pathOrUrl.StartsWith("http", StringComparison.OrdinalIgnoreCase) ? pathOrUrl : EnsureLocalPath(pathOrUrl);
+    public string EnsureValidPath(string pathOrUrl) =>
+        pathOrUrl.StartsWith("http", StringComparison.OrdinalIgnoreCase) ? pathOrUrl : EnsureLocalPath(pathOrUrl);
 
     public string EnsureLocalPath(string path) =>
         path.StartsWith("jar:", StringComparison.OrdinalIgnoreCase) || path.StartsWith("file:///", StringComparison.OrdinalIgnoreCase)
@@ -91,7 +99,8 @@ public partial class MediaPaths
     }
 
     /// <summary>The images, GIFs and SVGA files together, in MiB with two decimals.</summary>
-    public double GetAllCacheSize() => Math.Round(CacheFolders.Sum(folder => GetDirectorySize(App.DataFolder + folder)) / (double)(1 << 20), 2);
+    public double GetAllCacheSize() =>
+        Math.Round(CacheFolders.Sum(folder => GetDirectorySize(App.DataFolder + folder)) / (double)(1 << 20), 2);
 
     /// <summary>Deletes the images, GIFs and SVGA files. <see cref="FileDic"/> stays as it is.</summary>
     public void DeleteAllDirectory()
@@ -113,5 +122,6 @@ public partial class MediaPaths
         return unchecked(even + (odd * 1566083941)).ToString(CultureInfo.InvariantCulture);
     }
 
-    private string CachePath(int kind, string? subFolder, string name) => GetSaveDirectory(false, subFolder) + CacheFolders[kind] + name + CacheExtension;
+    private string CachePath(int kind, string? subFolder, string name) =>
+        GetSaveDirectory(false, subFolder) + CacheFolders[kind] + name + CacheExtension;
 }

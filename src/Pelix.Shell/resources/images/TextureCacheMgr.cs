@@ -26,7 +26,8 @@ public partial class TextureCacheMgr
 
     public bool TryGetSprite(string? key, [NotNullWhen(true)] out Sprite? sprite) => (sprite = Use(key)?.GetSprite()) is not null;
 
-    public bool TryGetSprite(string? key, Vector2 pivot, [NotNullWhen(true)] out Sprite? sprite) => (sprite = Use(key)?.GetSprite(pivot)) is not null;
+    public bool TryGetSprite(string? key, Vector2 pivot, [NotNullWhen(true)] out Sprite? sprite) =>
+        (sprite = Use(key)?.GetSprite(pivot)) is not null;
 
     public bool TryGetCacheData(string? key, [NotNullWhen(true)] out ICacheData? cacheData) => (cacheData = Use(key)) is not null;
 

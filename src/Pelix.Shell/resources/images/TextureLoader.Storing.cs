@@ -65,7 +65,9 @@ public partial class TextureLoader
 
         var isGif = type == MediaPaths.GifType;
         task.fileType = isGif ? MediaPaths.GifKind : MediaPaths.ImageKind;
-        var cached = isGif ? _mediaPaths.GetDownloadedGifSaveFullPath("", task.url) : _mediaPaths.GetDownloadedTextureSaveFullPath("", task.url);
+        var cached = isGif
+            ? _mediaPaths.GetDownloadedGifSaveFullPath("", task.url)
+            : _mediaPaths.GetDownloadedTextureSaveFullPath("", task.url);
         if (!File.Exists(cached))
             _mediaPaths.MoveFile(download, cached);
         _mediaPaths.FileDic.TryAdd(name, task.fileType);

@@ -206,7 +206,9 @@ public partial class TextureLoader : Component
         return task;
     }
 
-    /// <summary>With <paramref name="createNew"/> the downloader is still at work, and leaves the pool to make room for a fresh one.</summary>
+    /// <summary>
+    /// With <paramref name="createNew"/> the downloader is still at work, and leaves the pool to make room for a fresh one.
+    /// </summary>
     private void TryMakeWorkerIdle(string url, bool createNew)
     {
         if (FindWorker(url) is not { } worker)

@@ -14,14 +14,16 @@ public class DownloadFile(string name, int size, string md5, int downTp)
     public int downTp = downTp;
 
 #pragma warning disable CA5351 // The file list's format fixes the digest.
-    public static DownloadFile Describe(string name, byte[] content) => new(name, content.Length, Convert.ToHexStringLower(MD5.HashData(content)), 0);
+    public static DownloadFile Describe(string name, byte[] content) =>
+        new(name, content.Length, Convert.ToHexStringLower(MD5.HashData(content)), 0);
 #pragma warning restore CA5351
 
     public string GetStr() => FormattableString.Invariant($"{name}|{md5}|{size}|{downTp}");
 
     /// <summary>Null for a line that breaks the format.</summary>
     internal static DownloadFile? Parse(string line) =>
-        line.Split('|') is [var name, var md5, var size, var kind, ..] && int.TryParse(size, out var bytes) && int.TryParse(kind, out var downTp)
+        line.Split('|') is [var name, var md5, var size, var kind, ..] && int.TryParse(size, out var bytes)
+            && int.TryParse(kind, out var downTp)
             ? new DownloadFile(name, bytes, md5, downTp)
             : null;
 

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 
-/// <summary>Starts queued downloads from a thread of its own. The receiver is called on pooled threads; a failed download is only logged.</summary>
+/// <summary>
+/// Starts queued downloads from a thread of its own. The receiver is called on pooled threads; a failed download is only logged.
+/// </summary>
 public class ThreadManager : Component
 {
     private const float HighestSpeed = 10240;
@@ -95,6 +97,7 @@ public class ThreadManager : Component
         var speed = seconds > 0 ? bytes / 1024.0 / seconds : 0;
         if (seconds > 0)
             _currDownSpeed = MathF.Min((float)speed, HighestSpeed);
-        Callbacks.Run(_func, new NotifyData(NotifyConst.DOWNLOAD_PROGRESS, [name, FormattableString.Invariant($"{speed:0.00} kb/s"), bytes]));
+        Callbacks.Run(
+            _func, new NotifyData(NotifyConst.DOWNLOAD_PROGRESS, [name, FormattableString.Invariant($"{speed:0.00} kb/s"), bytes]));
     }
 }

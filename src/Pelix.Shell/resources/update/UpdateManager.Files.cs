@@ -68,7 +68,8 @@ public partial class UpdateManager
     private static Dictionary<string, DownloadFile> ReadRemoteList(byte[] bytes)
     {
         Dictionary<string, DownloadFile> map = [];
-        UnpackFileList(DownloadFile.TakeLines(Bundle.Open(bytes)) ?? throw new FormatException("The remote file list cannot be read."), map);
+        UnpackFileList(
+            DownloadFile.TakeLines(Bundle.Open(bytes)) ?? throw new FormatException("The remote file list cannot be read."), map);
         return map;
     }
 

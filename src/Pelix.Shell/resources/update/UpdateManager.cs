@@ -81,7 +81,8 @@ public partial class UpdateManager : Component
         TrackError(text);
     }
 
-    private static string VersionText(string version, int resources) => FormattableString.Invariant($"{GetForceVerByStr(version)}.{resources}");
+    private static string VersionText(string version, int resources) =>
+        FormattableString.Invariant($"{GetForceVerByStr(version)}.{resources}");
 
     /// <summary>A value that is missing or malformed counts as 0.</summary>
     private static (int Resources, int Package) ReadVersions(ConfigHandler file)

@@ -31,13 +31,16 @@ internal static class UpdateStaging
         AtomicFile.Write(Folder + Seal, StringUtil.StringToByte(version.ToString(CultureInfo.InvariantCulture)));
     }
 
-    /// <summary>Moves the files into place, then the list, and then writes the version. A failure is logged and stops what would follow.</summary>
+    /// <summary>
+    /// Moves the files into place, then the list, and then writes the version. A failure is logged and stops what would follow.
+    /// </summary>
     public static bool Install()
     {
         var isInstalled = FileUtil.Attempt(message => Debugger.LogError("<Update> The update cannot be installed: " + message), () =>
         {
             var version = File.ReadAllText(Folder + Seal);
-            var names = Directory.GetFiles(Folder, "*", SearchOption.AllDirectories).Select(file => Path.GetRelativePath(Folder, file).Replace('\\', '/'));
+            var names = Directory.GetFiles(Folder, "*", SearchOption.AllDirectories)
+                .Select(file => Path.GetRelativePath(Folder, file).Replace('\\', '/'));
             foreach (var name in names.Where(name => name != Seal).OrderBy(name => name == DownloadFile.ListName))
                 AtomicFile.Move(Folder + name, FolderNames.Prepare(AppConst.resourcesPath, name));
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 
-/// <summary>Chooses, applies and stores one of five quality levels. Apart from the resolution, a level is switches in <see cref="AppConst"/>.</summary>
+/// <summary>
+/// Chooses, applies and stores one of five quality levels. Apart from the resolution, a level is switches in <see cref="AppConst"/>.
+/// </summary>
 public static class GraphicQuality
 {
     private const int FrameRate = 30;
@@ -61,8 +63,11 @@ public static class GraphicQuality
     public static void SetQuality(string? level)
     {
         var fallback = GetPhoneGraphicLevel();
-        AppConst.qualityLevel = int.TryParse(level, CultureInfo.InvariantCulture, out var number) && (uint)number < _qualityList.Length ? number : fallback;
-        (AppConst.qualityResolution, AppConst.qualityFraps, GraphicScene, GraphicFx, GraphicShader, GraphicHDR) = _qualityList[AppConst.qualityLevel];
+        AppConst.qualityLevel = int.TryParse(level, CultureInfo.InvariantCulture, out var number) && (uint)number < _qualityList.Length
+            ? number
+            : fallback;
+        (AppConst.qualityResolution, AppConst.qualityFraps, GraphicScene, GraphicFx, GraphicShader, GraphicHDR) =
+            _qualityList[AppConst.qualityLevel];
 
         var shortSide = AppConst.qualityResolution switch { 0 => 540, 1 => 720, _ => 860 };
         GraphicResolution = new Vector2Int(shortSide, (int)(shortSide / (double)(Screen.Width / (float)Screen.Height)));

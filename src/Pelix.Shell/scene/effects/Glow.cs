@@ -63,7 +63,8 @@ public class Glow : CameraEffect
     {
         if (!_glowCam.Exists())
             return Skip("has no glow camera");
-        if (!(glowOnly.Exists() && blurMaterial.Exists() && composeMaterial.Exists() && downsampleMaterial.Exists() && composeMaxMaterial.Exists()))
+        if (!(glowOnly.Exists() && blurMaterial.Exists() && composeMaterial.Exists() && downsampleMaterial.Exists()
+            && composeMaxMaterial.Exists()))
             return Skip("lacks its shader or one of its materials");
 
         var divisor = Math.Max((int)_rerenderResolution, 1);

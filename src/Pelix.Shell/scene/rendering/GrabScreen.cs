@@ -1,4 +1,6 @@
-/// <summary>Copies the picture, see-through things included, into the global texture "_GrabTex", for glass and distortion shaders.</summary>
+/// <summary>
+/// Copies the picture, see-through things included, into the global texture "_GrabTex", for glass and distortion shaders.
+/// </summary>
 public class GrabScreen : RenderFeature
 {
     private FeaturePass m_Pass = null!;

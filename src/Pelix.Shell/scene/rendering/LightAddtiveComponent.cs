@@ -1,4 +1,6 @@
-/// <summary>Gives the character and hair shaders their light, as global colours. One that finds another in the scenes yields for good.</summary>
+/// <summary>
+/// Gives the character and hair shaders their light, as global colours. One that finds another in the scenes yields for good.
+/// </summary>
 public class LightAddtiveComponent : Component
 {
     public Color CharacterMainLightColor = Color.White;

@@ -1,4 +1,6 @@
-/// <summary>Gives renderers the object's recent movement per frame as "_MotionVector", for shaders that bend fur or cloth against it.</summary>
+/// <summary>
+/// Gives renderers the object's recent movement per frame as "_MotionVector", for shaders that bend fur or cloth against it.
+/// </summary>
 public class MotionVector : Component
 {
     private static readonly PropertyId MotionId = "_MotionVector";

@@ -27,7 +27,8 @@ public class UIMod : Component
         if (Register(cName) is not null)
             parent?.AddChild(cName!);
 
-        static RedPoint? Register(string? name) => string.IsNullOrEmpty(name) ? null : ms_RedPointDic[name] = FindRedPoint(name) ?? new RedPoint();
+        static RedPoint? Register(string? name) =>
+            string.IsNullOrEmpty(name) ? null : ms_RedPointDic[name] = FindRedPoint(name) ?? new RedPoint();
     }
 
     public static void SetRedPoint(string? Name, bool isShow)
@@ -47,7 +48,8 @@ public class UIMod : Component
     public virtual bool InputValid() => multiTouchEnabled || Input.Touches.Length <= 1;
 
     /// <summary>Reports a widget's event as "UIOnEvent". The logic runs inside the call, and may close this very panel.</summary>
-    public virtual void OnEvent(int eventID, int controlID, object? value) => LogicEntry.Send("UIOnEvent", [eventID, controlID], uiName, value);
+    public virtual void OnEvent(int eventID, int controlID, object? value) =>
+        LogicEntry.Send("UIOnEvent", [eventID, controlID], uiName, value);
 
     public Texture? GetTexture(string reskeyname, bool isTry = false) => resUtility.LoadTexture(reskeyname, isTry);
 
@@ -55,7 +57,8 @@ public class UIMod : Component
 
     public Sprite? GetSprite(string resName, bool isTry = false) => resUtility.LoadSprite(resName, isTry);
 
-    public SceneObject? GetPrefab(string resName, bool instantiate = true, bool isTry = false) => resUtility.LoadPrefab(resName, instantiate, isTry);
+    public SceneObject? GetPrefab(string resName, bool instantiate = true, bool isTry = false) =>
+        resUtility.LoadPrefab(resName, instantiate, isTry);
 
     public Material? GetMaterial(string resName, bool isTry = false) => resUtility.LoadMaterial(resName, isTry);
 

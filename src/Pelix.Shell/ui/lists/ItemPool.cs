@@ -9,7 +9,9 @@ internal sealed class ItemPool
     /// <summary>How many copies have been made.</summary>
     public int Made { get; private set; }
 
-    /// <summary>A shown item as the last child of <paramref name="parent"/>; null without a template, or once the list is destroyed.</summary>
+    /// <summary>
+    /// A shown item as the last child of <paramref name="parent"/>; null without a template, or once the list is destroyed.
+    /// </summary>
     public Transform? Take(Transform? template, Transform? parent)
     {
         if (!parent.Exists() || (TakeIdle() ?? Make(template, parent)) is not { } item)

@@ -28,7 +28,8 @@ public sealed record AssetFormat(string Extension, Type Type, Func<AssetFile, St
     private static readonly AssetFormat Raw = new("", typeof(TextAsset), file => new TextAsset(file.Bytes));
 
     /// <summary>The format of a file; whatever has no format of its own is a <see cref="TextAsset"/>.</summary>
-    public static AssetFormat Of(string path) => Array.Find(Known, format => path.EndsWith(format.Extension, StringComparison.Ordinal)) ?? Raw;
+    public static AssetFormat Of(string path) =>
+        Array.Find(Known, format => path.EndsWith(format.Extension, StringComparison.Ordinal)) ?? Raw;
 
     /// <summary>Whether a file of this format can be what a caller asks for.</summary>
     internal bool MayGive(Type wanted) => Type.IsAssignableTo(wanted) || wanted.IsAssignableTo(Type);

@@ -47,7 +47,8 @@ public readonly struct ContentNode
     /// <summary>A member that must be there.</summary>
     public ContentNode this[string name] => Find(name) ?? throw Fail($"\"{name}\" is missing");
 
-    public ContentNode? Find(string name) => RequireObject().TryGetProperty(name, out var value) ? new ContentNode(file, value, $"{path}.{name}") : null;
+    public ContentNode? Find(string name) =>
+        RequireObject().TryGetProperty(name, out var value) ? new ContentNode(file, value, $"{path}.{name}") : null;
 
     /// <summary>A member's value, or <paramref name="fallback"/> where it is left out.</summary>
     public T Get<T>(string name, T fallback) => Find(name) is { } member ? member.As<T>() : fallback;
@@ -84,9 +85,13 @@ public readonly struct ContentNode
         if (type == typeof(string))
             return Text;
         if (type == typeof(bool))
-            return Element.ValueKind is JsonValueKind.True or JsonValueKind.False ? Element.GetBoolean() : throw Fail("true or false is expected");
+            return Element.ValueKind is JsonValueKind.True or JsonValueKind.False
+                ? Element.GetBoolean()
+                : throw Fail("true or false is expected");
         if (type.IsEnum)
-            return Enum.TryParse(type, Text, ignoreCase: true, out var value) ? value : throw Fail($"one of {string.Join(", ", Enum.GetNames(type))} is expected");
+            return Enum.TryParse(type, Text, ignoreCase: true, out var value)
+                ? value
+                : throw Fail($"one of {string.Join(", ", Enum.GetNames(type))} is expected");
         if (type.IsPrimitive)
             return AsNumber(type);
         if (type.IsAssignableTo(typeof(StageObject)))
@@ -148,7 +153,9 @@ public readonly struct ContentNode
             ? (place, ContentTypes.Find(typeName) ?? throw Fail($"there is no component \"{typeName}\""))
             : (Text, isPart ? type : null);
 
-        var found = target.StartsWith('@') ? file.Resolve(target[1..], partType is null ? type : typeof(SceneObject)) : objects?.Invoke(target);
+        var found = target.StartsWith('@')
+            ? file.Resolve(target[1..], partType is null ? type : typeof(SceneObject))
+            : objects?.Invoke(target);
         if (partType is not null)
             found = (found as SceneObject)?.Get(partType);
         return found is not null && type.IsInstanceOfType(found) ? found : throw Fail($"\"{Text}\" leads to no {(partType ?? type).Name}");
@@ -167,11 +174,19 @@ public readonly struct ContentNode
         AllowOnly("target", "method", "argument");
         var target = (Component)this["target"].AsReference(typeof(Component), objects);
         var name = this["method"].Text;
-        var method = Messages.FindMethod(target.GetType(), name) ?? throw this["method"].Fail($"{target.GetType().Name} has no such method");
+        var method = Messages.FindMethod(target.GetType(), name)
+            ?? throw this["method"].Fail($"{target.GetType().Name} has no such method");
         var takes = method.GetParameters().FirstOrDefault()?.ParameterType;
         if (Find("argument") is { } argument)
-            return new SignalBinding { Target = target, Method = name, Argument = argument.As(takes ?? throw argument.Fail($"{name} takes none"), objects) };
+            return new SignalBinding
+            {
+                Target = target,
+                Method = name,
+                Argument = argument.As(takes ?? throw argument.Fail($"{name} takes none"), objects)
+            };
 
-        return takes is null || takes.IsAssignableFrom(carried) ? new SignalBinding { Target = target, Method = name } : throw Fail($"{name} needs an argument");
+        return takes is null || takes.IsAssignableFrom(carried)
+            ? new SignalBinding { Target = target, Method = name }
+            : throw Fail($"{name} needs an argument");
     }
 }

@@ -19,7 +19,8 @@ internal sealed class SavedFields
     private SavedFields(Type type)
     {
         var inherited = type.BaseType is { } parent && parent != typeof(object) ? Of(parent) : null;
-        var own = type.GetFields(Own).Select(field => (Name: NameIfSaved(type, field), Field: field)).Where(pair => pair.Name is not null).ToList();
+        var own = type.GetFields(Own).Select(field => (Name: NameIfSaved(type, field), Field: field)).Where(pair => pair.Name is not null)
+            .ToList();
         All = [.. inherited?.All ?? [], .. own.Select(pair => pair.Field)];
         foreach (var (name, field) in (inherited?.byExactName ?? []).Select(pair => ((string?)pair.Key, pair.Value)).Concat(own))
             byExactName[name!] = byName[name!] = field;
@@ -29,11 +30,14 @@ internal sealed class SavedFields
 
     public static SavedFields Of(Type type) => Known.TryGetValue(type, out var known) ? known : Known[type] = new SavedFields(type);
 
-    public static bool IsRecord(Type type) => Records.TryGetValue(type, out var known) ? known : Records[type] = type.IsDefined(typeof(RecordAttribute));
+    public static bool IsRecord(Type type) =>
+        Records.TryGetValue(type, out var known) ? known : Records[type] = type.IsDefined(typeof(RecordAttribute));
 
     /// <summary>The element type of an array or a list; null for any other type.</summary>
     public static Type? ElementOf(Type type) =>
-        type.IsSZArray ? type.GetElementType() : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GenericTypeArguments[0] : null;
+        type.IsSZArray
+            ? type.GetElementType()
+            : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GenericTypeArguments[0] : null;
 
     public static IList MakeCollection(Type type, object?[] items)
     {
@@ -52,10 +56,13 @@ internal sealed class SavedFields
             var property = owner.GetProperty(field.Name[1..field.Name.IndexOf('>')], Own);
             return property?.IsDefined(typeof(SavedAttribute)) == true ? property.Name : null;
         }
-        var isPlainPublic = field is { IsPublic: true, IsInitOnly: false } && !field.IsDefined(typeof(NonSerializedAttribute)) && CanHold(field.FieldType);
+        var isPlainPublic = field is { IsPublic: true, IsInitOnly: false } && !field.IsDefined(typeof(NonSerializedAttribute))
+            && CanHold(field.FieldType);
         return isPlainPublic || field.IsDefined(typeof(SavedAttribute)) ? field.Name : null;
     }
 
     private static bool CanHold(Type type) =>
-        ElementOf(type) is { } element ? CanHold(element) : type.IsValueType || type == typeof(string) || type.IsAssignableTo(typeof(StageObject)) || IsRecord(type);
+        ElementOf(type) is { } element
+            ? CanHold(element)
+            : type.IsValueType || type == typeof(string) || type.IsAssignableTo(typeof(StageObject)) || IsRecord(type);
 }

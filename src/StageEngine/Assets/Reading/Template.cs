@@ -1,6 +1,8 @@
 namespace StageEngine;
 
-/// <summary>Builds dormant object trees from JSON: a template to be copied, or the roots of a scene. The format is in docs/content.md.</summary>
+/// <summary>
+/// Builds dormant object trees from JSON: a template to be copied, or the roots of a scene. The format is in docs/content.md.
+/// </summary>
 public sealed class Template
 {
     private readonly List<(Component Component, ContentNode Fields)> unfilled = [];

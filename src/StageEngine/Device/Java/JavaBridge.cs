@@ -1,6 +1,8 @@
 namespace StageEngine;
 
-/// <summary>Calls into the platform's own code by class and method name. Where there is no Java, the program registers what answers.</summary>
+/// <summary>
+/// Calls into the platform's own code by class and method name. Where there is no Java, the program registers what answers.
+/// </summary>
 public static class JavaBridge
 {
     private static readonly Dictionary<string, IJavaObject> Classes = [];

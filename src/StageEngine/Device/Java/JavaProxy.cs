@@ -2,7 +2,9 @@ using System.Reflection;
 
 namespace StageEngine;
 
-/// <summary>An object that the far side of the bridge calls through one of its interfaces: each call goes to the public method of that name.</summary>
+/// <summary>
+/// An object that the far side of the bridge calls through one of its interfaces: each call goes to the public method of that name.
+/// </summary>
 public abstract class JavaProxy(string interfaceName) : IJavaObject
 {
     public string InterfaceName { get; } = interfaceName;

@@ -1,6 +1,8 @@
 namespace StageEngine;
 
-/// <summary>Draws the scene as seen along its transform's z axis. Running cameras draw every frame, lowest <see cref="Depth"/> first.</summary>
+/// <summary>
+/// Draws the scene as seen along its transform's z axis. Running cameras draw every frame, lowest <see cref="Depth"/> first.
+/// </summary>
 public sealed class Camera : Component
 {
     public const string MainTag = "MainCamera";
@@ -90,7 +92,8 @@ public sealed class Camera : Component
     }
 
     /// <summary>Half the height of what it sees at a distance ahead.</summary>
-    public float HalfHeightAt(float distance) => IsOrthographic ? OrthographicSize : distance * MathF.Tan(FieldOfView / 2 * Maths.RadiansPerDegree);
+    public float HalfHeightAt(float distance) =>
+        IsOrthographic ? OrthographicSize : distance * MathF.Tan(FieldOfView / 2 * Maths.RadiansPerDegree);
 
     /// <summary>The pixel at which a point appears; z is its distance ahead of the camera.</summary>
     public Vector3 WorldToScreen(Vector3 world)
@@ -132,7 +135,9 @@ public sealed class Camera : Component
             CameraEffect.RunChain(effects.Items, context);
     }
 
-    /// <summary>Takes over another camera's place and settings, apart from its <see cref="Target"/> and <see cref="Replacement"/>.</summary>
+    /// <summary>
+    /// Takes over another camera's place and settings, apart from its <see cref="Target"/> and <see cref="Replacement"/>.
+    /// </summary>
     public void CopyFrom(Camera other)
     {
         (IsOrthographic, OrthographicSize, FieldOfView) = (other.IsOrthographic, other.OrthographicSize, other.FieldOfView);

@@ -1,6 +1,8 @@
 namespace StageEngine;
 
-/// <summary>The passes that make up a camera's picture, in their order: the opaque things, the see-through ones, and whatever joins them.</summary>
+/// <summary>
+/// The passes that make up a camera's picture, in their order: the opaque things, the see-through ones, and whatever joins them.
+/// </summary>
 public sealed class CameraRenderer
 {
     private readonly List<RenderPass> passes =

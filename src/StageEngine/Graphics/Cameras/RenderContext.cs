@@ -65,7 +65,8 @@ public sealed class RenderContext
         {
             var share = new Vector3(corner & 1, (corner >> 1) & 1, corner >> 2);
             var p = Vector4.Transform(bounds.Min + (bounds.Size * share), toClip);
-            outsideAll &= (p.X < -p.W ? 1 : 0) | (p.X > p.W ? 2 : 0) | (p.Y < -p.W ? 4 : 0) | (p.Y > p.W ? 8 : 0) | (p.Z < -p.W ? 16 : 0) | (p.Z > p.W ? 32 : 0);
+            outsideAll &= (p.X < -p.W ? 1 : 0) | (p.X > p.W ? 2 : 0) | (p.Y < -p.W ? 4 : 0) | (p.Y > p.W ? 8 : 0) | (p.Z < -p.W ? 16 : 0)
+                | (p.Z > p.W ? 32 : 0);
         }
         return outsideAll == 0;
     }
@@ -73,10 +74,12 @@ public sealed class RenderContext
     /// <summary>For a <see cref="Drawable"/>: asks to be called back for one part. Without a material it counts as see-through.</summary>
     public void Submit(Drawable source, int part, Material? material, Vector3 center, int sortingOrder)
     {
-        var byDepth = Camera.TransparencySort == TransparencySort.Depth || (Camera.TransparencySort == TransparencySort.Default && Camera.IsOrthographic);
+        var byDepth = Camera.TransparencySort == TransparencySort.Depth
+            || (Camera.TransparencySort == TransparencySort.Default && Camera.IsOrthographic);
         var distance = byDepth ? Vector3.Transform(center, view).Z : Vector3.Distance(center, eye);
         // Rounded, so that things in one plane tie instead of flickering.
-        var item = new Item(source, part, material, material?.Queue ?? RenderQueue.Transparent, sortingOrder, MathF.Round(distance, 3), visible.Count);
+        var item = new Item(
+            source, part, material, material?.Queue ?? RenderQueue.Transparent, sortingOrder, MathF.Round(distance, 3), visible.Count);
         visible.Add(item);
     }
 
@@ -134,14 +137,16 @@ public sealed class RenderContext
         {
             farFirst.Clear();
             farFirst.AddRange(visible);
-            farFirst.Sort(static (a, b) => (a.Order, a.Queue, -a.Distance, a.Arrival).CompareTo((b.Order, b.Queue, -b.Distance, b.Arrival)));
+            farFirst.Sort(
+                static (a, b) => (a.Order, a.Queue, -a.Distance, a.Arrival).CompareTo((b.Order, b.Queue, -b.Distance, b.Arrival)));
         }
         return farFirst;
     }
 
     private void DrawReplaced(in Item item, Shader shader, string tag)
     {
-        if (item.Material is not { } own || !own.Shader.Tags.TryGetValue(tag, out var kind) || shader.FindPass(kind) is not (>= 0 and var pass))
+        if (item.Material is not { } own || !own.Shader.Tags.TryGetValue(tag, out var kind)
+            || shader.FindPass(kind) is not (>= 0 and var pass))
             return;
 
         substitute ??= new Material(shader);

@@ -6,5 +6,6 @@ public static class RenderPipeline
     /// <summary>Never empty.</summary>
     public static List<CameraRenderer> Renderers { get; } = [new()];
 
-    internal static CameraRenderer RendererOf(Camera camera) => Renderers[(uint)camera.RendererIndex < Renderers.Count ? camera.RendererIndex : 0];
+    internal static CameraRenderer RendererOf(Camera camera) =>
+        Renderers[(uint)camera.RendererIndex < Renderers.Count ? camera.RendererIndex : 0];
 }

@@ -20,5 +20,6 @@ public readonly record struct DrawCall(Mesh Mesh, IndexRange Indices, Material M
 
     /// <summary>The value that the shader gets for a property; null when nothing has set one.</summary>
     public PropertyValue? Find(PropertyId id) =>
-        Supplied?.Find(id) ?? Properties?.Find(id) ?? Material.Properties.Find(id) ?? Material.Shader.Defaults.Find(id) ?? Shader.Globals.Find(id);
+        Supplied?.Find(id) ?? Properties?.Find(id) ?? Material.Properties.Find(id) ?? Material.Shader.Defaults.Find(id)
+            ?? Shader.Globals.Find(id);
 }

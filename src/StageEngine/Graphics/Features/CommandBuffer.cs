@@ -83,5 +83,6 @@ public sealed class CommandBuffer
         }
     }
 
-    private readonly record struct Command(Kind Kind, PropertyId Id, Vector4 Value = default, TargetFormat Format = default, Texture? Source = null);
+    private readonly record struct Command(
+        Kind Kind, PropertyId Id, Vector4 Value = default, TargetFormat Format = default, Texture? Source = null);
 }

@@ -29,7 +29,9 @@ public sealed class Shader : Asset
 
     /// <summary>One of the engine's own: "UI", "SdfText", "Sprite", "Unlit", "Lit" or "Copy".</summary>
     public static Shader BuiltIn(string name) =>
-        TryGetBuiltIn(name, out var shader) ? shader : throw new ArgumentException($"There is no built-in shader \"{name}\".", nameof(name));
+        TryGetBuiltIn(name, out var shader)
+            ? shader
+            : throw new ArgumentException($"There is no built-in shader \"{name}\".", nameof(name));
 
     /// <summary>The number of the pass with that name, or -1.</summary>
     public int FindPass(string name)

@@ -85,7 +85,13 @@ internal sealed class ShaderParser(string file)
 
     private void ReadProperty(string name, string[] value)
     {
-        if (value switch { ["white"] => Texture2D.White, ["black"] => Texture2D.Black, ["clear"] => Texture2D.Clear, _ => null } is { } texture)
+        if (value switch
+        {
+            ["white"] => Texture2D.White,
+            ["black"] => Texture2D.Black,
+            ["clear"] => Texture2D.Clear,
+            _ => null
+        } is { } texture)
         {
             shader.Defaults.SetTexture(name, texture);
             return;

@@ -9,7 +9,8 @@ public static class Primitives
     public static Mesh Quad => field = field.OrNull() ?? Build(nameof(Quad), 1, 1, Sheet(Vector3.Zero, Vector3.UnitX, Vector3.UnitY));
 
     /// <summary>10 x 10 in the x-z plane, seen from above, with UV (0, 0) at its +x, +z corner.</summary>
-    public static Mesh Plane => field = field.OrNull() ?? Build(nameof(Plane), 10, 10, Sheet(Vector3.Zero, -10 * Vector3.UnitX, -10 * Vector3.UnitZ));
+    public static Mesh Plane =>
+        field = field.OrNull() ?? Build(nameof(Plane), 10, 10, Sheet(Vector3.Zero, -10 * Vector3.UnitX, -10 * Vector3.UnitZ));
 
     /// <summary>1 x 1 x 1.</summary>
     public static Mesh Cube => field = field.OrNull() ?? Build(nameof(Cube), 1, 1, [.. Axes.Select(CubeFace)]);

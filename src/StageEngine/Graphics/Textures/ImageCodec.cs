@@ -34,7 +34,8 @@ public static unsafe class ImageCodec
         return codec is null ? null : new Vector2Int(codec.Info.Width, codec.Info.Height);
     }
 
-    public static byte[] EncodePng(ReadOnlySpan<Color32> pixels, int width, int height) => Encode(pixels, width, height, SKEncodedImageFormat.Png, 100);
+    public static byte[] EncodePng(ReadOnlySpan<Color32> pixels, int width, int height) =>
+        Encode(pixels, width, height, SKEncodedImageFormat.Png, 100);
 
     public static byte[] EncodeJpeg(ReadOnlySpan<Color32> pixels, int width, int height, int quality) =>
         Encode(pixels, width, height, SKEncodedImageFormat.Jpeg, Math.Clamp(quality, 1, 100));
@@ -59,7 +60,8 @@ public static unsafe class ImageCodec
         using var data = SKData.CreateCopy(image);
         var codec = SKCodec.Create(data);
         if (codec is { EncodedFormat: SKEncodedImageFormat.Png or SKEncodedImageFormat.Jpeg, Info: var info }
-            && info is { Width: >= 1 and <= Texture.MaxSide, Height: >= 1 and <= Texture.MaxSide } && (long)info.Width * info.Height <= MostPixels)
+            && info is { Width: >= 1 and <= Texture.MaxSide, Height: >= 1 and <= Texture.MaxSide }
+            && (long)info.Width * info.Height <= MostPixels)
             return codec;
 
         codec?.Dispose();
@@ -76,7 +78,8 @@ public static unsafe class ImageCodec
         fixed (byte* first = MemoryMarshal.AsBytes(flipped.AsSpan()))
         {
             using var pixmap = new SKPixmap(Describe(width, height), (nint)first);
-            using var data = pixmap.Encode(format, quality) ?? throw new InvalidOperationException($"The picture cannot be written as {format}.");
+            using var data = pixmap.Encode(format, quality)
+                ?? throw new InvalidOperationException($"The picture cannot be written as {format}.");
             return data.ToArray();
         }
     }

@@ -22,7 +22,8 @@ public abstract class Texture : GraphicsAsset
     private protected void SetSize(int width, int height)
     {
         if (width is < 1 or > MaxSide || height is < 1 or > MaxSide)
-            throw new ArgumentOutOfRangeException(nameof(width), $"A texture cannot be {width} x {height}: each side is from 1 to {MaxSide}.");
+            throw new ArgumentOutOfRangeException(
+                nameof(width), $"A texture cannot be {width} x {height}: each side is from 1 to {MaxSide}.");
         (Width, Height) = (width, height);
     }
 }

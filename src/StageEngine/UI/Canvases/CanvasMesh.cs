@@ -130,8 +130,10 @@ internal sealed class CanvasMesh
         ref var item = ref Order.Items[index];
         var source = SourceOf(item);
         var texture = source == Source.Picture ? item.Texture : null;
-        if (batches is [.., var last] && DrawAlike(Order.Items[last.FirstItem], item) && (texture is null || last.Texture is null || last.Texture == texture))
-            batches[^1] = new Batch(last.FirstItem, last.Indices.Union(item.Indices), last.Texture ?? texture, last.HasGlyphs || source == Source.Glyphs);
+        if (batches is [.., var last] && DrawAlike(Order.Items[last.FirstItem], item)
+            && (texture is null || last.Texture is null || last.Texture == texture))
+            batches[^1] = new Batch(
+                last.FirstItem, last.Indices.Union(item.Indices), last.Texture ?? texture, last.HasGlyphs || source == Source.Glyphs);
         else
             batches.Add(new Batch(index, item.Indices, texture, source == Source.Glyphs));
     }

@@ -27,11 +27,14 @@ internal sealed class CanvasOrder
 
     /// <summary>A canvas with its own order escapes the masks above it, but not their fading.</summary>
     private static CanvasItem.Inherited<CanvasGroup>? GroupsAbove(Transform? node) =>
-        node is null ? null : node.Get<CanvasGroup>() is { IsRunning: true } group ? new(group, GroupsAbove(node.Parent)) : GroupsAbove(node.Parent);
+        node is null
+            ? null
+            : node.Get<CanvasGroup>() is { IsRunning: true } group ? new(group, GroupsAbove(node.Parent)) : GroupsAbove(node.Parent);
 
     private void List(Transform node, Canvas canvas, CanvasItem inherited, int maskDepth)
     {
-        if (!node.SceneObject.Active || (node.Get<Canvas>() is { } nested && nested != canvas && (nested.OverridesOrder || !nested.IsRunning)))
+        if (!node.SceneObject.Active || (node.Get<Canvas>() is { } nested && nested != canvas
+            && (nested.OverridesOrder || !nested.IsRunning)))
             return;
 
         if (node.Get<CanvasGroup>() is { IsRunning: true } group)
@@ -42,7 +45,11 @@ internal sealed class CanvasOrder
         var own = inherited with { Graphic = graphic! };
         if (mask is not null)
         {
-            items.Add(own with { Stencil = new StencilState(CompareTest.Equal, maskDepth, StencilChange.Increment), HidesColor = !mask.ShowsGraphic });
+            items.Add(own with
+            {
+                Stencil = new StencilState(CompareTest.Equal, maskDepth, StencilChange.Increment),
+                HidesColor = !mask.ShowsGraphic
+            });
             inherited.Stencil = new StencilState(CompareTest.Equal, ++maskDepth);
         }
         else if (graphic is not null)

@@ -11,6 +11,8 @@ public sealed class CanvasScaler : Component
     internal float GetScaleFactor(Vector2 screen)
     {
         var ratio = screen / Vector2.Max(ReferenceResolution, Vector2.One);
-        return Match < 0 ? MathF.Min(ratio.X, ratio.Y) : MathF.Pow(ratio.X, 1 - Maths.Clamp01(Match)) * MathF.Pow(ratio.Y, Maths.Clamp01(Match));
+        return Match < 0
+            ? MathF.Min(ratio.X, ratio.Y)
+            : MathF.Pow(ratio.X, 1 - Maths.Clamp01(Match)) * MathF.Pow(ratio.Y, Maths.Clamp01(Match));
     }
 }

@@ -14,7 +14,9 @@ public class Dropdown : Control, IClickHandler, ISubmitHandler, IKeyHandler
 
     [Saved] public TextGraphic? Caption { get; set; }
 
-    /// <summary>An inactive child that holds one toggle with a text. The open list is a copy with that toggle repeated for each option.</summary>
+    /// <summary>
+    /// An inactive child that holds one toggle with a text. The open list is a copy with that toggle repeated for each option.
+    /// </summary>
     [Saved] public RectTransform? ListTemplate { get; set; }
 
     [Saved] public Signal<int> ValueChanged { get; } = new();

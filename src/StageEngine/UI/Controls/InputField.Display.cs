@@ -32,7 +32,8 @@ public partial class InputField
 
     private void MoveCaretTo(PointerEvent e, bool selects)
     {
-        if (!IsEditing || composition != "" || !TextGraphic.Exists() || !TextGraphic.RectTransform.TryScreenToLocal(e.Position, e.PressCamera, out var point))
+        if (!IsEditing || composition != "" || !TextGraphic.Exists()
+            || !TextGraphic.RectTransform.TryScreenToLocal(e.Position, e.PressCamera, out var point))
             return;
 
         editor.MoveTo(measured.IndexAt(point), selects);
@@ -54,7 +55,8 @@ public partial class InputField
         if (TextGraphic.OrNull() is not { } label)
             return;
 
-        (label.RichText, label.Wraps, label.Text) = (false, LineMode != LineMode.SingleLine, IsPassword ? new string('•', shown.Length) : shown);
+        (label.RichText, label.Wraps, label.Text) =
+            (false, LineMode != LineMode.SingleLine, IsPassword ? new string('•', shown.Length) : shown);
         if (!IsEditing)
         {
             label.ScrollOffset = default;
@@ -85,7 +87,9 @@ public partial class InputField
         var offset = label.ScrollOffset + Vector2.Max(view.Min - box.Min, Vector2.Zero) + Vector2.Min(view.Max - box.Max, Vector2.Zero);
         // After a deletion the text slides back, so that no room is left unused.
         var overflow = Vector2.Max(measured.PreferredSize + new Vector2(label.FontSize, 0) - view.Size, Vector2.Zero);
-        label.ScrollOffset = label.Wraps ? new Vector2(0, Maths.Clamp(offset.Y, 0, overflow.Y)) : new Vector2(Maths.Clamp(offset.X, -overflow.X, overflow.X), 0);
+        label.ScrollOffset = label.Wraps
+            ? new Vector2(0, Maths.Clamp(offset.Y, 0, overflow.Y))
+            : new Vector2(Maths.Clamp(offset.X, -overflow.X, overflow.X), 0);
         measured.Measure(label.Text, label.GetSettings());
     }
 }

@@ -2,7 +2,9 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace StageEngine.UI;
 
-/// <summary>Lets the user edit a text, shown by either kind of text graphic. Put a mask around that graphic to cut off what scrolls out.</summary>
+/// <summary>
+/// Lets the user edit a text, shown by either kind of text graphic. Put a mask around that graphic to cut off what scrolls out.
+/// </summary>
 public partial class InputField : Control, IClickHandler, IDragHandler, ISubmitHandler, IKeyHandler
 {
     private readonly TextEditor editor = new();
@@ -129,7 +131,8 @@ public partial class InputField : Control, IClickHandler, IDragHandler, ISubmitH
         else if (typed.Kind == InputEventKind.Text)
             Insert(typed.Text ?? "");
         // While an input method composes, the keys are its own.
-        else if (composition == "" && !HandleKey(typed.Key, typed.Modifiers.HasFlag(KeyModifiers.Shift), typed.Modifiers.HasFlag(KeyModifiers.Control)))
+        else if (composition == "" && !HandleKey(
+            typed.Key, typed.Modifiers.HasFlag(KeyModifiers.Shift), typed.Modifiers.HasFlag(KeyModifiers.Control)))
             return false;
 
         TakeEdit();

@@ -66,7 +66,9 @@ public class ScrollRect : RectComponent, IPrepareDragHandler, IBeginDragHandler,
         set => SetNormalizedPosition(1, value);
     }
 
-    /// <summary>The content in the view's space. Where it is smaller than the view it counts as that large, grown about its pivot.</summary>
+    /// <summary>
+    /// The content in the view's space. Where it is smaller than the view it counts as that large, grown about its pivot.
+    /// </summary>
     public Rect ContentBounds
     {
         get
@@ -110,7 +112,8 @@ public class ScrollRect : RectComponent, IPrepareDragHandler, IBeginDragHandler,
 
     public virtual void OnDrag(PointerEvent e)
     {
-        if (!isDragged || e.Button != PointerButton.Primary || !Content.Exists() || !View.TryScreenToLocal(e.Position, e.PressCamera, out var pointer))
+        if (!isDragged || e.Button != PointerButton.Primary || !Content.Exists()
+            || !View.TryScreenToLocal(e.Position, e.PressCamera, out var pointer))
             return;
 
         var position = ContentAtStart + pointer - pointerAtStart;
@@ -151,7 +154,8 @@ public class ScrollRect : RectComponent, IPrepareDragHandler, IBeginDragHandler,
     protected virtual void SetContentPosition(Vector2 position)
     {
         if (Content.Exists())
-            Content.AnchoredPosition = new Vector2(Horizontal ? position.X : Content.AnchoredPosition.X, Vertical ? position.Y : Content.AnchoredPosition.Y);
+            Content.AnchoredPosition =
+                new Vector2(Horizontal ? position.X : Content.AnchoredPosition.X, Vertical ? position.Y : Content.AnchoredPosition.Y);
     }
 
     protected virtual void SetNormalizedPosition(int axis, float value)

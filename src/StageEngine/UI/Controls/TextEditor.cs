@@ -38,13 +38,16 @@ internal sealed class TextEditor
         if (!byWord)
         {
             var starts = StringInfo.ParseCombiningCharacters(Text);
-            return direction < 0 ? starts.LastOrDefault(start => start < Caret) : starts.FirstOrDefault(start => start > Caret, Text.Length);
+            return direction < 0
+                ? starts.LastOrDefault(start => start < Caret)
+                : starts.FirstOrDefault(start => start > Caret, Text.Length);
         }
 
         var index = Caret;
         foreach (var overBlanks in (ReadOnlySpan<bool>)[true, false])
         {
-            while ((direction < 0 ? index - 1 : index) is var next && next >= 0 && next < Text.Length && char.IsWhiteSpace(Text[next]) == overBlanks)
+            while ((direction < 0 ? index - 1 : index) is var next && next >= 0 && next < Text.Length
+                && char.IsWhiteSpace(Text[next]) == overBlanks)
                 index += direction;
         }
         return index;

@@ -75,7 +75,8 @@ public abstract class TrackControl : Control, IPrepareDragHandler, IDragHandler,
     protected void Span(RectTransform? part, float from, float to)
     {
         (from, to) = IsReversed ? (1 - to, 1 - from) : (from, to);
-        part.OrNull()?.Place(part!.AnchorMin.WithAxis(Axis, from), part.AnchorMax.WithAxis(Axis, to), part.Pivot, part.AnchoredPosition, part.SizeDelta);
+        part.OrNull()?.Place(
+            part!.AnchorMin.WithAxis(Axis, from), part.AnchorMax.WithAxis(Axis, to), part.Pivot, part.AnchoredPosition, part.SizeDelta);
     }
 
     protected override void OnEnabled()

@@ -7,7 +7,8 @@ public sealed class EventSystem
     private readonly Dictionary<int, PointerTracker> fingers = [];
     private readonly List<PointerHit> hits = [];
 
-    private EventSystem() => mouse = [.. Enum.GetValues<PointerButton>().Select(button => new PointerTracker(this, -1 - (int)button, button))];
+    private EventSystem() =>
+        mouse = [.. Enum.GetValues<PointerButton>().Select(button => new PointerTracker(this, -1 - (int)button, button))];
 
     public static EventSystem Current { get; } = new();
 
@@ -42,7 +43,8 @@ public sealed class EventSystem
                 Log.Exception(e);
             }
         }
-        found.Sort(static (a, b) => (b.Camera.Depth, b.SortingOrder, a.Distance, b.DrawOrder).CompareTo((a.Camera.Depth, a.SortingOrder, b.Distance, a.DrawOrder)));
+        found.Sort(static (a, b) => (b.Camera.Depth, b.SortingOrder, a.Distance, b.DrawOrder)
+            .CompareTo((a.Camera.Depth, a.SortingOrder, b.Distance, a.DrawOrder)));
     }
 
     public void Select(SceneObject? target) => Select(target, byKey: false);
@@ -134,7 +136,8 @@ public sealed class EventSystem
             return;
 
         var current = controls.FindIndex(control => control.SceneObject == Selected);
-        Select(controls[current < 0 && step < 0 ? controls.Count - 1 : (current + step + controls.Count) % controls.Count].SceneObject, byKey: true);
+        Select(controls[current < 0 && step < 0 ? controls.Count - 1 : (current + step + controls.Count) % controls.Count].SceneObject,
+            byKey: true);
     }
 
     private bool IsReachable(Control control)

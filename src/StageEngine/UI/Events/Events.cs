@@ -1,6 +1,8 @@
 namespace StageEngine.UI;
 
-/// <summary>Delivers an event to every running handler on an object. A handler that throws is logged, and one may destroy the object.</summary>
+/// <summary>
+/// Delivers an event to every running handler on an object. A handler that throws is logged, and one may destroy the object.
+/// </summary>
 public static class Events
 {
     /// <summary>The nearest object, from this one upwards, with a running handler of that kind.</summary>

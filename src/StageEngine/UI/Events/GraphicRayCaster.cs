@@ -1,11 +1,14 @@
 namespace StageEngine.UI;
 
-/// <summary>Lets pointers hit the graphics that the canvas on its object draws. A graphic is hit anywhere in its rect, even with an empty mesh.</summary>
+/// <summary>
+/// Lets pointers hit the graphics that the canvas on its object draws. A graphic is hit anywhere in its rect, even with an empty mesh.
+/// </summary>
 public sealed class GraphicRayCaster : RayCaster
 {
     public override void Cast(Vector2 screenPoint, List<PointerHit> hits)
     {
-        if (Get<Canvas>() is not { DrawsItself: true, IsShown: true, EventCamera: { IsRunning: true } camera } canvas || Get<GraphicRayCaster>() != this)
+        if (Get<Canvas>() is not { DrawsItself: true, IsShown: true, EventCamera: { IsRunning: true } camera } canvas
+            || Get<GraphicRayCaster>() != this)
             return;
 
         canvas.Mesh.Order.Update(canvas);

@@ -14,7 +14,8 @@ internal sealed class PointerTracker(EventSystem system, int id, PointerButton b
 
     public bool IsDown { get; private set; }
 
-    public void MoveTo(Vector2 position, PointerHit? hit) => (Event.Delta, Event.Position, Event.Hit) = (position - Event.Position, position, hit);
+    public void MoveTo(Vector2 position, PointerHit? hit) =>
+        (Event.Delta, Event.Position, Event.Hit) = (position - Event.Position, position, hit);
 
     /// <summary>Sends exits from the inside out, then enters from the inside out.</summary>
     public void Hover()
@@ -39,7 +40,8 @@ internal sealed class PointerTracker(EventSystem system, int id, PointerButton b
     public void Press()
     {
         var (e, hit) = (Event, Event.Hit?.Object);
-        var isRepeat = Clock.UnscaledTime - lastPressTime < DoubleClickTime && Vector2.Distance(e.Position, e.PressPosition) <= system.DragThreshold;
+        var isRepeat = Clock.UnscaledTime - lastPressTime < DoubleClickTime
+            && Vector2.Distance(e.Position, e.PressPosition) <= system.DragThreshold;
         (IsDown, lastPressTime, lastDragDelta) = (true, Clock.UnscaledTime, default);
         (e.Delta, e.PressPosition, e.PressHit, e.ClickCount) = (default, e.Position, e.Hit, isRepeat ? e.ClickCount + 1 : 1);
         (e.IsDragging, e.MayClick, e.UsesDragThreshold) = (false, true, true);
@@ -103,5 +105,6 @@ internal sealed class PointerTracker(EventSystem system, int id, PointerButton b
         Event.Scroll = default;
     }
 
-    private void Send<THandler>(SceneObject? target, Action<THandler, PointerEvent> call) where THandler : class => Events.Send(target, Event, call);
+    private void Send<THandler>(SceneObject? target, Action<THandler, PointerEvent> call) where THandler : class =>
+        Events.Send(target, Event, call);
 }

@@ -1,6 +1,8 @@
 namespace StageEngine.UI;
 
-/// <summary>Something that a canvas draws and that pointers can hit. An object has one. Its mesh is rebuilt only when it is marked dirty.</summary>
+/// <summary>
+/// Something that a canvas draws and that pointers can hit. An object has one. Its mesh is rebuilt only when it is marked dirty.
+/// </summary>
 public abstract class Graphic : RectComponent
 {
     private static readonly List<Graphic> Dirty = [];

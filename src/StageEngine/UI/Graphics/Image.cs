@@ -120,7 +120,8 @@ public class Image : Graphic, ILayoutElement
         var steps = (int)MathF.Ceiling(FillAmount * 8);
         for (var step = 0; step <= steps; step++)
         {
-            var (sin, cos) = MathF.SinCos(MathF.Min(step / 8f, FillAmount) * MathF.Tau * (FillDirection == FillDirection.Clockwise ? 1 : -1));
+            var (sin, cos) = MathF.SinCos(
+                MathF.Min(step / 8f, FillAmount) * MathF.Tau * (FillDirection == FillDirection.Clockwise ? 1 : -1));
             var share = (new Vector2(sin, cos) / MathF.Max(MathF.Abs(sin), MathF.Abs(cos)) / 2) + new Vector2(0.5f);
             mesh.AddVertex(rect.PointAt(share), Color, uv.PointAt(share));
             if (step > 0)

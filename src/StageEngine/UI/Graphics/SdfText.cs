@@ -1,6 +1,9 @@
 namespace StageEngine.UI;
 
-/// <summary>Text from distance fields, sharp at any scale, with an optional outline. <c>&lt;sprite=N&gt;</c> shows a picture of its atlas inline.</summary>
+/// <summary>
+/// Text from distance fields, sharp at any scale, with an optional outline. <c>&lt;sprite=N&gt;</c> shows a picture of its atlas
+/// inline.
+/// </summary>
 public class SdfText : TextGraphic
 {
     private static readonly PropertyId SpriteTextureId = "_SpriteTex";
@@ -35,7 +38,8 @@ public class SdfText : TextGraphic
 
         foreach (var placeholder in Generator.Placeholders)
         {
-            if (mesh.VertexCount == 0 || placeholder.Box.IsEmpty || Sprites?.Sprites.ElementAtOrDefault(placeholder.Sprite) is not { } sprite)
+            if (mesh.VertexCount == 0 || placeholder.Box.IsEmpty
+                || Sprites?.Sprites.ElementAtOrDefault(placeholder.Sprite) is not { } sprite)
                 continue;
 
             foreach (ref var corner in mesh.Vertices.Slice(placeholder.Index * 4, 4))

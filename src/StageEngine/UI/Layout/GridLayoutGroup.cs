@@ -39,7 +39,9 @@ public class GridLayoutGroup : LayoutGroup
     {
         var limitedAxis = Constraint == GridConstraint.FixedRows || (Constraint == GridConstraint.Flexible && FillsColumnsFirst) ? 1 : 0;
         var room = RectTransform.Rect.Size[limitedAxis] - Padding.Along(limitedAxis) + Spacing[limitedAxis];
-        var limit = Constraint == GridConstraint.Flexible ? (int)((room + 0.001f) / (CellSize[limitedAxis] + Spacing[limitedAxis])) : ConstraintCount;
+        var limit = Constraint == GridConstraint.Flexible
+            ? (int)((room + 0.001f) / (CellSize[limitedAxis] + Spacing[limitedAxis]))
+            : ConstraintCount;
 
         var count = Math.Max(Items.Count, 1);
         var across = Math.Clamp(limit, 1, count);

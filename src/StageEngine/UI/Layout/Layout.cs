@@ -37,7 +37,10 @@ public static class Layout
         }
     }
 
-    /// <summary>What the running elements of an object ask for together. No part of it is negative, and the preferred size is at least the least.</summary>
+    /// <summary>
+    /// What the running elements of an object ask for together. No part of it is negative, and the preferred size is at least the
+    /// least.
+    /// </summary>
     public static LayoutSize GetSize(RectTransform rect, int axis)
     {
         Span<(int Priority, float Value)> best = [(int.MinValue, 0), (int.MinValue, 0), (int.MinValue, 0)];

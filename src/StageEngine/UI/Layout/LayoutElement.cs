@@ -14,7 +14,8 @@ public class LayoutElement : RectComponent, ILayoutElement
     [Saved] public float FlexibleHeight { get; set => Set(ref field, value); } = -1;
     [Saved] public int Priority { get; set => Set(ref field, value); } = 1;
 
-    public LayoutSize GetSize(int axis) => axis == 0 ? new(MinWidth, PreferredWidth, FlexibleWidth) : new(MinHeight, PreferredHeight, FlexibleHeight);
+    public LayoutSize GetSize(int axis) =>
+        axis == 0 ? new(MinWidth, PreferredWidth, FlexibleWidth) : new(MinHeight, PreferredHeight, FlexibleHeight);
 
     protected override void OnEnabled() => Layout.MarkDirty(RectTransform);
 

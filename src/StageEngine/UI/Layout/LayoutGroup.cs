@@ -1,6 +1,8 @@
 namespace StageEngine.UI;
 
-/// <summary>Places its active children. For each axis, <see cref="Measure"/> runs from the leaves up and then <c>Arrange</c> from the top down.</summary>
+/// <summary>
+/// Places its active children. For each axis, <see cref="Measure"/> runs from the leaves up and then <c>Arrange</c> from the top down.
+/// </summary>
 public abstract class LayoutGroup : LayoutController, ILayoutElement
 {
     private static readonly Vector2 TopLeft = new(0, 1);
@@ -22,7 +24,8 @@ public abstract class LayoutGroup : LayoutController, ILayoutElement
         Items.Clear();
         foreach (var child in Transform.Children)
         {
-            if (child is RectTransform { SceneObject.Active: true } rect && rect.Get<LayoutElement>() is not { IsIgnored: true, Enabled: true })
+            if (child is RectTransform { SceneObject.Active: true } rect
+                && rect.Get<LayoutElement>() is not { IsIgnored: true, Enabled: true })
                 Items.Add(rect);
         }
         measured[axis] = MeasureItems(axis);

@@ -52,7 +52,9 @@ public abstract class LineLayoutGroup(int mainAxis) : LayoutGroup
         foreach (var item in Items)
         {
             var (min, preferred, flexible) = SizeOf(item, axis);
-            total = axis == MainAxis ? total + new Vector3(min, preferred, flexible) : Vector3.Max(total, new Vector3(min, preferred, flexible));
+            total = axis == MainAxis
+                ? total + new Vector3(min, preferred, flexible)
+                : Vector3.Max(total, new Vector3(min, preferred, flexible));
         }
         var around = Padding.Along(axis) + (axis == MainAxis ? Spacing * Math.Max(Items.Count - 1, 0) : 0);
         return new LayoutSize(total.X + around, total.Y + around, total.Z);

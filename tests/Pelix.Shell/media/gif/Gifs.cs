@@ -13,7 +13,8 @@ internal static class Gifs
 
     /// <summary>2 x 2 pixels that go through the colours, a frame for each.</summary>
     public static byte[] Cycle(int frames, int firstColor = 0, int delay = 10) =>
-        File(2, 2, [.. Enumerable.Range(firstColor, frames).Select(i => (byte[])[.. Control(delay: delay), .. Image(0, 2, 2, [.. Enumerable.Repeat(i % 4, 4)])])]);
+        File(2, 2, [.. Enumerable.Range(firstColor, frames)
+            .Select(i => (byte[])[.. Control(delay: delay), .. Image(0, 2, 2, [.. Enumerable.Repeat(i % 4, 4)])])]);
 
     public static byte[] Control(int disposal = 0, int delay = 10, int transparent = -1) =>
         [0x21, 0xF9, 4, (byte)((disposal << 2) | (transparent < 0 ? 0 : 1)), .. Word(delay), (byte)transparent, 0];

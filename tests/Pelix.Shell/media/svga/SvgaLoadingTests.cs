@@ -27,7 +27,8 @@ public sealed class SvgaLoadingTests : IDisposable
         var (atlas, pixels) = (players[0].Player().m!.MainTexture, PixelsOf(players[0]));
         Assert.Same(atlas, players[1].Player().m!.MainTexture);
         Assert.Equal(["atlasInfo", "inflatedBytes", "atlasBytes", "vatBytes"],
-            JObject.Parse(File.ReadAllText($"{App.DataFolder}/SVGA_NEW/{MediaPaths.Instance.GetFileName(url)}.bytes")).Properties().Select(member => member.Name));
+            JObject.Parse(File.ReadAllText($"{App.DataFolder}/SVGA_NEW/{MediaPaths.Instance.GetFileName(url)}.bytes")).Properties()
+                .Select(member => member.Name));
 
         players[0].Load(SvgaStage.Movie(Green));
         Assert.Equal(2, players[1].Player().Sprites!.Count);
@@ -190,7 +191,8 @@ public sealed class SvgaLoadingTests : IDisposable
     public void After_a_local_movie_the_earlier_URL_plays_its_own()
     {
         var url = Serve("a.svga", Red);
-        var svga = app.Show<SvgaComponent>($$"""{ "name": "Gift", "rect": {}, "components": { "SvgaComponent": { "isAutoPlay": true, "url": "{{url}}" } } }""");
+        var svga = app.Show<SvgaComponent>(
+            $$"""{ "name": "Gift", "rect": {}, "components": { "SvgaComponent": { "isAutoPlay": true, "url": "{{url}}" } } }""");
         app.RunUntil(svga.IsPlaying);
 
         svga.PlayLocalSvga(app.Temp.Write("local.svga", SvgaStage.Movie(Green).ToFile()));

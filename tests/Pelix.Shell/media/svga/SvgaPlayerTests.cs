@@ -222,7 +222,8 @@ public sealed class SvgaPlayerTests
         var path = app.Temp.Write("a.svga",
             new MovieWriter(200, 100, 3).Image("a", MovieWriter.Png(8, 8, Color.Red)).Sprite("b", i =>
                 MovieWriter.Frame(places[i])).ToFile());
-        var image = app.Show<svgaImage>($$"""{ "name": "Old", "rect": {}, "components": { "svgaImage": { "m_strSVGAPath": "{{path}}", "m_Temp": 0 } } }""");
+        var image = app.Show<svgaImage>(
+            $$"""{ "name": "Old", "rect": {}, "components": { "svgaImage": { "m_strSVGAPath": "{{path}}", "m_Temp": 0 } } }""");
         image.Transform.Position = image.Transform.Position with { X = 0, Y = 0 };
         image.SceneObject.Add<svgaImageController>();
         (image.m_nFrameIndex, image.m_Scale) = (20, 1);

@@ -27,7 +27,8 @@ public sealed class HttpRequestTests : IDisposable
         Await(1);
         HttpMgr.Post(web.Url + "/b", new { a = 1.5, b = (string?)null }, answers.Enqueue);
         Await(2);
-        new HttpThread().Start(new MhtpReqGet { requestUrl = web.Url + "/c?x=1", paramData = "&y=2", noMac = true, Func = answers.Enqueue });
+        new HttpThread().Start(
+            new MhtpReqGet { requestUrl = web.Url + "/c?x=1", paramData = "&y=2", noMac = true, Func = answers.Enqueue });
         Await(3);
 
         var requests = web.Requests();
@@ -39,7 +40,8 @@ public sealed class HttpRequestTests : IDisposable
             ],
             requests[0].Headers[1..]);
         Assert.Equal(
-            ["Content-Type: application/x-www-form-urlencoded;charset=utf-8", "platform: 6", "phonemodel: quibrex", "clientmac: ", "clientid: ", "appcode: 0.0.0.0"],
+            ["Content-Type: application/x-www-form-urlencoded;charset=utf-8", "platform: 6", "phonemodel: quibrex", "clientmac: ",
+                "clientid: ", "appcode: 0.0.0.0"],
             requests[1].Headers[^7..^1]);
         Assert.Equal("token=YQ==; uid=7", requests[1].Header("cookie"));
         Assert.Null(requests[2].Header("clientmac"));
@@ -96,7 +98,8 @@ public sealed class HttpRequestTests : IDisposable
     {
         App.Device.IsNetworkReachable = hasNetwork;
 
-        var request = HttpRequestUtil.GetAsync(web.Url, query, text => answers.Enqueue(MainThread.IsCurrent ? text : "elsewhere"), isCatch: isCatch);
+        var request = HttpRequestUtil.GetAsync(
+            web.Url, query, text => answers.Enqueue(MainThread.IsCurrent ? text : "elsewhere"), isCatch: isCatch);
         app.RunUntil(() => request.IsCompleted);
 
         Assert.Equal(answer is null ? [] : [answer], answers);
@@ -146,7 +149,8 @@ public sealed class HttpRequestTests : IDisposable
         Assert.Equal(new WebPeer.Field("a\"; name=\"b", "图\r\nX: 1.png", Convert.ToBase64String(bytes)), Assert.Single(request.Form));
         Assert.Equal("multipart/form-data; boundary=fxtqvkebx.pfjmhfwn.60w185xq90036e90", request.Header("content-type"));
 
-        static string Upload(string url, string file, string field, string name) => HttpRequestUtil.UploadFile(url, file, null, field, name).Result;
+        static string Upload(string url, string file, string field, string name) =>
+            HttpRequestUtil.UploadFile(url, file, null, field, name).Result;
     }
 
     [Fact]
@@ -157,9 +161,11 @@ public sealed class HttpRequestTests : IDisposable
         Assert.Equal("", HttpRequestUtil.GET(url, ""));
         Assert.Equal("", HttpRequestUtil.POST(url, ""));
         HttpMgr.Get(url, "", answers.Enqueue);
-        new MWebClient { DownLoadFileCompleted = (_, state, _) => answers.Enqueue($"{state}") }.DownLoadFileAsync(url, "file", app.Temp.Path);
+        new MWebClient { DownLoadFileCompleted = (_, state, _) => answers.Enqueue($"{state}") }.DownLoadFileAsync(
+            url, "file", app.Temp.Path);
         using var loader = WebLoader.Get(url);
-        app.RunUntil(() => loader.IsDone && !answers.IsEmpty && app.Messages.Any(message => message.EndsWith("Request Error!", StringComparison.Ordinal)));
+        app.RunUntil(() => loader.IsDone && !answers.IsEmpty
+            && app.Messages.Any(message => message.EndsWith("Request Error!", StringComparison.Ordinal)));
 
         Assert.Equal(["1"], answers);
         Assert.Contains("SSL", loader.Error);
@@ -192,7 +198,8 @@ public sealed class HttpRequestTests : IDisposable
         app.RunFrames(5);
         DaDianSystem.DaDian(null, "last");
         List<JObject> records = [];
-        app.RunUntil(() => (records = [.. web.Requests().SelectMany(post => JArray.Parse(Assert.Single(post.Form).Value)).Cast<JObject>()]) is [.., var last]
+        app.RunUntil(() => (records = [.. web.Requests().SelectMany(post => JArray.Parse(Assert.Single(post.Form).Value))
+            .Cast<JObject>()]) is [.., var last]
             && (string?)last["page_name"] == "last");
 
         Assert.Equal(["home 24", "wolf_error 0", "last 24"], records.Select(record => $"{record["page_name"]} {record["client_id"]}"));

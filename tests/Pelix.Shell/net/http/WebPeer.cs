@@ -20,7 +20,8 @@ internal sealed class WebPeer : IDisposable
         using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false });
         client.Send(new HttpRequestMessage(HttpMethod.Get, Url + mark)).Dispose();
         Assert.True(SpinWait.SpinUntil(() => peer.Lines.Any(line => line.Contains(mark)), TimeSpan.FromMinutes(1)));
-        return [.. Printed.Where(line => line["url"]?.ToString().StartsWith("/mark-", StringComparison.Ordinal) == false).Select(line => line.ToObject<Request>()!)];
+        return [.. Printed.Where(line => line["url"]?.ToString().StartsWith("/mark-", StringComparison.Ordinal) == false)
+            .Select(line => line.ToObject<Request>()!)];
     }
 
     /// <summary>Opens a second port, with a certificate that names the host and that nobody has signed.</summary>
@@ -40,7 +41,8 @@ internal sealed class WebPeer : IDisposable
 
     internal sealed record Request(string Method, string Url, string[] Headers, string Body, Field[] Form)
     {
-        public string? Header(string name) => Array.Find(Headers, line => line.StartsWith(name + ": ", StringComparison.OrdinalIgnoreCase))?[(name.Length + 2)..];
+        public string? Header(string name) =>
+            Array.Find(Headers, line => line.StartsWith(name + ": ", StringComparison.OrdinalIgnoreCase))?[(name.Length + 2)..];
     }
 
     /// <param name="Value">A file's bytes are in Base64.</param>

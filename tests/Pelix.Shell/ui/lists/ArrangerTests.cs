@@ -15,7 +15,8 @@ public class ArrangerTests
             { "rect": { "size": 10 }, "components": { "{{type}}": { "spacing": 10, "spaceY": 8, "childAlignment": "MiddleCenter" } }, "children": [{{Repeat(Cell, 4)}}] }
             """);
 
-        Assert.Equal([new(60, -20), new(190, -20), new(320, -20), new Vector2(60, -68)], group.Transform.Children.ToArray().Select(cell => ((RectTransform)cell).AnchoredPosition));
+        Assert.Equal([new(60, -20), new(190, -20), new(320, -20), new Vector2(60, -68)],
+            group.Transform.Children.ToArray().Select(cell => ((RectTransform)cell).AnchoredPosition));
         Assert.Equal((new Vector2(380, 88), askedHeight), (group.RectTransform.Rect.Size, Utils.GetPreferredSize(group.RectTransform, 1)));
     }
 
@@ -55,18 +56,21 @@ public class ArrangerTests
 
         Assert.Equal([0, 1, 2], app.Logic.Events.Where(e => e.Id == UIEVENT.UIELLIPSE_INDEX_CHANGE).Select(e => e.Control));
         var front = (RectTransform)ring.Transform.GetChild(4);
-        Assert.Equal(("C", 0, -300, 1), (front.Name, (int)MathF.Round(front.AnchoredPosition.X), (int)MathF.Round(front.AnchoredPosition.Y), MathF.Round(front.LocalScale.X, 3)));
+        Assert.Equal(("C", 0, -300, 1), (front.Name, (int)MathF.Round(front.AnchoredPosition.X),
+            (int)MathF.Round(front.AnchoredPosition.Y), MathF.Round(front.LocalScale.X, 3)));
     }
 
     [Fact]
     public void A_second_roll_replaces_the_first_result_and_ends_with_the_first_reveal()
     {
         using var app = TestApp.Start();
-        var roll = app.Show<RandomRoll>("""{ "active": false, "components": { "TextGraphic": {}, "RandomRoll": { "_resultText": "." } } }""");
+        var roll = app.Show<RandomRoll>(
+            """{ "active": false, "components": { "TextGraphic": {}, "RandomRoll": { "_resultText": "." } } }""");
         roll.StartRoll(-4);
         app.RunFor(0.5);
         roll.StartRoll(6);
-        foreach (var (seconds, text, isShown) in ((double, string, bool)[])[(0.7, "", true), (0.1, "-4", true), (0.5, "6", true), (0.5, "6", false)])
+        foreach (var (seconds, text, isShown) in ((double, string, bool)[])[(0.7, "", true), (0.1, "-4", true), (0.5, "6", true),
+            (0.5, "6", false)])
         {
             app.RunFor(seconds);
             Assert.Equal((text, isShown), (roll._resultText!.Text, roll.SceneObject.Active));

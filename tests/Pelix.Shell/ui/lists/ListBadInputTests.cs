@@ -10,7 +10,8 @@ public class ListBadInputTests
         View(Column + """, "UIListView": { "item": "Row" }"""),
         View(Column + """, "UIListViewPage": { "item": "Row" }"""),
         View(Column + """, "UIUpdateableListView": { "item": "Row" }"""),
-        View(Column + """, "UIListViewUN": { "mModelLst": ["Row"] }""", """{ "name": "Row", "components": { "LayoutElement": { "preferredHeight": 100 } } }"""),
+        View(Column + """, "UIListViewUN": { "mModelLst": ["Row"] }""",
+            """{ "name": "Row", "components": { "LayoutElement": { "preferredHeight": 100 } } }"""),
         View(Column + """, "UIWrapContent": { "_renderItems": ["Row"] }"""),
         View(Column + """, "UIPopMenuContent": { "item": "Row" }"""),
         ScrollingList(),
@@ -74,7 +75,8 @@ public class ListBadInputTests
         app.RunFor(5);
 
         Assert.NotEqual(true, view.Get<UIScrollView>()?.isMoving);
-        Assert.Equal(0, view.Get<UIScrollView>()?.Content!.AnchoredPosition.Y ?? view.Get<UIUpdateableScrollingList>()?.virtualPos ?? 0, 1f);
+        Assert.Equal(
+            0, view.Get<UIScrollView>()?.Content!.AnchoredPosition.Y ?? view.Get<UIUpdateableScrollingList>()?.virtualPos ?? 0, 1f);
     }
 
     private static void Fill(Component list, int count)

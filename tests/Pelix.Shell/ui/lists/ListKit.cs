@@ -51,11 +51,14 @@ internal static class ListKit
     public static object?[] Values(this TestApp app, int eventId) => [.. app.Logic.Events.Where(e => e.Id == eventId).Select(e => e.Value)];
 
     /// <summary>The first number of each such event.</summary>
-    public static int[] Numbers(this TestApp app, int eventId) => [.. app.Values(eventId).Select(value => (int)(value is object[] parts ? parts[0] : value!))];
+    public static int[] Numbers(this TestApp app, int eventId) =>
+        [.. app.Values(eventId).Select(value => (int)(value is object[] parts ? parts[0] : value!))];
 
-    public static int TimesLogged(this TestApp app, string ending) => app.Messages.Count(line => line.EndsWith(ending, StringComparison.Ordinal));
+    public static int TimesLogged(this TestApp app, string ending) =>
+        app.Messages.Count(line => line.EndsWith(ending, StringComparison.Ordinal));
 
-    public static List<RectTransform> Rows(Component list) => list.FindAllInChildren<RectTransform>().FindAll(row => row.SceneObject.Tag != "");
+    public static List<RectTransform> Rows(Component list) =>
+        list.FindAllInChildren<RectTransform>().FindAll(row => row.SceneObject.Tag != "");
 
     public static string[] Contents(Component list) => [.. Rows(list).Select(row => row.SceneObject.Tag)];
 

@@ -60,7 +60,8 @@ public class PagerTests
         pager.SetPageCount(3);
         pager.OnPageChanged = page => seen.Add($"to {page}");
         pager.OnPageChangeFinished = page => seen.Add($"on {page} at {MathF.Abs(pager.Get<ScrollRect>()!.HorizontalPosition):0.0}");
-        foreach (var act in (Action[])[() => app.Pointer.Swipe(pager, left: 140), () => pager.PageTo(2), () => pager.PageTo(3), () => app.Pointer.Wheel(pager, 1)])
+        foreach (var act in (Action[])[() => app.Pointer.Swipe(pager, left: 140), () => pager.PageTo(2), () => pager.PageTo(3),
+            () => app.Pointer.Wheel(pager, 1)])
         {
             act();
             app.RunFor(1);

@@ -192,7 +192,8 @@ public class PullTests
     public void The_helper_refreshes_at_a_release_past_the_top_and_loads_once_in_a_drag()
     {
         using var app = TestApp.Start();
-        var helper = app.Show<UIScrollViewUpdateHelper>(View(Column + """, "UIScrollViewUpdateHelper": { "updateEffect": "../Top", "loadMoreEffect": "../Bottom" }"""));
+        var helper = app.Show<UIScrollViewUpdateHelper>(
+            View(Column + """, "UIScrollViewUpdateHelper": { "updateEffect": "../Top", "loadMoreEffect": "../Bottom" }"""));
         var (view, refreshes, loads) = (helper.FindInParents<UIScrollView>()!, 0, 0);
         helper.SetUpdateable(true, () => refreshes++);
         helper.SetLoadMoreable(true, () => loads++);

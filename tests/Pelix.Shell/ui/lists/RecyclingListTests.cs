@@ -4,7 +4,8 @@ namespace Pelix.Tests;
 
 public class RecyclingListTests
 {
-    private const string WrapColumn = """ "VerticalLayoutGroup": { "spacing": 10, "padding": [0, 20, 0, 30] }, "UIWrapContent": { "_renderItems": ["Row"] } """;
+    private const string WrapColumn =
+        """ "VerticalLayoutGroup": { "spacing": 10, "padding": [0, 20, 0, 30] }, "UIWrapContent": { "_renderItems": ["Row"] } """;
 
     private const string WrapGrid = """
         "GridLayoutGroup": { "cellSize": 100, "spacing": 10, "padding": [0, 20, 0, 30], "constraint": "FixedColumns", "constraintCount": 3 },
@@ -92,7 +93,8 @@ public class RecyclingListTests
         var view = app.Show<DyncScrollView>(Dynamic);
         view.layoutType = Enum.Parse<DyncScrollView.ItemLayoutType>(layout);
         view.SetItemCountFunc(() => count);
-        view.SetItemSizeFunc(index => index >= count ? throw new InvalidOperationException() : layout.Contains("Then") ? new(100) : new(HeightOf(index)));
+        view.SetItemSizeFunc(
+            index => index >= count ? throw new InvalidOperationException() : layout.Contains("Then") ? new(100) : new(HeightOf(index)));
         view.SetUpdateFunc((index, item) => item.SceneObject.Tag = ContentOf(index));
         view.UpdateData();
 
@@ -118,7 +120,8 @@ public class RecyclingListTests
         HashSet<RectTransform> lent = [];
         view.defaultItemSize = new Vector2(100);
         view.SetItemCountFunc(() => 8);
-        view.SetItemGetAndRecycleFunc(_ => SceneObject.CreateRect("Item").RequireRect() is var item && lent.Add(item) ? item : null, (_, item) => lent.Remove(item));
+        view.SetItemGetAndRecycleFunc(
+            _ => SceneObject.CreateRect("Item").RequireRect() is var item && lent.Add(item) ? item : null, (_, item) => lent.Remove(item));
         view.SceneObject.Active = false;
         view.UpdateData();
         view.SceneObject.Active = true;
@@ -184,7 +187,8 @@ public class RecyclingListTests
         if (random.Next(3) == 0)
             app.Pointer.Wheel(view, random.Next(-12, 9));
         else
-            app.Pointer.Swipe(view, view is ScrollRect { Horizontal: true } ? random.Next(-700, 900) : 0, random.Next(-700, 900), random.Next(2, 12) / 50f);
+            app.Pointer.Swipe(view, view is ScrollRect { Horizontal: true } ? random.Next(-700, 900) : 0, random.Next(-700, 900),
+                random.Next(2, 12) / 50f);
     }
 
     /// <summary>Scrolls, changes the data and resizes the view at random, and checks in motion as well as at rest.</summary>
@@ -213,7 +217,8 @@ public class RecyclingListTests
         var inner = new Padding(1).Shrink(view.RectTransform.Rect);
         var shown = Rows(view).ToDictionary(row => row.SceneObject.Tag, row => row.RectIn(view.Transform));
         var expected = Enumerable.Range(0, count).ToDictionary(ContentOf, placeOf);
-        Assert.All(expected.Where(row => (row.Value with { Width = MathF.Max(row.Value.Width, 2) }).Overlaps(inner)), row => Assert.Contains(row.Key, shown));
+        Assert.All(expected.Where(row => (row.Value with { Width = MathF.Max(row.Value.Width, 2) }).Overlaps(inner)),
+            row => Assert.Contains(row.Key, shown));
         Assert.All(shown, row => Assert.InRange(Vector2.Distance(Assert.Contains(row.Key, expected).Min, row.Value.Min), 0, 0.5f));
     }
 }

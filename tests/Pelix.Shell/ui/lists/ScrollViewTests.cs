@@ -6,7 +6,8 @@ public class ScrollViewTests
 {
     private const int Aligned = UIEVENT.UISCROLLVIEW_ALIGNTOFINISH;
     private const string Aligning = """ "alignTo": "Target", "alignTarget": ".", """;
-    private const string Spaced = """ "VerticalLayoutGroup": { "spacing": 10, "padding": [0, 20, 0, 40] }, "SizeFitter": { "vertical": "Preferred" } """;
+    private const string Spaced =
+        """ "VerticalLayoutGroup": { "spacing": 10, "padding": [0, 20, 0, 40] }, "SizeFitter": { "vertical": "Preferred" } """;
 
     [Fact]
     public void A_drag_is_reported_from_its_beginning_to_its_rest_and_fitting_content_can_be_held_still()

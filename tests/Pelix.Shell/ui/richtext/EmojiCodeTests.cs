@@ -12,7 +12,8 @@ public class EmojiCodeTests
     {
         using var app = TestApp.Start();
         Assert.Equal(expected, EmojiHelper.ReplaceEmojiToSdfText(text));
-        Assert.Equal(System.Text.RegularExpressions.Regex.Replace(expected, @"<sprite=\d+>", "$$0"), EmojiHelper.ReplaceEmojiText(text, "$0"));
+        Assert.Equal(
+            System.Text.RegularExpressions.Regex.Replace(expected, @"<sprite=\d+>", "$$0"), EmojiHelper.ReplaceEmojiText(text, "$0"));
         Assert.Contains("emoji manifest文件还没有加载", app.Errors.Last());
     }
 
@@ -26,7 +27,8 @@ public class EmojiCodeTests
     [InlineData("[[微笑] [微笑]]", "[[微笑] [微笑]]", "", "")]
     public void The_parsers_agree_on_the_text_and_count_in_their_own_ways(string input, string text, string oldIndexes, string newIndexes)
     {
-        foreach (var (parser, indexes) in ((ITagParser, string)[])[(new OldVersionTagParser(), oldIndexes), (new NewVersionTagParser(), newIndexes)])
+        foreach (var (parser, indexes) in ((ITagParser, string)[])[(new OldVersionTagParser(), oldIndexes),
+            (new NewVersionTagParser(), newIndexes)])
         {
             parser.InputText = "[爱心]";
             parser.InputText = input;
@@ -56,7 +58,8 @@ public class EmojiCodeTests
         Assert.Equal(("[微笑]", 1.5f, 2f, 3f), (code, place.x, place.y, place.size));
 
         static Bundle Open(string manifest) =>
-            Bundle.Open(new BundleArchive(Bundle.BuiltInName, new Dictionary<string, byte[]> { ["emoji.txt"] = Encoding.UTF8.GetBytes(manifest) }));
+            Bundle.Open(
+                new BundleArchive(Bundle.BuiltInName, new Dictionary<string, byte[]> { ["emoji.txt"] = Encoding.UTF8.GetBytes(manifest) }));
     }
 
     [Fact]
@@ -66,13 +69,15 @@ public class EmojiCodeTests
         EmojiHelper.LoadEmojiManifestFile();
         var sheet = Bundle.BuiltIn!.Load<Texture2D>("EmojiAtlas")!;
 
-        var pictures = EmojiHelper.EmojiIndexDict.Values.Select(at => sheet.GetPixels(new PixelRect((int)at.x, (int)at.y, (int)at.size, (int)at.size))).ToList();
+        var pictures = EmojiHelper.EmojiIndexDict.Values.Select(
+            at => sheet.GetPixels(new PixelRect((int)at.x, (int)at.y, (int)at.size, (int)at.size))).ToList();
 
         Assert.Equal(74, pictures.Count);
         foreach (var (index, picture) in pictures.Index())
         {
             Assert.All(pictures.Skip(index + 1), other =>
-                Assert.True(picture.Zip(other).Where(pair => Vector4.Distance((Color)pair.First, (Color)pair.Second) > 0.3f).Skip(60).Any(), $"emoji_{index} has a twin"));
+                Assert.True(picture.Zip(other).Where(pair => Vector4.Distance((Color)pair.First, (Color)pair.Second) > 0.3f).Skip(60)
+                    .Any(), $"emoji_{index} has a twin"));
         }
     }
 }

@@ -17,7 +17,8 @@ public class EmojiTextTests
         using var app = TestApp.Start(new TestOptions { Draws = true });
         var atlas = Bundle.BuiltIn!.Load<SpriteAtlas>("EmojiAtlas")!;
         foreach (var (index, sprite) in atlas.Sprites.Index())
-            ((Texture2D)atlas.Texture).SetPixels(PixelRect.Round(sprite.Rect), [.. Enumerable.Repeat(ColorOf(index), (int)(sprite.Rect.Width * sprite.Rect.Height))]);
+            ((Texture2D)atlas.Texture).SetPixels(
+                PixelRect.Round(sprite.Rect), [.. Enumerable.Repeat(ColorOf(index), (int)(sprite.Rect.Width * sprite.Rect.Height))]);
         var text = app.Show<EmojiTextGraphic>(template);
 
         // Chinese characters, their blank and the emoji are all 32 wide, so each place is a column and a line.
@@ -56,7 +57,8 @@ public class EmojiTextTests
     public void Hostile_or_cut_off_text_raises_no_error_and_leaves_other_texts_their_glyphs(string template)
     {
         using var app = TestApp.Start();
-        var (text, innocent) = (app.Show<EmojiTextGraphic>(template), app.Show<UIText>("""{ "components": { "UIText": { "text": "Hello" } } }"""));
+        var (text, innocent) =
+            (app.Show<EmojiTextGraphic>(template), app.Show<UIText>("""{ "components": { "UIText": { "text": "Hello" } } }"""));
         var errorsAtStart = app.Errors.Count();
         string[] hostile =
         [
@@ -69,7 +71,8 @@ public class EmojiTextTests
             $"<size=500>{string.Concat(Enumerable.Range(0x4E00, 10_000).Select(code => (char)code))}</size>",
         ];
 
-        foreach (var (content, truncates) in hostile.SelectMany(content => (bool[])[true, false], (content, truncates) => (content, truncates)))
+        foreach (var (content, truncates) in hostile.SelectMany(
+            content => (bool[])[true, false], (content, truncates) => (content, truncates)))
         {
             (text.Text, text.Truncates, innocent.FontSize) = (content, truncates, innocent.FontSize + 1);
             new NewVersionTagParser().InputText = content;

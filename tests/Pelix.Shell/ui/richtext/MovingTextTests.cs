@@ -73,7 +73,8 @@ public class MovingTextTests
         Assert.Equal(-65 + 20 + 30, carousel.rithtText.LocalPosition.X, 0.1f);
     }
 
-    private static int[] Places(Component window) => [.. window.FindAllInChildren<UIText>().Select(text => (int)MathF.Round(text.RectTransform.AnchoredPosition.X))];
+    private static int[] Places(Component window) =>
+        [.. window.FindAllInChildren<UIText>().Select(text => (int)MathF.Round(text.RectTransform.AnchoredPosition.X))];
 
     private static T Show<T>(TestApp app, string settings = "") where T : Component => app.Show<T>($$"""
         { "rect": { "size": [300, 40] }, "components": { "RectMask": {}, "{{typeof(T).Name}}": { "text": "Text" {{settings}} } },

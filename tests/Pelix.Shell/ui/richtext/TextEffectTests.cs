@@ -29,7 +29,8 @@ public class TextEffectTests
             "GradientColor": { "isMultiplyTextColor": true, "gradient": { "keys": [{ "color": "#ff0000", "time": 0 }, { "color": "#00ff00", "time": 0.5 }, { "color": "#0000ff", "time": 1 }] } }
             """);
 
-        var rows = text.Mesh.Vertices.ToArray().Select(vertex => (vertex.Position.Y, vertex.Color)).Distinct().OrderByDescending(row => row.Y).ToList();
+        var rows = text.Mesh.Vertices.ToArray().Select(vertex => (vertex.Position.Y, vertex.Color)).Distinct()
+            .OrderByDescending(row => row.Y).ToList();
 
         Assert.Equal(12, text.Mesh.VertexCount);
         Assert.Equal((new Color32(254, 0, 0, 254), new Color32(0, 0, 254, 254)), (rows[0].Color, rows[2].Color));
@@ -40,7 +41,8 @@ public class TextEffectTests
     public void The_typewriter_reveals_visible_characters_after_its_delay_and_reports_once()
     {
         using var app = TestApp.Start();
-        var text = Show(app, """ "text": "ab <b>c</b>de" """, """ "UITypeWriter": { "controlID": 7, "charsPerSecond": 10, "delay": 0.5 } """);
+        var text = Show(
+            app, """ "text": "ab <b>c</b>de" """, """ "UITypeWriter": { "controlID": 7, "charsPerSecond": 10, "delay": 0.5 } """);
         var writer = text.Get<UITypeWriter>()!;
         Assert.Equal(0, Shown());
 
@@ -69,7 +71,8 @@ public class TextEffectTests
         using var app = TestApp.Start();
         var text = Show(app, """ "text": "一\n二三四五六" """, """ "VirticalText": {} """);
 
-        var centers = text.Mesh.Vertices.ToArray().Chunk(4).Where(quad => quad[0].Position != quad[2].Position).Select(quad => (quad[0].Position + quad[2].Position).XY() / 2);
+        var centers = text.Mesh.Vertices.ToArray().Chunk(4).Where(quad => quad[0].Position != quad[2].Position)
+            .Select(quad => (quad[0].Position + quad[2].Position).XY() / 2);
 
         Assert.Equal([new(35, 90), new(15, 90), new(15, 70), new(15, 50), new(15, 30), new(-5, 90)], centers.Select(Vector2.Round));
     }

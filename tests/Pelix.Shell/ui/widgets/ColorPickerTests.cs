@@ -24,7 +24,8 @@ public class ColorPickerTests
         using var app = TestApp.Start();
         var square = app.Show<ColorPanel>(Picker);
 
-        AssertSame(SKColor.FromHsv(hue, 100, brightness), square.FindInChildren<ColorRGB>()!.GetColorBySliderValue(1 - ((row + 0.5f) / 300)));
+        AssertSame(
+            SKColor.FromHsv(hue, 100, brightness), square.FindInChildren<ColorRGB>()!.GetColorBySliderValue(1 - ((row + 0.5f) / 300)));
 
         var pure = SKColor.FromHsv(hue + 17, 100, 100);
         square.SetColorPanel(new Color32(pure.Red, pure.Green, pure.Blue));

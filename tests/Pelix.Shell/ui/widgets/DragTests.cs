@@ -87,7 +87,8 @@ public class DragTests
         Assert.Equal(["93@0 0", "92@0 0/", "94@0 1/2", "94@0 1/4", "95@0 1/4", "94@0 1/5", "93@0 1", "92@0 2/5"], reports);
         Assert.Equal((new Vector2(300, 10), false), (Vector2.Round(piece.LocalPosition.XY()), board.Active));
 
-        Bounds Zone(float x, float reach) => Bounds.Around(table.Transform.PointToWorld(new Vector3(x, 0, 0)) with { Z = 0 }, new Vector3(reach * unit));
+        Bounds Zone(float x, float reach) =>
+            Bounds.Around(table.Transform.PointToWorld(new Vector3(x, 0, 0)) with { Z = 0 }, new Vector3(reach * unit));
     }
 
     /// <summary>The widgets reuse their arrays, so each event is written down as it comes.</summary>

@@ -6,7 +6,8 @@ public class InputFieldTests
     public void A_tap_sends_the_whole_request_and_the_room_menu_asks_again()
     {
         using var app = TestApp.Start();
-        var field = Show<UIInputField>(app, 3, """, "text": "hi", "characterLimit": 9, "returnType": "search", "showRoomMenu": true, "placeholder": "Hint" """);
+        var field = Show<UIInputField>(
+            app, 3, """, "text": "hi", "characterLimit": 9, "returnType": "search", "showRoomMenu": true, "placeholder": "Hint" """);
         app.Sdk.Commands.Clear();
 
         app.Pointer.Click(field);
@@ -19,7 +20,8 @@ public class InputFieldTests
                 """{"tag":3,"uiType":0,"inputMode":"","maxLength":9,"placeHolder":"Say","inputLabel":"hi","sendText":"发送","needTextChanged":true,"hideEdit":false,"keyboardType":0,"showRoomMenu":true,"imeOptions":"search"}""",
                 """{"tag":3,"uiType":0,"inputMode":"submit","maxLength":9,"placeHolder":"Say","inputLabel":"","sendText":"发送","needTextChanged":true,"hideEdit":true,"keyboardType":0,"showRoomMenu":true}""",
             ],
-            app.Sdk.Commands.Select(command => Newtonsoft.Json.Linq.JObject.Parse(command)["data"]!.ToString(Newtonsoft.Json.Formatting.None)));
+            app.Sdk.Commands.Select(
+                command => Newtonsoft.Json.Linq.JObject.Parse(command)["data"]!.ToString(Newtonsoft.Json.Formatting.None)));
         Assert.Equal("64=hi 65=1 61=abc 64=abc", Reports(app));
     }
 

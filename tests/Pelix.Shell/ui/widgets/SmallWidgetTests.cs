@@ -142,7 +142,8 @@ public class SmallWidgetTests
             { "components": { "UiMesh": { "_mesh": "@engine/Quad", "_rotation": [0, 0, 90], "_scale": [2, 4, 1], "_position": [10, 0, 0], "_hasUV2": true } } }
             """);
         var plain = app.Show<MeshGraphic>("""{ "components": { "MeshGraphic": { "mesh": "@engine/Quad", "color": "#ff0000" } } }""");
-        var image = app.Show<Image>("""{ "components": { "Image": {}, "uiImageMesh": { "enabled": false, "m_OffsetX": [1, 2, 3, 4], "m_OffsetY": 9 } } }""");
+        var image = app.Show<Image>(
+            """{ "components": { "Image": {}, "uiImageMesh": { "enabled": false, "m_OffsetX": [1, 2, 3, 4], "m_OffsetY": 9 } } }""");
 
         var corner = placed.Mesh.Vertices.ToArray().Single(vertex => vertex.Uv1.XY() == new Vector2(0.5f));
         Assert.Equal(new Vector2(8, 1), Vector2.Round(corner.Position.XY()));

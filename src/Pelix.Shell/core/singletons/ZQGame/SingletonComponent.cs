@@ -1,6 +1,8 @@
 namespace ZQGame;
 
-/// <summary>A component that is looked for in the scenes at every access, and made when there is none. Keep the result where it is needed often.</summary>
+/// <summary>
+/// A component that is looked for in the scenes at every access, and made when there is none. Keep the result where it is needed often.
+/// </summary>
 public class SingletonComponent<T> : Component where T : Component
 {
     public static T Instance

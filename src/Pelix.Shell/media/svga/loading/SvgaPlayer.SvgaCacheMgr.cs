@@ -92,7 +92,8 @@ public partial class SvgaPlayer
         }
 
         public static string GetCacheInfo() => $"Svga Cache Count:{Count}\n"
-            + string.Concat(pool.Select(item => $"{item.Key} [ UserCount:{item.Value.UserCount} ] [ IdleTime:{item.Value.GetIdleTime()} ]\n"));
+            + string.Concat(
+                pool.Select(item => $"{item.Key} [ UserCount:{item.Value.UserCount} ] [ IdleTime:{item.Value.GetIdleTime()} ]\n"));
 
         public static string GetSaveFullPath(string url) => $"{App.DataFolder}/SVGA_NEW/{GetFileName(url)}.bytes";
 

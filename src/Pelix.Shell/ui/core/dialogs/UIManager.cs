@@ -81,7 +81,9 @@ public partial class UIManager : Component
             ms_OnOpen2CloseUILst.RemoveAt(index);
     }
 
-    /// <summary>False when the queue reopens this full-screen dialog, or opens another after closing it; otherwise <paramref name="old"/>.</summary>
+    /// <summary>
+    /// False when the queue reopens this full-screen dialog, or opens another after closing it; otherwise <paramref name="old"/>.
+    /// </summary>
     public bool CheckNextFullOpen(string uiName, bool old) => old && !ms_OnOpen2CloseUILst
         .Where(request => request is { isUIFull: true })
         .SkipWhile(request => request!.mzName != uiName)

@@ -1,4 +1,6 @@
-/// <summary>Bends the items of a sideways scroll view onto an arc by moving each one's first child, and reports an item that is in the middle.</summary>
+/// <summary>
+/// Bends the items of a sideways scroll view onto an arc by moving each one's first child, and reports an item that is in the middle.
+/// </summary>
 public class ArcContent : Component
 {
     // Distances from the middle, as shares of the view's width.
@@ -49,7 +51,8 @@ public class ArcContent : Component
             if (_itemList[i].OrNull() is not { ChildCount: > 0 } item)
                 continue;
 
-            var offset = (followed.Transform.PointFromWorld(item.Position).X - followed.Transform.LocalPosition.X) / followed.RectTransform.Rect.Width;
+            var offset = (followed.Transform.PointFromWorld(item.Position)
+                .X - followed.Transform.LocalPosition.X) / followed.RectTransform.Rect.Width;
             Bend(item.GetChild(0), offset);
             if (MathF.Abs(offset) <= FocusRange && item.SceneObject.Active)
                 followed.Raise(UIEVENT.ARCCONTENT_FOCUSON, i);

@@ -27,5 +27,6 @@ public class CustomHorizontalLayoutGroup : WrappingRowGroup
             preferred = Wrap(places: true);
     }
 
-    private protected override Vector2 PointOf(RectTransform child) => new(ChildAlignment.ShareBefore(0), 1 - ChildAlignment.ShareBefore(1));
+    private protected override Vector2 PointOf(RectTransform child) =>
+        new(ChildAlignment.ShareBefore(0), 1 - ChildAlignment.ShareBefore(1));
 }

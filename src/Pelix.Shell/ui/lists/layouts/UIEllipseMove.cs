@@ -1,4 +1,6 @@
-/// <summary>A carousel on an ellipse that turns by one item at a time. It reports the index of the item in front as its control id.</summary>
+/// <summary>
+/// A carousel on an ellipse that turns by one item at a time. It reports the index of the item in front as its control id.
+/// </summary>
 public class UIEllipseMove : Component
 {
     private const float FullTurn = 360;
@@ -97,7 +99,8 @@ public class UIEllipseMove : Component
         ResetPos(isMove);
     }
 
-    private void BeginMove(float direction) => (isMove, aMtimer, angle, rateSpeed) = (true, 0, angle % FullTurn, MathF.CopySign(rateSpeed, direction));
+    private void BeginMove(float direction) =>
+        (isMove, aMtimer, angle, rateSpeed) = (true, 0, angle % FullTurn, MathF.CopySign(rateSpeed, direction));
 
     private void Place(RectTransform item, float degrees)
     {

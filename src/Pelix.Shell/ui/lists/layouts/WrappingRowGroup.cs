@@ -1,4 +1,7 @@
-/// <summary>A row that goes on in a new line below when it would pass <see cref="maxWidth"/>. It sets its own height, and once it wraps its width.</summary>
+/// <summary>
+/// A row that goes on in a new line below when it would pass <see cref="maxWidth"/>. It sets its own height, and once it wraps its
+/// width.
+/// </summary>
 public abstract class WrappingRowGroup : HorizontalLayoutGroup
 {
     public float maxWidth = 400;

@@ -27,7 +27,9 @@ public class UIPopMenuContent : ListWidget
         Raise(UIEVENT.UIPOPMENU_ONINIT, this);
     }
 
-    /// <summary>The logic's answer: so many options, so many of them in view, and the one to scroll to. With none the panel stays parked.</summary>
+    /// <summary>
+    /// The logic's answer: so many options, so many of them in view, and the one to scroll to. With none the panel stays parked.
+    /// </summary>
     public void ReSize(int N, int maxShowSize, int deffIndex)
     {
         Clear();

@@ -1,4 +1,6 @@
-/// <summary>On a scroll rect inside a pager: lets the one or the other follow a drag, by its direction and the inner view's position.</summary>
+/// <summary>
+/// On a scroll rect inside a pager: lets the one or the other follow a drag, by its direction and the inner view's position.
+/// </summary>
 public class ChildScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     /// <summary>The view of this name keeps the beginning of every drag to itself.</summary>

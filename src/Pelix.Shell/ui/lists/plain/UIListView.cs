@@ -1,4 +1,6 @@
-/// <summary>The plain list: an item for every entry, filled one a frame after a first batch, so that a long list opens without a stall.</summary>
+/// <summary>
+/// The plain list: an item for every entry, filled one a frame after a first batch, so that a long list opens without a stall.
+/// </summary>
 public class UIListView : ListWidget
 {
     /// <summary>A world x that no camera sees.</summary>
@@ -46,7 +48,8 @@ public class UIListView : ListWidget
             UpdateInfo(i, isRepos);
     }
 
-    public float GetScrollPosNormalized() => ScrollView is not { } view ? 0 : view.Vertical ? view.VerticalPosition : view.HorizontalPosition;
+    public float GetScrollPosNormalized() =>
+        ScrollView is not { } view ? 0 : view.Vertical ? view.VerticalPosition : view.HorizontalPosition;
 
     protected override void OnCreated()
     {

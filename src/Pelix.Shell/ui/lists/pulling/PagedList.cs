@@ -108,7 +108,9 @@ public abstract class PagedList : PullList
 
     private protected virtual Transform? TakeItem() => items.Take(Item, Transform);
 
-    /// <summary>Ends a request, and shows the footer below the rows if it is wanted and they fill the view. False when they do not.</summary>
+    /// <summary>
+    /// Ends a request, and shows the footer below the rows if it is wanted and they fill the view. False when they do not.
+    /// </summary>
     private protected bool ShowFooter(bool isWanted)
     {
         slideState = SlideState.None;
@@ -135,7 +137,9 @@ public abstract class PagedList : PullList
             return;
 
         if (slideState != SlideState.DragUp_Update)
-            slideState = Offset <= 0 ? PulledDown(-Offset) : CanAskForMore && !dragUpExecute ? PulledUp(Offset - Overflow) : SlideState.None;
+            slideState = Offset <= 0
+                ? PulledDown(-Offset)
+                : CanAskForMore && !dragUpExecute ? PulledUp(Offset - Overflow) : SlideState.None;
         if (slideState == SlideState.DragUp_ReachHold && TryAskDuringDrag())
         {
             dragUpExecute = true;

@@ -56,7 +56,8 @@ public class UIListViewPage : PagedList
     /// <summary>Ends a request that will get no page.</summary>
     public void ResetSlideState() => slideState = SlideState.None;
 
-    private protected override void RequestPage(SlideState state, int pageIndex) => Request(state, UIEVENT.UILIST_PAGE_UPDATE, pageIndex, Transform);
+    private protected override void RequestPage(SlideState state, int pageIndex) =>
+        Request(state, UIEVENT.UILIST_PAGE_UPDATE, pageIndex, Transform);
 
     private protected override bool TryAskDuringDrag()
     {

@@ -1,4 +1,6 @@
-/// <summary>On a scroll view's content: asks for a refresh after a pull past the top indicator, and for more during one past the bottom.</summary>
+/// <summary>
+/// On a scroll view's content: asks for a refresh after a pull past the top indicator, and for more during one past the bottom.
+/// </summary>
 public class UIScrollViewUpdateHelper : RectComponent
 {
     /// <summary>Shows none of an indicator's state objects: only its own look is left while the request runs.</summary>
@@ -21,9 +23,11 @@ public class UIScrollViewUpdateHelper : RectComponent
     /// <summary>How much of the content does not fit into the view.</summary>
     private float Overflow => MathF.Max(RectTransform.Rect.Height - ((Transform.Parent as RectTransform)?.Rect.Height ?? 0), 0);
 
-    public void SetUpdateable(bool state, Action? update) => (updateable, OnUpdate) = (state, state ? OnUpdate + update : OnUpdate - update);
+    public void SetUpdateable(bool state, Action? update) =>
+        (updateable, OnUpdate) = (state, state ? OnUpdate + update : OnUpdate - update);
 
-    public void SetLoadMoreable(bool state, Action? loadMore) => (loadMoreable, OnLoadMore) = (state, state ? OnLoadMore + loadMore : OnLoadMore - loadMore);
+    public void SetLoadMoreable(bool state, Action? loadMore) =>
+        (loadMoreable, OnLoadMore) = (state, state ? OnLoadMore + loadMore : OnLoadMore - loadMore);
 
     public void OnUpdateFinish() => Utils.SafeActive(UpdateEffect, false);
 

@@ -185,7 +185,8 @@ public partial class DyncScrollView : ScrollRect
         FollowContent();
     }
 
-    protected override void OnCreated() => Utils.SafeActive(itemTemplate.OrNull()?.IsWithin(Transform) == true ? itemTemplate : null, false);
+    protected override void OnCreated() =>
+        Utils.SafeActive(itemTemplate.OrNull()?.IsWithin(Transform) == true ? itemTemplate : null, false);
 
     protected override void OnLateFrame()
     {

@@ -191,7 +191,8 @@ public class UIListViewUN : ListWidget
 
     private void GiveUpItem(LstItem entry)
     {
-        var placeholder = (mEmptyTrsPool.TryDequeue(out var idle) ? idle.OrNull() : null) ?? SceneObject.CreateRect("Placeholder", Transform).RequireRect();
+        var placeholder = (mEmptyTrsPool.TryDequeue(out var idle) ? idle.OrNull() : null)
+            ?? SceneObject.CreateRect("Placeholder", Transform).RequireRect();
         placeholder.SetParent(Transform);
         placeholder.SceneObject.Active = true;
         Swap(entry, placeholder).SceneObject.DestroyNow();

@@ -95,7 +95,8 @@ public partial class UIUpdateableScrollingList
             : y > anchorTopPos ? (int)MathF.Ceiling((y - anchorTopPos) / span)
             : y < anchorBottomPos ? (int)MathF.Floor((y - anchorBottomPos) / span)
             : 0;
-        box.item.AnchoredPosition = box.item.AnchoredPosition with { Y = (float)(box.item.AnchoredPosition.Y + (distance - ((double)laps * span))) };
+        box.item.AnchoredPosition =
+            box.item.AnchoredPosition with { Y = (float)(box.item.AnchoredPosition.Y + (distance - ((double)laps * span))) };
         return laps;
     }
 
@@ -164,7 +165,9 @@ public partial class UIUpdateableScrollingList
         PlaceFooter();
     }
 
-    /// <summary>After the rows have become fewer or the view taller: settling back from far beyond the end would show nothing for long.</summary>
+    /// <summary>
+    /// After the rows have become fewer or the view taller: settling back from far beyond the end would show nothing for long.
+    /// </summary>
     private void KeepRowsInView()
     {
         if (itemList.Count == 0 || !hasContent)

@@ -124,7 +124,8 @@ public partial class UIUpdateableScrollingList
         };
 
         Vector2 ToLocal(Vector2 screenPoint) =>
-            Utils.ScreenPointToLocalPointInRectangle(RectTransform, screenPoint, eventData.PressCamera ?? FindInParents<Canvas>()?.EventCamera);
+            Utils.ScreenPointToLocalPointInRectangle(
+                RectTransform, screenPoint, eventData.PressCamera ?? FindInParents<Canvas>()?.EventCamera);
     }
 
     public void SetMovement(InputInfo inputInfo)
@@ -166,7 +167,8 @@ public partial class UIUpdateableScrollingList
         return draging ? DragStep(alignment) : aligning ? SettlingStep(alignment) : releasing ? CoastingStep(alignment, deltaTime) : 0;
     }
 
-    private static float Limit(float distance, float longest) => IsGoingToFar(longest, distance) ? MathF.CopySign(longest, distance) : distance;
+    private static float Limit(float distance, float longest) =>
+        IsGoingToFar(longest, distance) ? MathF.CopySign(longest, distance) : distance;
 
     private void Feed(InputInfo input)
     {

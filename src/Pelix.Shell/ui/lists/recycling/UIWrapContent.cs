@@ -46,7 +46,8 @@ public class UIWrapContent : RectComponent
     private float Offset => Axis == 0 ? -RectTransform.AnchoredPosition.X : RectTransform.AnchoredPosition.Y;
 
     private int FirstUnitInView =>
-        (int)Maths.Clamp(MathF.Floor((Offset - InitPadding!.Value.Before(Axis)) / _itemSize), 0, Math.Max(DataUnitCount - _initUnitIndex, 0));
+        (int)Maths.Clamp(
+            MathF.Floor((Offset - InitPadding!.Value.Before(Axis)) / _itemSize), 0, Math.Max(DataUnitCount - _initUnitIndex, 0));
 
     /// <summary>Sets the number of entries. Before the list's first frame it is only kept.</summary>
     /// <param name="deafaultId">A tag that the events carry.</param>
@@ -77,7 +78,9 @@ public class UIWrapContent : RectComponent
         var own = InitPadding!.Value;
         var start = own.Before(Axis) + (firstUnit * _itemSize);
         var end = own.Along(Axis) - own.Before(Axis) + (Math.Max(DataUnitCount - firstUnit - _initUnitIndex, 0) * _itemSize);
-        _layoutGroup!.Padding = writtenPadding = Axis == 0 ? own with { Left = start, Right = end } : own with { Top = start, Bottom = end };
+        _layoutGroup!.Padding = writtenPadding = Axis == 0
+            ? own with { Left = start, Right = end }
+            : own with { Top = start, Bottom = end };
         RectTransform.SetSize(Axis, ContentSize);
     }
 
@@ -164,7 +167,8 @@ public class UIWrapContent : RectComponent
 
         ReadPadding(_layoutGroup.Padding);
         if (_layoutGroup is GridLayoutGroup grid)
-            (_constraintCount, Space, _itemSize) = (Math.Max(grid.ConstraintCount, 1), grid.Spacing[Axis], grid.Spacing[Axis] + grid.CellSize[Axis]);
+            (_constraintCount, Space, _itemSize) =
+                (Math.Max(grid.ConstraintCount, 1), grid.Spacing[Axis], grid.Spacing[Axis] + grid.CellSize[Axis]);
         else if (_layoutGroup is LineLayoutGroup line)
             (_constraintCount, Space, _itemSize) = (1, line.Spacing, line.Spacing + MeasureTemplate(line));
         return true;
@@ -235,7 +239,8 @@ public class UIWrapContent : RectComponent
     private void MakeItems(int count)
     {
         _newGoBak.RemoveAll(static slot => !slot.Item.Exists());
-        while (_newGoBak.Count < count && _renderItems.Length > 0 && _renderItems[_newGoBak.Count % _renderItems.Length].OrNull() is { } template)
+        while (_newGoBak.Count < count && _renderItems.Length > 0
+            && _renderItems[_newGoBak.Count % _renderItems.Length].OrNull() is { } template)
         {
             // A template among the rows would take a place in the layout.
             if (template.Parent == Transform)

@@ -7,8 +7,12 @@ internal readonly record struct ItemRun(float Length, float Before, float After,
 
     public int Clamp(int index) => Math.Clamp(index, 0, Count - 1);
 
-    public float CenterOf(int index) => index > 0 && index == Count - 1 ? Length - After - (ItemSize / 2) : Before + (index * Pitch) + (ItemSize / 2);
+    public float CenterOf(int index) =>
+        index > 0 && index == Count - 1 ? Length - After - (ItemSize / 2) : Before + (index * Pitch) + (ItemSize / 2);
 
-    /// <summary>The item whose cell, from the middle of one gap to the middle of the next, holds a point; beyond the ends, the nearer end.</summary>
-    public int IndexAt(float distance) => Pitch > 0 ? (int)Maths.Clamp(MathF.Ceiling((distance - Before + (Space / 2)) / Pitch) - 1, 0, Count - 1) : 0;
+    /// <summary>
+    /// The item whose cell, from the middle of one gap to the middle of the next, holds a point; beyond the ends, the nearer end.
+    /// </summary>
+    public int IndexAt(float distance) =>
+        Pitch > 0 ? (int)Maths.Clamp(MathF.Ceiling((distance - Before + (Space / 2)) / Pitch) - 1, 0, Count - 1) : 0;
 }

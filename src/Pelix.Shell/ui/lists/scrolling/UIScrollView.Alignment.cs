@@ -52,7 +52,9 @@ public partial class UIScrollView
         }
     }
 
-    /// <summary>Aligns an item in the next late step. An index outside the list stands for its nearer end; a repeated request does nothing.</summary>
+    /// <summary>
+    /// Aligns an item in the next late step. An index outside the list stands for its nearer end; a repeated request does nothing.
+    /// </summary>
     public void SetAlignItemIndex(int index, bool hasAnim)
     {
         if (index != _alignItemIndex || hasAnim != _hasClosingAnim)
@@ -85,7 +87,8 @@ public partial class UIScrollView
             Layout.RebuildNow(Content!);
 
         var length = Content!.Rect.Size[Axis];
-        var isFresh = items is { } run && MathF.Abs(length - run.Length) <= LengthTolerance && alignTo == _lastAlignTo && measuredView == View.Rect.Size;
+        var isFresh = items is { } run && MathF.Abs(length - run.Length) <= LengthTolerance && alignTo == _lastAlignTo
+            && measuredView == View.Rect.Size;
         _lastAlignTo = alignTo;
         if (isFresh || alignTo != ItemAlignTo.Target || !alignTarget.Exists())
             return;
@@ -152,7 +155,9 @@ public partial class UIScrollView
     {
         _itemIndex = items!.Value.Clamp(_itemIndex);
         var target = PositionOf(_itemIndex);
-        var position = _hasClosingAnim ? Maths.DampedApproach(ContentPosition, target, ref closingVelocity, Elasticity, Clock.UnscaledFrameTime) : target;
+        var position = _hasClosingAnim
+            ? Maths.DampedApproach(ContentPosition, target, ref closingVelocity, Elasticity, Clock.UnscaledFrameTime)
+            : target;
         // The speed also passes through zero far from the target, where a glide turns round.
         var hasArrived = !_hasClosingAnim || (MathF.Abs(closingVelocity) < RestingSpeed && MathF.Abs(position - target) < 1);
         ContentPosition = hasArrived ? target : position;

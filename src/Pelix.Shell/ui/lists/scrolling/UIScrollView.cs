@@ -29,7 +29,9 @@ public partial class UIScrollView : ScrollRect
 
     public bool isDragging { get; private set; }
 
-    /// <summary>Gets each turn of the wheel first, as a distance towards the end of the content, and answers whether it has used it.</summary>
+    /// <summary>
+    /// Gets each turn of the wheel first, as a distance towards the end of the content, and answers whether it has used it.
+    /// </summary>
     internal Func<float, bool>? WheelFilter { get; set; }
 
     private int Axis => Horizontal ? 0 : 1;

@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
 
-/// <summary>Spreads the visible characters of each line apart. It finds the lines in the mesh, so it also serves a text that wraps.</summary>
+/// <summary>
+/// Spreads the visible characters of each line apart. It finds the lines in the mesh, so it also serves a text that wraps.
+/// </summary>
 public class CharSpacing : MeshModifier
 {
     private const int _charVertex = 6;

@@ -31,7 +31,8 @@ public class GradientColor : MeshModifier
     }
 
     private static Vertex Between(in Vertex from, in Vertex to, float share) =>
-        new(Vector3.Lerp(from.Position, to.Position, share), Color.Lerp(from.Color, to.Color, share), Vector2.Lerp(from.Uv0.XY(), to.Uv0.XY(), share))
+        new(Vector3.Lerp(from.Position, to.Position, share), Color.Lerp(from.Color, to.Color, share),
+            Vector2.Lerp(from.Uv0.XY(), to.Uv0.XY(), share))
         {
             Normal = Vector3.Lerp(from.Normal, to.Normal, share),
             Tangent = Vector4.Lerp(from.Tangent, to.Tangent, share),
@@ -47,7 +48,8 @@ public class GradientColor : MeshModifier
             var share = Maths.Clamp01(keys[i].Time);
             var next = i == keys.Length - 1
                 ? Painted(end, keys[i].Color)
-                : Painted((Between(start.First, end.First, share), Between(start.Second, end.Second, share)), gradient.Evaluate(keys[i].Time));
+                : Painted(
+                    (Between(start.First, end.First, share), Between(start.Second, end.Second, share)), gradient.Evaluate(keys[i].Time));
             bands.AddRange(start.First, start.Second, next.Second, next.Second, next.First, start.First);
             start = next;
         }
@@ -57,6 +59,7 @@ public class GradientColor : MeshModifier
         (edge.First with { Color = Mix(color, edge.First.Color) }, edge.Second with { Color = Mix(color, edge.Second.Color) });
 
     private Color32 Mix(Color32 key, Color32 own) => isMultiplyTextColor
-        ? new Color32((byte)((key.R * own.R) >> 8), (byte)((key.G * own.G) >> 8), (byte)((key.B * own.B) >> 8), (byte)((key.A * own.A) >> 8))
+        ? new Color32(
+            (byte)((key.R * own.R) >> 8), (byte)((key.G * own.G) >> 8), (byte)((key.B * own.B) >> 8), (byte)((key.A * own.A) >> 8))
         : key;
 }

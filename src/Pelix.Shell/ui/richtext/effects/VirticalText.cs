@@ -24,7 +24,8 @@ public class VirticalText : MeshModifier
             {
                 // Markup and breaks take no room.
                 if (text.Generator.GetCharacterBox(index).Width > 0)
-                    Center(mesh.Vertices.Slice(index * 4, 4), new Vector2(xOffset - (column * lineSpacing), yOffset - (row++ * textSpacing)));
+                    Center(
+                        mesh.Vertices.Slice(index * 4, 4), new Vector2(xOffset - (column * lineSpacing), yOffset - (row++ * textSpacing)));
             }
         }
     }

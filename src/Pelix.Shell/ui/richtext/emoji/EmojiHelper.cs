@@ -25,7 +25,8 @@ public static partial class EmojiHelper
     public static readonly string[] EMOJI_STRS = [.. Codes.SelectMany((code, index) => (string[])[code, $"emoji_{index}"])];
 
     /// <summary>Each code's tag for the distance-field text.</summary>
-    public static readonly Dictionary<string, string> EMOJI_TO_SDF = Codes.Index().ToDictionary(pair => pair.Item, pair => $"<sprite={pair.Index}>");
+    public static readonly Dictionary<string, string> EMOJI_TO_SDF = Codes.Index()
+        .ToDictionary(pair => pair.Item, pair => $"<sprite={pair.Index}>");
 
     /// <summary>Each code's place in the atlas, once the manifest is loaded.</summary>
     public static readonly Dictionary<string, EmojiInfo> EmojiIndexDict = [];
@@ -34,9 +35,11 @@ public static partial class EmojiHelper
     private static readonly StringBuilder _strBuilder = new();
     private static bool _emojiManifestLoaded;
 
-    public static Dictionary<string, string> TextToNameMapping => field ??= EMOJI_STRS.Chunk(2).ToDictionary(pair => pair[0], pair => pair[1]);
+    public static Dictionary<string, string> TextToNameMapping =>
+        field ??= EMOJI_STRS.Chunk(2).ToDictionary(pair => pair[0], pair => pair[1]);
 
-    public static Dictionary<string, string> NameToTextMapping => field ??= EMOJI_STRS.Chunk(2).ToDictionary(pair => pair[1], pair => pair[0]);
+    public static Dictionary<string, string> NameToTextMapping =>
+        field ??= EMOJI_STRS.Chunk(2).ToDictionary(pair => pair[1], pair => pair[0]);
 
     /// <summary>Reads the manifest, once. A failure adds nothing, so that the call can be tried again.</summary>
     /// <exception cref="InvalidDataException">The manifest is missing, or one of its lines is wrong.</exception>
@@ -45,7 +48,8 @@ public static partial class EmojiHelper
         if (_emojiManifestLoaded)
             return;
 
-        var manifest = Bundle.BuiltIn?.Load<TextAsset>(ManifestName) ?? throw new InvalidDataException("The package has no emoji manifest.");
+        var manifest = Bundle.BuiltIn?.Load<TextAsset>(ManifestName)
+            ?? throw new InvalidDataException("The package has no emoji manifest.");
         foreach (var (code, place) in ReadManifest(manifest.Text))
             EmojiIndexDict[code] = place;
         _emojiManifestLoaded = true;
@@ -84,7 +88,9 @@ public static partial class EmojiHelper
 
     internal static string BreakLines(string text) => text.Replace(LineBreakTag, "\n");
 
-    /// <summary>Replaces codes in one pass. <paramref name="places"/> gets each of them under its replacement's position in the result.</summary>
+    /// <summary>
+    /// Replaces codes in one pass. <paramref name="places"/> gets each of them under its replacement's position in the result.
+    /// </summary>
     internal static string ReplaceCodes(string text, Predicate<string> isCode, string replacement, Dictionary<int, string>? places = null)
     {
         places?.Clear();

@@ -1,4 +1,6 @@
-/// <summary>A text that draws its emoji, as large as its font, in its own mesh: their quads carry a place in the atlas as their second UV.</summary>
+/// <summary>
+/// A text that draws its emoji, as large as its font, in its own mesh: their quads carry a place in the atlas as their second UV.
+/// </summary>
 public class UIEmojiText2 : EmojiTextGraphic
 {
     private const string EmojiMaterial = "UI_Mat_EmojiText";
@@ -18,7 +20,8 @@ public class UIEmojiText2 : EmojiTextGraphic
     public override Material DefaultMaterial => Colored ?? PlainMaterial;
 
     /// <summary>The common grey material knows nothing of emoji, so the emoji material's grey twin stands in for it.</summary>
-    public override Material RenderingMaterial => Material.OrNull()?.Name == WidgetAssets.GrayMaterial ? Gray ?? Material! : base.RenderingMaterial;
+    public override Material RenderingMaterial =>
+        Material.OrNull()?.Name == WidgetAssets.GrayMaterial ? Gray ?? Material! : base.RenderingMaterial;
 
     protected override string DisplayText
     {
@@ -28,7 +31,8 @@ public class UIEmojiText2 : EmojiTextGraphic
                 return displayText;
 
             rewritten = (Text, FontSize);
-            return displayText = EmojiHelper.ReplaceCodes(EmojiHelper.BreakLines(Text), EmojiHelper.TextToNameMapping.ContainsKey, Placeholder, places);
+            return displayText = EmojiHelper.ReplaceCodes(
+                EmojiHelper.BreakLines(Text), EmojiHelper.TextToNameMapping.ContainsKey, Placeholder, places);
         }
     }
 
@@ -50,7 +54,8 @@ public class UIEmojiText2 : EmojiTextGraphic
             if (!places.TryGetValue(placeholder.Index, out var code) || !EmojiHelper.EmojiIndexDict.TryGetValue(code, out var emoji))
                 continue;
 
-            var area = new Rect(new Vector2(emoji.x, emoji.y) + new Vector2(emoji.size * Inset), new Vector2(emoji.size * (1 - (2 * Inset))));
+            var area = new Rect(
+                new Vector2(emoji.x, emoji.y) + new Vector2(emoji.size * Inset), new Vector2(emoji.size * (1 - (2 * Inset))));
             for (var corner = 0; corner < Corners.Length; corner++)
                 mesh.Vertices[(placeholder.Index * 4) + corner].Uv1 = area.PointAt(Corners[corner]).AsVector4();
         }

@@ -1,4 +1,6 @@
-/// <summary>A window that centres a short text and runs a long one through like a ticker, with an optional element kept at its right.</summary>
+/// <summary>
+/// A window that centres a short text and runs a long one through like a ticker, with an optional element kept at its right.
+/// </summary>
 public class UICarouselText : RectComponent
 {
     private const float StartDelay = 1;
@@ -80,7 +82,9 @@ public class UICarouselText : RectComponent
         Requeue(second, first);
     }
 
-    /// <summary>Gives the copy. A text may be set before the object was ever active, so this is not left to <see cref="OnCreated"/>.</summary>
+    /// <summary>
+    /// Gives the copy. A text may be set before the object was ever active, so this is not left to <see cref="OnCreated"/>.
+    /// </summary>
     private TextGraphic Prepare()
     {
         if (copyText.Exists())

@@ -59,6 +59,7 @@ public class UIScrollText : RectComponent
             tweenSeq.Pause();
 
         void Show(float cycles) =>
-            text.RectTransform.SetX(-overflow * (MathF.Floor(cycles) + Ease.InOutCubic.Evaluate(Maths.Clamp01(((cycles % 1 * cycle) - rest) / slide))));
+            text.RectTransform.SetX(
+                -overflow * (MathF.Floor(cycles) + Ease.InOutCubic.Evaluate(Maths.Clamp01(((cycles % 1 * cycle) - rest) / slide))));
     }
 }

@@ -17,7 +17,11 @@ public class UIAlphaAct : Component
 
         mImg ??= Get<Image>();
         if (mImg.Exists())
-            mImg.Color = mImg.RenderingMaterial.Color with { A = Maths.Lerp(alphaBegin, alphaEnd, DurTime > 0 ? Maths.Clamp01(mDtm2 / DurTime) : 1) };
+            mImg.Color = mImg.RenderingMaterial.Color with
+            {
+                A = Maths.Lerp(alphaBegin, alphaEnd,
+                DurTime > 0 ? Maths.Clamp01(mDtm2 / DurTime) : 1)
+            };
         mDtm2 = MathF.Min(mDtm2 + Clock.FrameTime, DurTime);
     }
 }

@@ -1,4 +1,6 @@
-/// <summary>A button that reports to its panel. A tap gives press down, hold end, press up, click, and click with the pointer data.</summary>
+/// <summary>
+/// A button that reports to its panel. A tap gives press down, hold end, press up, click, and click with the pointer data.
+/// </summary>
 public class UIButton : Button
 {
     private const float LeastClickGap = 0.1f;
@@ -20,7 +22,9 @@ public class UIButton : Button
     /// <summary>Holds begin sooner, repeat more slowly, and carry <see cref="value"/> instead of the pointer's position.</summary>
     public bool IsUILongPress;
 
-    /// <summary>The target's scale on the first frame, by which <see cref="pressed"/> and <see cref="maxSize"/> are then multiplied.</summary>
+    /// <summary>
+    /// The target's scale on the first frame, by which <see cref="pressed"/> and <see cref="maxSize"/> are then multiplied.
+    /// </summary>
     [NonSerialized] public Vector3 mScale;
 
     /// <summary>Whether a press shrinks the target and the release makes it bounce.</summary>

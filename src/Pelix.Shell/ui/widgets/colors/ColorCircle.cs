@@ -1,4 +1,6 @@
-/// <summary>The marker in a <see cref="ColorPanel"/>. Anchored at the square's lower left, its position is the pixel that it marks.</summary>
+/// <summary>
+/// The marker in a <see cref="ColorPanel"/>. Anchored at the square's lower left, its position is the pixel that it marks.
+/// </summary>
 public class ColorCircle : RectComponent, IDragHandler
 {
     public int width = 256;
@@ -18,7 +20,8 @@ public class ColorCircle : RectComponent, IDragHandler
             return;
 
         RectTransform.Position = world;
-        RectTransform.AnchoredPosition = Vector2.Max(Vector2.Min(RectTransform.AnchoredPosition, new Vector2(width - 1, height - 1)), Vector2.Zero);
+        RectTransform.AnchoredPosition =
+            Vector2.Max(Vector2.Min(RectTransform.AnchoredPosition, new Vector2(width - 1, height - 1)), Vector2.Zero);
         setShowColor(true);
     }
 }

@@ -1,4 +1,6 @@
-/// <summary>The colour picker's square for one hue: saturation grows to the right and brightness upwards. A unit is a pixel of it.</summary>
+/// <summary>
+/// The colour picker's square for one hue: saturation grows to the right and brightness upwards. A unit is a pixel of it.
+/// </summary>
 public class ColorPanel : RectComponent, IDownHandler, IClickHandler, IDragHandler
 {
     public RawImage? ri;

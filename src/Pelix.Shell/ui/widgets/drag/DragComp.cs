@@ -114,7 +114,8 @@ public class DragComp : Component, IClickHandler, IDownHandler, IUpHandler, IBeg
 
     /// <summary>(0, 0) where the ray meets no board.</summary>
     private Vector2 PointOnBoard(Vector2 screenPoint) =>
-        valideCamera.Exists() && Physics.CastRay(valideCamera.ScreenToRay(screenPoint), out var hit) && hit.Collider.SceneObject.Tag == BoardTag
+        valideCamera.Exists() && Physics.CastRay(valideCamera.ScreenToRay(screenPoint), out var hit)
+            && hit.Collider.SceneObject.Tag == BoardTag
             ? hit.Point.XY()
             : Vector2.Zero;
 

@@ -1,4 +1,6 @@
-/// <summary>What the two drag sensors share: they tell by its first movement which way a drag goes, and hand it to the receiver for that way.</summary>
+/// <summary>
+/// What the two drag sensors share: they tell by its first movement which way a drag goes, and hand it to the receiver for that way.
+/// </summary>
 public abstract class DragSensor : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     private const int None = 0;

@@ -120,8 +120,12 @@ public class UIDragger : Component, IBeginDragHandler, IDragHandler, IEndDragHan
     /// <summary>The pointer's place, or in offset mode its way from the start, within the limit.</summary>
     private Vector2 Limit(Vector2 pointer)
     {
-        var (wanted, center) = navigation == Navigation.offset ? (pointer - _startPos.XY(), Vector2.Zero) : (pointer, Transform.Position.XY());
-        return HasLimit && Enum.IsDefined(navigation) ? Vector2.Clamp(wanted, center - Vector2.Abs(moveLimit), center + Vector2.Abs(moveLimit)) : wanted;
+        var (wanted, center) = navigation == Navigation.offset
+            ? (pointer - _startPos.XY(), Vector2.Zero)
+            : (pointer, Transform.Position.XY());
+        return HasLimit && Enum.IsDefined(navigation)
+            ? Vector2.Clamp(wanted, center - Vector2.Abs(moveLimit), center + Vector2.Abs(moveLimit))
+            : wanted;
     }
 
     private Vector3 TargetOf(Vector2 pointer, Vector2 limited) => navigation switch

@@ -1,4 +1,6 @@
-/// <summary>An image that loads its sprite by resource key and can turn grey: what <see cref="UIImage"/> and <see cref="CustomUIImage"/> share.</summary>
+/// <summary>
+/// An image that loads its sprite by resource key and can turn grey: what <see cref="UIImage"/> and <see cref="CustomUIImage"/> share.
+/// </summary>
 public abstract class KeyedImage : Image
 {
     private readonly WidgetAssets assets;

@@ -114,7 +114,8 @@ public abstract class NativeInputField : InputField
     public char CheckEmoji(string text, int index, char c) => Utils.IsEmojiString(c.ToString()) ? '\0' : c;
 
     /// <summary>Whether the text under a tag is a secret. Replies go by tag alone, so any field with that id decides it for all.</summary>
-    public static bool IsSecret(int tag) => SceneObject.FindAll<NativeInputField>().Exists(field => field.controlID == tag && field.IsPassword);
+    public static bool IsSecret(int tag) =>
+        SceneObject.FindAll<NativeInputField>().Exists(field => field.controlID == tag && field.IsPassword);
 
     protected override void OnStarted() => (InputType, needTextChanged) = (NativeKeyboard, true);
 

@@ -1,4 +1,6 @@
-/// <summary>An input field on the distance-field text. While <see cref="AppConst.isOpenStageInput"/> is on, it takes the keys itself.</summary>
+/// <summary>
+/// An input field on the distance-field text. While <see cref="AppConst.isOpenStageInput"/> is on, it takes the keys itself.
+/// </summary>
 public class UIInputField_SDF : NativeInputField
 {
     protected override void OnStarted()

@@ -1,4 +1,6 @@
-/// <summary>Draws a mesh as it is in the UI, outside any mask. A mesh that is white all over has no colours, and takes the graphic's.</summary>
+/// <summary>
+/// Draws a mesh as it is in the UI, outside any mask. A mesh that is white all over has no colours, and takes the graphic's.
+/// </summary>
 public class MeshGraphic : Graphic
 {
     public Mesh? mesh;
@@ -14,7 +16,12 @@ public class MeshGraphic : Graphic
         foreach (ref readonly var vertex in source.Vertices)
             hasColors |= vertex.Color != Color32.White;
         foreach (ref readonly var vertex in source.Vertices)
-            mesh.AddVertex(default(Vertex) with { Position = vertex.Position, Color = hasColors ? vertex.Color : Color, Uv0 = vertex.Uv0.XY().AsVector4() });
+            mesh.AddVertex(default(Vertex) with
+            {
+                Position = vertex.Position,
+                Color = hasColors ? vertex.Color : Color,
+                Uv0 = vertex.Uv0.XY().AsVector4()
+            });
         mesh.AddTriangles(source.Indices);
     }
 }

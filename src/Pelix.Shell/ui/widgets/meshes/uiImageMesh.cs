@@ -1,4 +1,6 @@
-/// <summary>When it is enabled, gives the four corners of its object's image other UVs. They last until the image is next rebuilt.</summary>
+/// <summary>
+/// When it is enabled, gives the four corners of its object's image other UVs. They last until the image is next rebuilt.
+/// </summary>
 public class uiImageMesh : Component
 {
     /// <summary>The u of the bottom-left, top-left, top-right and bottom-right corner.</summary>

@@ -54,6 +54,7 @@ public class FontExtendController : MeshModifier
         RectTransform.GetWorldCorners(corners);
         var (min, max) = (m_uiCam.WorldToScreen(corners[0]).XY(), m_uiCam.WorldToScreen(corners[2]).XY());
         m_TextMat.SetVector(m_KeyPosName, new Vector4(min - (Screen.Size / 2), max.X - min.X, max.Y - min.Y));
-        Graphic?.RenderingMaterial.SetFloat(m_MaskOffsetXName, ((-1 - m_TextMat.GetVector(m_MaskTexSTName).X) * Maths.Clamp01(m_fFontShineX)) + 1);
+        Graphic?.RenderingMaterial.SetFloat(
+            m_MaskOffsetXName, ((-1 - m_TextMat.GetVector(m_MaskTexSTName).X) * Maths.Clamp01(m_fFontShineX)) + 1);
     }
 }

@@ -1,4 +1,6 @@
-/// <summary>What the text widgets do alike, whichever text graphic they extend: text ids, the font, the width cap and the grey mode.</summary>
+/// <summary>
+/// What the text widgets do alike, whichever text graphic they extend: text ids, the font, the width cap and the grey mode.
+/// </summary>
 internal sealed class TextWidget(TextGraphic text)
 {
     public const string Tag = "<UIText>";

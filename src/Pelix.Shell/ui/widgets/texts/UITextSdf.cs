@@ -19,7 +19,8 @@ public class UITextSdf : SdfText
 #pragma warning restore CA1044
 
     /// <summary>The grey material cannot read distance fields, so a grey text keeps its own shader and only changes colour.</summary>
-    public override Material RenderingMaterial => base.RenderingMaterial.Name == WidgetAssets.GrayMaterial ? DefaultMaterial : base.RenderingMaterial;
+    public override Material RenderingMaterial =>
+        base.RenderingMaterial.Name == WidgetAssets.GrayMaterial ? DefaultMaterial : base.RenderingMaterial;
 
     public void SetBase(string? str) => Text = str;
 

@@ -1,4 +1,6 @@
-/// <summary>What the two count-downs share: seconds that run out at the fixed step, whatever the time scale, shown as a text and a fill.</summary>
+/// <summary>
+/// What the two count-downs share: seconds that run out at the fixed step, whatever the time scale, shown as a text and a fill.
+/// </summary>
 public abstract class CountDown : Component
 {
     /// <summary>By default the image of this object.</summary>

@@ -12,7 +12,9 @@ public class UIStampTimer : TextGraphic
     private bool _forward;
     private bool _started;
 
-    /// <summary>Counts <paramref name="duration"/> seconds from now: the device's clock is not trusted to agree with the end's time stamp.</summary>
+    /// <summary>
+    /// Counts <paramref name="duration"/> seconds from now: the device's clock is not trusted to agree with the end's time stamp.
+    /// </summary>
     public void SetTimer(int endTimeStamp, int duration, bool forward, string? textID = null, string? finishTextID = null)
     {
         (startedAt, length, shownSeconds) = (GetTimeStamp(), Math.Max(duration, 0), null);
