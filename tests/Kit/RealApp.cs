@@ -31,8 +31,9 @@ public sealed class RealApp : IDisposable
             RedirectStandardError = true
         })!;
         display = ":" + screen.StandardOutput.ReadLine();
-        var start = OnScreen("dotnet", Repository.AssemblyOf("Pelix.Desktop"), "--data-dir", dataFolder, "--package-dir",
-            package ?? Repository.SamplePackage, "--size", "375x667");
+        // A shell starts its background jobs with Ctrl+C ignored, and that would pass on to the app; a user's terminal has it.
+        var start = OnScreen("env", "--default-signal=INT", "dotnet", Repository.AssemblyOf("Pelix.Desktop"), "--data-dir", dataFolder,
+            "--package-dir", package ?? Repository.SamplePackage, "--size", "375x667");
         start.RedirectStandardOutput = start.RedirectStandardError = true;
         // Tests run side by side, and each software renderer would take every core.
         start.Environment["LP_NUM_THREADS"] = "2";
