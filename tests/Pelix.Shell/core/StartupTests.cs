@@ -87,7 +87,8 @@ public class StartupTests
         app.Click("DlgHall/Header/Notices");
 
         Assert.False(first.Exists());
-        Assert.Equal((1, 1, true), (SceneObject.FindAll<Boot>().Count, SceneObject.FindAll<UIRoot>().Count, app.UI.IsUIOpen("DlgNotices")));
+        Assert.Equal((1, 1, 1, true), (SceneObject.FindAll<Boot>().Count, SceneObject.FindAll<ILCodeHelper>().Count,
+            SceneObject.FindAll<UIRoot>().Count, app.UI.IsUIOpen("DlgNotices")));
         Assert.Same(Pelix.Mgr.SocketMgr.inst, Assert.Single(SceneObject.FindAll<Pelix.Mgr.SocketMgr>()));
         Assert.Same(AudioManager.instance, Assert.Single(SceneObject.FindAll<AudioManager>()));
         app.Quit();
