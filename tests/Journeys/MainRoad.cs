@@ -58,12 +58,18 @@ public class MainRoad
     [InlineData("--colour", 2, "The option --colour is not known")]
     [InlineData("--package-dir /nowhere", 1, "There is no Pelix package in /nowhere.")]
     [InlineData("", 1, "Pelix needs a display")]
-    public void What_keeps_the_program_from_starting_is_one_plain_sentence(string options, int exitCode, string sentence)
+    [InlineData("", 1, "Pelix needs OpenGL 3.3", true)]
+    public void What_keeps_the_program_from_starting_is_one_plain_sentence(string options, int exitCode, string sentence, bool oldGl = false)
     {
+        using var data = new TempFolder();
         var start = new ProcessStartInfo("dotnet",
-            [Repository.AssemblyOf("Pelix.Desktop"), "--package-dir", Repository.SamplePackage,
+            [Repository.AssemblyOf("Pelix.Desktop"), "--package-dir", Repository.SamplePackage, "--data-dir", data.Path,
                 .. options.Split(' ', StringSplitOptions.RemoveEmptyEntries)]);
-        start.Environment["DISPLAY"] = start.Environment["WAYLAND_DISPLAY"] = null;
+        if (oldGl)
+            // The software renderer then offers no context newer than this.
+            (start.Environment["MESA_GL_VERSION_OVERRIDE"], start.Environment["MESA_GLSL_VERSION_OVERRIDE"]) = ("3.0", "130");
+        else
+            start.Environment["DISPLAY"] = start.Environment["WAYLAND_DISPLAY"] = null;
 
         var (code, output, errors) = Tool.Try(start);
 

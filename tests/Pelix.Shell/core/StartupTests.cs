@@ -2,17 +2,22 @@ namespace Pelix.Tests;
 
 public class StartupTests
 {
+    private const string ModuleWithoutEntry = "a sound module without the entry";
+
     [Theory]
     [InlineData("app.txt", "EnableLog=false\nPlatID=one", "app.txt: PlatID must be a whole number, not \"one\".")]
     [InlineData("app.txt", "EnableLog=yes", "app.txt: EnableLog must be true or false")]
     [InlineData("deploy.txt", "TableKey=short", "deploy.txt: TableKey must be")]
     [InlineData("Common.dll.bytes", "no module", "Common.dll.bytes cannot be loaded")]
     [InlineData("Hall.dll.bytes", null, "Hall.dll.bytes cannot be loaded")]
+    [InlineData("Hall.dll.bytes", ModuleWithoutEntry, "Hall.dll.bytes has no static method ILCodeMain.DoFunc")]
     public void A_broken_file_stops_the_start_up_and_the_user_is_told_which_and_why(string file, string? content, string told)
     {
         using var package = TempFolder.CopyOf(Repository.SamplePackage);
         if (content is null)
             File.Delete(package[file]);
+        else if (content == ModuleWithoutEntry)
+            package.Write(file, EmptyModule("Hall"));
         else
             package.Write(file, content);
         using var app = TestApp.LaunchSample(new TestOptions { Package = package.Path });
@@ -82,7 +87,8 @@ public class StartupTests
         app.Click("DlgHall/Header/Notices");
 
         Assert.False(first.Exists());
-        Assert.Equal((1, 1, true), (SceneObject.FindAll<Boot>().Count, SceneObject.FindAll<UIRoot>().Count, app.UI.IsUIOpen("DlgNotices")));
+        Assert.Equal((1, 1, 1, true), (SceneObject.FindAll<Boot>().Count, SceneObject.FindAll<ILCodeHelper>().Count,
+            SceneObject.FindAll<UIRoot>().Count, app.UI.IsUIOpen("DlgNotices")));
         Assert.Same(Pelix.Mgr.SocketMgr.inst, Assert.Single(SceneObject.FindAll<Pelix.Mgr.SocketMgr>()));
         Assert.Same(AudioManager.instance, Assert.Single(SceneObject.FindAll<AudioManager>()));
         app.Quit();
@@ -155,5 +161,15 @@ public class StartupTests
 
         Assert.Equal((5, 2340), (MathF.Round(fit.Get<Camera>()!.OrthographicSize, 3), AppConst.designHeight));
         Assert.Equal(new Vector2(1080, 2340), app.Find<RectTransform>("UIRoot").Rect.Size);
+    }
+
+    /// <summary>A loadable module of that name that holds no type.</summary>
+    private static byte[] EmptyModule(string name)
+    {
+        var module = new System.Reflection.Emit.PersistedAssemblyBuilder(new System.Reflection.AssemblyName(name), typeof(object).Assembly);
+        module.DefineDynamicModule(name);
+        using var bytes = new MemoryStream();
+        module.Save(bytes);
+        return bytes.ToArray();
     }
 }
