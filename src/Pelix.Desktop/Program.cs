@@ -30,6 +30,8 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     return Fail($"The downloads of the last build cannot be deleted: {e.Message}");
 }
 
+// Most of the window's making is spent waiting on the display, and the listing needs no window.
+Launcher.Prepare();
 using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitInOrder);
 using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitInOrder);
 try

@@ -7,18 +7,59 @@ public static class ContentTypes
 {
     private static readonly Dictionary<string, Type> ByName = [];
 
-    static ContentTypes() => Register(typeof(ContentTypes).Assembly);
+    /// <summary>Listings still being made on worker threads, in the order of their registration.</summary>
+    private static readonly Queue<Task<List<Type>>> Pending = [];
+
+    private static readonly Lock Gate = new();
+
+    static ContentTypes() => RegisterInBackground(typeof(ContentTypes).Assembly);
 
     /// <summary>Makes an assembly's types known by full and by short name. A later assembly wins a name.</summary>
     public static void Register(Assembly assembly)
     {
-        foreach (var type in assembly.GetTypes())
+        var types = ContentTypesOf(assembly);
+        lock (Gate)
         {
-            var isContent = type.IsSubclassOf(typeof(Component)) || type.IsSubclassOf(typeof(RecordAsset));
-            if (isContent && type is { IsAbstract: false, ContainsGenericParameters: false, IsNestedPrivate: false })
-                ByName[type.FullName!] = ByName[type.Name] = type;
+            TakePending();
+            Add(types);
         }
     }
 
-    internal static Type? Find(string name) => ByName.GetValueOrDefault(name);
+    /// <summary>
+    /// As <see cref="Register"/>, but lists the types on a worker thread, since loading them all takes a while; the next lookup
+    /// waits for it, and throws what the listing threw. Meant for assemblies whose types are sure to load, such as the shell's.
+    /// </summary>
+    public static void RegisterInBackground(Assembly assembly)
+    {
+        var listing = Task.Run(() => ContentTypesOf(assembly));
+        lock (Gate)
+            Pending.Enqueue(listing);
+    }
+
+    internal static Type? Find(string name)
+    {
+        lock (Gate)
+        {
+            TakePending();
+            return ByName.GetValueOrDefault(name);
+        }
+    }
+
+    private static List<Type> ContentTypesOf(Assembly assembly) =>
+    [
+        .. assembly.GetTypes().Where(type => (type.IsSubclassOf(typeof(Component)) || type.IsSubclassOf(typeof(RecordAsset)))
+            && type is { IsAbstract: false, ContainsGenericParameters: false, IsNestedPrivate: false }),
+    ];
+
+    private static void TakePending()
+    {
+        while (Pending.TryDequeue(out var listing))
+            Add(listing.GetAwaiter().GetResult());
+    }
+
+    private static void Add(List<Type> types)
+    {
+        foreach (var type in types)
+            ByName[type.FullName!] = ByName[type.Name] = type;
+    }
 }
