@@ -56,21 +56,29 @@ public class FogTests
         Assert.DoesNotContain(new Vector2Int(2, 0), seen);
     }
 
-    [Fact]
-    public void Among_random_walls_the_scan_in_runs_sees_what_a_scan_tile_by_tile_sees()
+    [Theory]
+    [InlineData(21, 17, 14)]
+    [InlineData(150, 70, 50)]
+    public void Among_random_walls_the_scan_in_runs_sees_what_a_scan_tile_by_tile_sees(int width, int height, int ranges)
     {
         using var host = new TestHost();
-        var (fog, random) = (Show(host, """ "levelDimensionX": 21, "levelDimensionY": 17 """), new Random(2));
+        var (fog, random) = (Show(host, $$""" "levelDimensionX": {{width}}, "levelDimensionY": {{height}} """), new Random(2));
         for (var round = 0; round < 200; round++)
         {
-            for (var i = 0; i < 21 * 17; i++)
-                fog.levelData[i % 21]![i / 21] = random.Next(6) == 0 ? LevelColumn.ETileState.Obstacle : LevelColumn.ETileState.Empty;
-            var (origin, range) = (new Vector2Int(random.Next(-12, 13), random.Next(-10, 11)), random.Next(14));
+            // Sparse and dense walls, so that runs of both kinds cross the words of the wall map.
+            var sparseness = random.Next(2, 12);
+            for (var i = 0; i < width * height; i++)
+            {
+                fog.levelData[i % width]![i / width] =
+                    random.Next(sparseness) == 0 ? LevelColumn.ETileState.Obstacle : LevelColumn.ETileState.Empty;
+            }
+            var origin = new Vector2Int(random.Next(-(width / 2) - 3, (width / 2) + 3), random.Next(-(height / 2) - 3, (height / 2) + 3));
+            var range = random.Next(ranges);
 
             fog.shadowcaster.ResetTileVisibility();
             fog.shadowcaster.ProcessLevelData(origin, range);
 
-            Assert.Equal(ScanByTile(fog, origin, range), Revealed(fog).Select(cell => cell + new Vector2Int(10, 8)).ToHashSet());
+            Assert.Equal(ScanByTile(fog, origin, range), RevealedCells(fog, width, height));
         }
     }
 
@@ -270,6 +278,14 @@ public class FogTests
         bool IsWall(Vector2Int tile) => quadrant.QuadrantToLevel(tile) is var cell
             && fog.CheckLevelGridRange(cell) && fog.levelData[cell.X]![cell.Y] == LevelColumn.ETileState.Obstacle;
     }
+
+    private static HashSet<Vector2Int> RevealedCells(FogOfWar fog, int width, int height) =>
+    [
+        .. from x in Enumerable.Range(0, width)
+           from y in Enumerable.Range(0, height)
+           where fog.shadowcaster.fogField[x]![y] == Shadowcaster.LevelColumn.ETileVisibility.Revealed
+           select new Vector2Int(x, y),
+    ];
 
     /// <summary>As centred cells.</summary>
     private static List<Vector2Int> Revealed(FogOfWar fog) =>

@@ -8,6 +8,8 @@ public partial class Shadowcaster
         private readonly List<LevelColumn?> levelRow = [];
         private Color[]? colors;
 
+        internal int ColumnCount => levelRow.Count;
+
         public LevelColumn? this[int index]
         {
             get => GridList.Read(levelRow, index, 'x');
@@ -15,6 +17,8 @@ public partial class Shadowcaster
         }
 
         public void AddColumn(LevelColumn levelColumn) => levelRow.Add(levelColumn);
+
+        internal LevelColumn.ETileVisibility[]? CellsOf(int x) => levelRow[x]?.Cells;
 
         public void Reset()
         {
@@ -32,9 +36,6 @@ public partial class Shadowcaster
             Paint(colors, new Color(1, 1, 1, fogPlaneAlpha));
             return colors;
         }
-
-        /// <summary>False for a cell outside the grid.</summary>
-        internal bool TryReveal(Vector2Int cell) => (uint)cell.X < (uint)levelRow.Count && levelRow[cell.X]?.TryReveal(cell.Y) == true;
 
         /// <summary>The same picture in any kind of colour, so that a texture's own pixels can take it directly.</summary>
         internal void Paint<T>(Span<T> picture, T hidden) where T : struct

@@ -13,6 +13,16 @@ public partial class Shadowcaster
     private FogOfWar fogWar = null!;
     private QuadrantIterator quadrantIterator = null!;
 
+    private readonly WallBits walls = new();
+
+    // The field's columns, looked up afresh for every revealer within its reach, as they may be swapped at any time.
+    private LevelColumn.ETileVisibility[]?[] seen = [];
+
+    // The revealer's grid cell, and the steps to the next row and to the next tile in a row of the quadrant being scanned.
+    private Vector2Int origin;
+    private Vector2Int ahead;
+    private Vector2Int side;
+
     public FogField fogField { get; } = new();
 
     public void Initialize(FogOfWar fogWar)
@@ -28,10 +38,14 @@ public partial class Shadowcaster
     public void ProcessLevelData(Vector2Int revealerPoint, int sightRange)
     {
         quadrantIterator.originPoint = revealerPoint;
+        walls.Follow(fogWar.levelData);
+        (origin, ahead, side) = (CellOf(default), default, default);
+        LookUpColumns(origin.X, sightRange);
         RevealRun(0, 0, 0);
         for (var cardinal = ECardinal.East; cardinal <= ECardinal.South; cardinal++)
         {
             quadrantIterator.cardinal = cardinal;
+            (ahead, side) = (CellOf(new Vector2Int(1, 0)) - origin, quadrantIterator.Sideways);
             // However far it sees, nothing beyond the grid's far side can be revealed.
             Enqueue(1, Math.Min(sightRange, quadrantIterator.DepthOfGrid + 1), -1, 1);
             while (columnIterators.TryDequeue(out var row))
@@ -45,11 +59,11 @@ public partial class Shadowcaster
     private void ScanRow(ColumnIterator row, int sightRange)
     {
         var (depth, (first, last), reach) = (row.depth, row.Columns, ReachAt(row.depth, sightRange));
-        var isWall = fogWar.levelData.IsObstacle(CellOf(first > last ? default : new Vector2Int(depth, first)));
+        var isWall = walls.IsWall(first > last ? origin : TileAt(depth, first));
         for (var col = first; col <= last; isWall = !isWall)
         {
             // A wall shows wherever the row touches it; an open tile only when its middle lies between the slopes.
-            var end = EndOfRun(depth, col, last, isWall);
+            var end = col + walls.RunAfter(TileAt(depth, col), side, last - col, isWall);
             var (from, to) = isWall ? (col, end) : (Math.Max(col, row.Spanned.First), Math.Min(end, row.Spanned.Last));
             RevealRun(depth, Math.Max(from, -reach), Math.Min(to, reach));
             if ((col = end + 1) > last)
@@ -66,27 +80,47 @@ public partial class Shadowcaster
         spareRows.Push(row);
     }
 
-    /// <summary>The last tile of a row, from a first one on, that is a wall or is open as that one is.</summary>
-    private int EndOfRun(int depth, int col, int last, bool isWall)
-    {
-        var (cell, step, level) = (CellOf(new Vector2Int(depth, col)), quadrantIterator.Sideways, fogWar.levelData);
-        for (cell += step; col < last && level.IsObstacle(cell) == isWall; cell += step)
-            col++;
-        return col;
-    }
-
     private void RevealRun(int depth, int first, int last)
     {
-        var (cell, step, field) = (CellOf(new Vector2Int(depth, first)), quadrantIterator.Sideways, fogField);
-        for (var col = first; col <= last; col++, cell += step)
+        if (first > last)
+            return;
+
+        var (cell, lastCell) = (TileAt(depth, first), TileAt(depth, last));
+        if (side.X == 0 && ColumnOf(seen, cell.X) is { } column && Math.Min(cell.Y, lastCell.Y) >= 0
+            && Math.Max(cell.Y, lastCell.Y) < column.Length)
         {
-            // The check logs the cell, where the fog is set to.
-            if (!field.TryReveal(cell))
-                fogWar.CheckLevelGridRange(cell);
+            column.AsSpan(Math.Min(cell.Y, lastCell.Y), last - first + 1).Fill(LevelColumn.ETileVisibility.Revealed);
+            return;
+        }
+
+        for (var col = first; col <= last; col++, cell += side)
+        {
+            if (ColumnOf(seen, cell.X) is { } cells && (uint)cell.Y < (uint)cells.Length)
+                cells[cell.Y] = LevelColumn.ETileVisibility.Revealed;
+            else
+                fogWar.CheckLevelGridRange(cell); // The check logs the cell, where the fog is set to.
         }
     }
 
+    private static T[]? ColumnOf<T>(T[]?[] columns, int x) => (uint)x < (uint)columns.Length ? columns[x] : null;
+
+    /// <summary>Looks up the columns that a revealer in a grid column can reach.</summary>
+    private void LookUpColumns(int x, int sightRange)
+    {
+        var field = fogField;
+        if (seen.Length != field.ColumnCount)
+            seen = new LevelColumn.ETileVisibility[]?[field.ColumnCount];
+
+        var (from, to) = ((int)Math.Max((long)x - sightRange, 0), (int)Math.Min((long)x + sightRange, int.MaxValue));
+        for (var i = from; i <= to && i < seen.Length; i++)
+            seen[i] = field.CellsOf(i);
+    }
+
     private Vector2Int CellOf(Vector2Int tile) => quadrantIterator.QuadrantToLevel(tile);
+
+    /// <summary>The grid cell of a tile of the quadrant being scanned.</summary>
+    private Vector2Int TileAt(int depth, int col) =>
+        new(origin.X + (ahead.X * depth) + (side.X * col), origin.Y + (ahead.Y * depth) + (side.Y * col));
 
     /// <summary>How far sideways a row is within the circle of sight; negative when none of it is.</summary>
     private static int ReachAt(int depth, int sightRange) =>
