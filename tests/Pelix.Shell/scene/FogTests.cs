@@ -158,6 +158,26 @@ public class FogTests
         Assert.Equal((default, 255), (shown.GetPixel(0, 2), (int)shown.GetPixel(2, 1).R));
     }
 
+    [Fact]
+    public void The_target_shows_every_cell_of_a_grid_turned_round_also_where_it_does_not_fill_whole_blocks()
+    {
+        using var host = new TestHost();
+        var fog = Show(host, """ "levelDimensionX": 21, "levelDimensionY": 13, "fogPlaneAlpha": 0.5 """);
+        var (random, image) = (new Random(3), new SceneObject().Add<RawImage>());
+        for (var i = 0; i < 21 * 13; i++)
+            fog.levelData[i % 21]![i / 21] = random.Next(4) == 0 ? LevelColumn.ETileState.Obstacle : LevelColumn.ETileState.Empty;
+        fog.ReplaceFogRevealerList([Revealer(-7, 3, 5, updateOnlyOnMove: false), Revealer(6, -4, 4, updateOnlyOnMove: false)]);
+        fog.SetTexture2D(image);
+
+        host.RunFor(0.12);
+
+        var target = ((Texture2D)image.Texture!).Pixels.ToArray();
+        Assert.Equal(fog.shadowcaster.fogField.GetColors(0.5f).Select(color => (Color32)color), target);
+        Assert.Equal(new Color32(255, 255, 255, 128), target[0]);
+        Assert.Equal(default, target[(13 * 21) - 1 - ((3 + 6) * 21) - (-7 + 10)]);
+        Assert.InRange(target.Count(pixel => pixel == default), 20, 150);
+    }
+
     [Theory]
     [InlineData(2, "[{'levelColumn':[0,1]},{'levelColumn':[0,0]}]", true)]
     [InlineData(3, "[{'levelColumn':[0,1]},{'levelColumn':[0,0]}]", false)]
@@ -231,11 +251,11 @@ public class FogTests
         return instant;
     }
 
-    private static FogRevealer Revealer(float x, float z, int range)
+    private static FogRevealer Revealer(float x, float z, int range, bool updateOnlyOnMove = true)
     {
         var scout = new SceneObject("Scout").Transform;
         scout.Position = new Vector3(x, 0, z);
-        return new FogRevealer(scout, range, updateOnlyOnMove: true);
+        return new FogRevealer(scout, range, updateOnlyOnMove);
     }
 
     private static BoxCollider Wall(float x, float z, float width, float depth)

@@ -24,7 +24,7 @@ internal sealed class FogTextures(int width, int height, float hiddenAlpha)
 
     public void SetTarget(Shadowcaster.FogField field)
     {
-        field.Paint<Color32>(Target.EditPixels(), new Color(1, 1, 1, alpha));
+        field.Paint(Target.EditPixels(), new Color(1, 1, 1, alpha));
         remaining = 1;
     }
 

@@ -37,6 +37,13 @@ public partial class Shadowcaster
             return colors;
         }
 
+        /// <summary>The same picture in a texture's own pixels.</summary>
+        internal void Paint(Span<Color32> picture, Color32 hidden)
+        {
+            if (!TurnedPicture.TryPaint(levelRow, picture, hidden))
+                Paint<Color32>(picture, hidden);
+        }
+
         /// <summary>The same picture in any kind of colour, so that a texture's own pixels can take it directly.</summary>
         internal void Paint<T>(Span<T> picture, T hidden) where T : struct
         {
