@@ -10,13 +10,24 @@ public partial class Shadowcaster
 
         internal int ColumnCount => levelRow.Count;
 
+        /// <summary>Counts the columns set or added, so that a copy of the list knows when to look again.</summary>
+        internal int ColumnEdits { get; private set; }
+
         public LevelColumn? this[int index]
         {
             get => GridList.Read(levelRow, index, 'x');
-            set => GridList.Write(levelRow, index, 'x', value);
+            set
+            {
+                GridList.Write(levelRow, index, 'x', value);
+                ColumnEdits++;
+            }
         }
 
-        public void AddColumn(LevelColumn levelColumn) => levelRow.Add(levelColumn);
+        public void AddColumn(LevelColumn levelColumn)
+        {
+            levelRow.Add(levelColumn);
+            ColumnEdits++;
+        }
 
         internal LevelColumn.ETileVisibility[]? CellsOf(int x) => levelRow[x]?.Cells;
 

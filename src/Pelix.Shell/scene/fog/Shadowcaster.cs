@@ -8,15 +8,17 @@ namespace Kelmora.Fog;
 /// </summary>
 public partial class Shadowcaster
 {
-    private readonly Queue<ColumnIterator> columnIterators = [];
-    private readonly Stack<ColumnIterator> spareRows = [];
+    // The rows waiting, as plain values; each is scanned in the one row record.
+    private readonly Queue<(int Depth, int MaxDepth, float StartSlope, float EndSlope)> columnIterators = [];
+    private readonly ColumnIterator rowRecord = new(0, 0, 0, 0);
     private FogOfWar fogWar = null!;
     private QuadrantIterator quadrantIterator = null!;
 
     private readonly WallBits walls = new();
 
-    // The field's columns, looked up afresh for every revealer within its reach, as they may be swapped at any time.
+    // The cells of the field's columns, looked up again whenever a column is set or added.
     private LevelColumn.ETileVisibility[]?[] seen = [];
+    private int seenEdits = -1;
 
     // The revealer's grid cell, and the steps to the next row and to the next tile in a row of the quadrant being scanned.
     private Vector2Int origin;
@@ -40,7 +42,7 @@ public partial class Shadowcaster
         quadrantIterator.originPoint = revealerPoint;
         walls.Follow(fogWar.levelData);
         (origin, ahead, side) = (CellOf(default), default, default);
-        LookUpColumns(origin.X, sightRange);
+        LookUpColumns();
         RevealRun(0, 0, 0);
         for (var cardinal = ECardinal.East; cardinal <= ECardinal.South; cardinal++)
         {
@@ -48,8 +50,11 @@ public partial class Shadowcaster
             (ahead, side) = (CellOf(new Vector2Int(1, 0)) - origin, quadrantIterator.Sideways);
             // However far it sees, nothing beyond the grid's far side can be revealed.
             Enqueue(1, Math.Min(sightRange, quadrantIterator.DepthOfGrid + 1), -1, 1);
-            while (columnIterators.TryDequeue(out var row))
-                ScanRow(row, sightRange);
+            while (columnIterators.TryDequeue(out var next))
+            {
+                (rowRecord.depth, rowRecord.maxDepth, rowRecord.startSlope, rowRecord.endSlope) = next;
+                ScanRow(rowRecord, sightRange);
+            }
         }
     }
 
@@ -64,7 +69,7 @@ public partial class Shadowcaster
         {
             // A wall shows wherever the row touches it; an open tile only when its middle lies between the slopes.
             var end = col + walls.RunAfter(TileAt(depth, col), side, last - col, isWall);
-            var (from, to) = isWall ? (col, end) : (Math.Max(col, row.Spanned.First), Math.Min(end, row.Spanned.Last));
+            var (from, to) = isWall ? (col, end) : Within(row.Spanned, col, end);
             RevealRun(depth, Math.Max(from, -reach), Math.Min(to, reach));
             if ((col = end + 1) > last)
                 break;
@@ -77,7 +82,6 @@ public partial class Shadowcaster
 
         if (!isWall && row.IsProceedable())
             Enqueue(depth + 1, row.maxDepth, row.startSlope, row.endSlope);
-        spareRows.Push(row);
     }
 
     private void RevealRun(int depth, int first, int last)
@@ -102,18 +106,19 @@ public partial class Shadowcaster
         }
     }
 
+    private static (int From, int To) Within((int First, int Last) tiles, int from, int to) =>
+        (Math.Max(from, tiles.First), Math.Min(to, tiles.Last));
+
     private static T[]? ColumnOf<T>(T[]?[] columns, int x) => (uint)x < (uint)columns.Length ? columns[x] : null;
 
-    /// <summary>Looks up the columns that a revealer in a grid column can reach.</summary>
-    private void LookUpColumns(int x, int sightRange)
+    private void LookUpColumns()
     {
-        var field = fogField;
-        if (seen.Length != field.ColumnCount)
-            seen = new LevelColumn.ETileVisibility[]?[field.ColumnCount];
+        if (seenEdits == fogField.ColumnEdits)
+            return;
 
-        var (from, to) = ((int)Math.Max((long)x - sightRange, 0), (int)Math.Min((long)x + sightRange, int.MaxValue));
-        for (var i = from; i <= to && i < seen.Length; i++)
-            seen[i] = field.CellsOf(i);
+        (seen, seenEdits) = (new LevelColumn.ETileVisibility[]?[fogField.ColumnCount], fogField.ColumnEdits);
+        for (var x = 0; x < seen.Length; x++)
+            seen[x] = fogField.CellsOf(x);
     }
 
     private Vector2Int CellOf(Vector2Int tile) => quadrantIterator.QuadrantToLevel(tile);
@@ -126,10 +131,6 @@ public partial class Shadowcaster
     private static int ReachAt(int depth, int sightRange) =>
         depth > sightRange ? -1 : (int)Math.Sqrt(((double)sightRange * sightRange) - ((double)depth * depth));
 
-    private void Enqueue(int depth, int maxDepth, float startSlope, float endSlope)
-    {
-        var row = spareRows.TryPop(out var spare) ? spare : new ColumnIterator(0, 0, 0, 0);
-        (row.depth, row.maxDepth, row.startSlope, row.endSlope) = (depth, maxDepth, startSlope, endSlope);
-        columnIterators.Enqueue(row);
-    }
+    private void Enqueue(int depth, int maxDepth, float startSlope, float endSlope) =>
+        columnIterators.Enqueue((depth, maxDepth, startSlope, endSlope));
 }
