@@ -11,10 +11,9 @@ public partial class Shadowcaster
     // The rows waiting, as plain values; each is scanned in the one row record.
     private readonly Queue<(int Depth, int MaxDepth, float StartSlope, float EndSlope)> columnIterators = [];
     private readonly ColumnIterator rowRecord = new(0, 0, 0, 0);
+    private readonly WallBits walls = new();
     private FogOfWar fogWar = null!;
     private QuadrantIterator quadrantIterator = null!;
-
-    private readonly WallBits walls = new();
 
     // The cells of the field's columns, looked up again whenever a column is set or added.
     private LevelColumn.ETileVisibility[]?[] seen = [];
@@ -99,10 +98,11 @@ public partial class Shadowcaster
 
         for (var col = first; col <= last; col++, cell += side)
         {
+            // The check logs the cell, where the fog is set to.
             if (ColumnOf(seen, cell.X) is { } cells && (uint)cell.Y < (uint)cells.Length)
                 cells[cell.Y] = LevelColumn.ETileVisibility.Revealed;
             else
-                fogWar.CheckLevelGridRange(cell); // The check logs the cell, where the fog is set to.
+                fogWar.CheckLevelGridRange(cell);
         }
     }
 

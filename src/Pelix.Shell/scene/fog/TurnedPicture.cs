@@ -25,7 +25,7 @@ internal static class TurnedPicture
     public static bool TryPaint(IReadOnlyList<Shadowcaster.LevelColumn?> columns, Span<Color32> picture, Color32 hidden)
     {
         var (width, height) = (columns.Count, columns is [{ } first, ..] ? first.Count() : 0);
-        if (!Avx.IsSupported || width * height != picture.Length || width < Block || height < Block)
+        if (!Avx.IsSupported || !Vector256.IsHardwareAccelerated || width * height != picture.Length || width < Block || height < Block)
             return false;
         for (var x = 0; x < width; x++)
         {
