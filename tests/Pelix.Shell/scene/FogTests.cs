@@ -56,21 +56,29 @@ public class FogTests
         Assert.DoesNotContain(new Vector2Int(2, 0), seen);
     }
 
-    [Fact]
-    public void Among_random_walls_the_scan_in_runs_sees_what_a_scan_tile_by_tile_sees()
+    [Theory]
+    [InlineData(21, 17, 14)]
+    [InlineData(150, 70, 50)]
+    public void Among_random_walls_the_scan_in_runs_sees_what_a_scan_tile_by_tile_sees(int width, int height, int ranges)
     {
         using var host = new TestHost();
-        var (fog, random) = (Show(host, """ "levelDimensionX": 21, "levelDimensionY": 17 """), new Random(2));
+        var (fog, random) = (Show(host, $$""" "levelDimensionX": {{width}}, "levelDimensionY": {{height}} """), new Random(2));
         for (var round = 0; round < 200; round++)
         {
-            for (var i = 0; i < 21 * 17; i++)
-                fog.levelData[i % 21]![i / 21] = random.Next(6) == 0 ? LevelColumn.ETileState.Obstacle : LevelColumn.ETileState.Empty;
-            var (origin, range) = (new Vector2Int(random.Next(-12, 13), random.Next(-10, 11)), random.Next(14));
+            // Sparse and dense walls, so that runs of both kinds cross the words of the wall map.
+            var sparseness = random.Next(2, 12);
+            for (var i = 0; i < width * height; i++)
+            {
+                fog.levelData[i % width]![i / width] =
+                    random.Next(sparseness) == 0 ? LevelColumn.ETileState.Obstacle : LevelColumn.ETileState.Empty;
+            }
+            var origin = new Vector2Int(random.Next(-(width / 2) - 3, (width / 2) + 3), random.Next(-(height / 2) - 3, (height / 2) + 3));
+            var range = random.Next(ranges);
 
             fog.shadowcaster.ResetTileVisibility();
             fog.shadowcaster.ProcessLevelData(origin, range);
 
-            Assert.Equal(ScanByTile(fog, origin, range), Revealed(fog).Select(cell => cell + new Vector2Int(10, 8)).ToHashSet());
+            Assert.Equal(ScanByTile(fog, origin, range), RevealedCells(fog, width, height));
         }
     }
 
@@ -150,6 +158,26 @@ public class FogTests
         Assert.Equal((default, 255), (shown.GetPixel(0, 2), (int)shown.GetPixel(2, 1).R));
     }
 
+    [Fact]
+    public void The_target_shows_every_cell_of_a_grid_turned_round_also_where_it_does_not_fill_whole_blocks()
+    {
+        using var host = new TestHost();
+        var fog = Show(host, """ "levelDimensionX": 21, "levelDimensionY": 13, "fogPlaneAlpha": 0.5 """);
+        var (random, image) = (new Random(3), new SceneObject().Add<RawImage>());
+        for (var i = 0; i < 21 * 13; i++)
+            fog.levelData[i % 21]![i / 21] = random.Next(4) == 0 ? LevelColumn.ETileState.Obstacle : LevelColumn.ETileState.Empty;
+        fog.ReplaceFogRevealerList([Revealer(-7, 3, 5, updateOnlyOnMove: false), Revealer(6, -4, 4, updateOnlyOnMove: false)]);
+        fog.SetTexture2D(image);
+
+        host.RunFor(0.12);
+
+        var target = ((Texture2D)image.Texture!).Pixels.ToArray();
+        Assert.Equal(fog.shadowcaster.fogField.GetColors(0.5f).Select(color => (Color32)color), target);
+        Assert.Equal(new Color32(255, 255, 255, 128), target[0]);
+        Assert.Equal(default, target[(13 * 21) - 1 - ((3 + 6) * 21) - (-7 + 10)]);
+        Assert.InRange(target.Count(pixel => pixel == default), 20, 150);
+    }
+
     [Theory]
     [InlineData(2, "[{'levelColumn':[0,1]},{'levelColumn':[0,0]}]", true)]
     [InlineData(3, "[{'levelColumn':[0,1]},{'levelColumn':[0,0]}]", false)]
@@ -223,11 +251,11 @@ public class FogTests
         return instant;
     }
 
-    private static FogRevealer Revealer(float x, float z, int range)
+    private static FogRevealer Revealer(float x, float z, int range, bool updateOnlyOnMove = true)
     {
         var scout = new SceneObject("Scout").Transform;
         scout.Position = new Vector3(x, 0, z);
-        return new FogRevealer(scout, range, updateOnlyOnMove: true);
+        return new FogRevealer(scout, range, updateOnlyOnMove);
     }
 
     private static BoxCollider Wall(float x, float z, float width, float depth)
@@ -270,6 +298,14 @@ public class FogTests
         bool IsWall(Vector2Int tile) => quadrant.QuadrantToLevel(tile) is var cell
             && fog.CheckLevelGridRange(cell) && fog.levelData[cell.X]![cell.Y] == LevelColumn.ETileState.Obstacle;
     }
+
+    private static HashSet<Vector2Int> RevealedCells(FogOfWar fog, int width, int height) =>
+    [
+        .. from x in Enumerable.Range(0, width)
+           from y in Enumerable.Range(0, height)
+           where fog.shadowcaster.fogField[x]![y] == Shadowcaster.LevelColumn.ETileVisibility.Revealed
+           select new Vector2Int(x, y),
+    ];
 
     /// <summary>As centred cells.</summary>
     private static List<Vector2Int> Revealed(FogOfWar fog) =>

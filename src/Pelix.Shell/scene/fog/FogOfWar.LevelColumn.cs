@@ -23,10 +23,14 @@ public partial class FogOfWar
         public ETileState this[int index]
         {
             get => GridList.Read(levelColumn, index, 'y');
-            set => GridList.Write(levelColumn, index, 'y', value);
+            set
+            {
+                GridList.Write(levelColumn, index, 'y', value);
+                LevelEdits++;
+            }
         }
 
-        internal bool IsObstacle(int y) => (uint)y < (uint)levelColumn.Length && levelColumn[y] == ETileState.Obstacle;
+        internal ETileState[]? Cells => levelColumn;
 
         internal bool HasCells(int count) => levelColumn?.Length == count && levelColumn.All(Enum.IsDefined);
     }

@@ -17,16 +17,25 @@ public partial class FogOfWar
         internal bool IsWhole => IsGridSize(levelDimensionX, levelDimensionY) && unitScale is > 0 and < float.PositiveInfinity
             && levelRow?.Count == levelDimensionX && levelRow.TrueForAll(column => column?.HasCells(levelDimensionY) == true);
 
+        internal int ColumnCount => levelRow.Count;
+
         public LevelColumn? this[int index]
         {
             get => GridList.Read(levelRow, index, 'x');
-            set => GridList.Write(levelRow, index, 'x', value);
+            set
+            {
+                GridList.Write(levelRow, index, 'x', value);
+                LevelEdits++;
+            }
         }
 
-        public void AddColumn(LevelColumn levelColumn) => levelRow.Add(levelColumn);
+        public void AddColumn(LevelColumn levelColumn)
+        {
+            levelRow.Add(levelColumn);
+            LevelEdits++;
+        }
 
-        /// <summary>Cells outside the grid are open.</summary>
-        internal bool IsObstacle(Vector2Int cell) => (uint)cell.X < (uint)levelRow.Count && levelRow[cell.X]?.IsObstacle(cell.Y) == true;
+        internal LevelColumn.ETileState[]? CellsOf(int x) => levelRow[x]?.Cells;
 
         internal bool Holds(Vector2Int cell) => (uint)cell.X < (uint)levelDimensionX && (uint)cell.Y < (uint)levelDimensionY;
     }

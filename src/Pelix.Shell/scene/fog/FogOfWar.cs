@@ -43,6 +43,9 @@ public partial class FogOfWar : Component
 
     public List<FogRevealer> _FogRevealers => fogRevealers;
 
+    /// <summary>Counts the changes to the cells of any level, so that what is worked out from them knows when to look again.</summary>
+    internal static int LevelEdits { get; private set; }
+
     private Vector3 PlanePosition => levelMidPoint + (Vector3.UnitY * fogPlaneHeight);
 
     /// <summary>Finds the obstacles and puts up the fog, once. It runs by itself unless the template sets "manualInit".</summary>

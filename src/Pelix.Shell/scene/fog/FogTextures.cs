@@ -24,7 +24,7 @@ internal sealed class FogTextures(int width, int height, float hiddenAlpha)
 
     public void SetTarget(Shadowcaster.FogField field)
     {
-        field.Paint<Color32>(Target.EditPixels(), new Color(1, 1, 1, alpha));
+        field.Paint(Target.EditPixels(), new Color(1, 1, 1, alpha));
         remaining = 1;
     }
 
@@ -53,7 +53,11 @@ internal sealed class FogTextures(int width, int height, float hiddenAlpha)
         var (red, half, nudge) = (new Vector<int>(0xFF), new Vector<float>(0.5f), new Vector<float>(Nudge));
         for (var i = 0; i < current.Length; i++)
         {
-            var grey = current[i] += ((Vector.ConvertToSingle(wanted[i] & red) - current[i]) * share) + nudge;
+            // Most of the fog has long come to rest, where a step changes nothing and nothing needs to be written.
+            var grey = current[i] + ((Vector.ConvertToSingle(wanted[i] & red) - current[i]) * share) + nudge;
+            if (Vector.EqualsAll(grey, current[i]))
+                continue;
+            current[i] = grey;
             pixels[i] = (Vector.ConvertToInt32Native(grey + half) * 0x010101) | (Vector.ConvertToInt32Native((grey * alpha) + half) << 24);
         }
         return current.Length * Vector<float>.Count;

@@ -8,13 +8,28 @@ public partial class Shadowcaster
         private readonly List<LevelColumn?> levelRow = [];
         private Color[]? colors;
 
+        internal int ColumnCount => levelRow.Count;
+
+        /// <summary>Counts the columns set or added, so that a copy of the list knows when to look again.</summary>
+        internal int ColumnEdits { get; private set; }
+
         public LevelColumn? this[int index]
         {
             get => GridList.Read(levelRow, index, 'x');
-            set => GridList.Write(levelRow, index, 'x', value);
+            set
+            {
+                GridList.Write(levelRow, index, 'x', value);
+                ColumnEdits++;
+            }
         }
 
-        public void AddColumn(LevelColumn levelColumn) => levelRow.Add(levelColumn);
+        public void AddColumn(LevelColumn levelColumn)
+        {
+            levelRow.Add(levelColumn);
+            ColumnEdits++;
+        }
+
+        internal LevelColumn.ETileVisibility[]? CellsOf(int x) => levelRow[x]?.Cells;
 
         public void Reset()
         {
@@ -33,8 +48,12 @@ public partial class Shadowcaster
             return colors;
         }
 
-        /// <summary>False for a cell outside the grid.</summary>
-        internal bool TryReveal(Vector2Int cell) => (uint)cell.X < (uint)levelRow.Count && levelRow[cell.X]?.TryReveal(cell.Y) == true;
+        /// <summary>The same picture in a texture's own pixels.</summary>
+        internal void Paint(Span<Color32> picture, Color32 hidden)
+        {
+            if (!TurnedPicture.TryPaint(levelRow, picture, hidden))
+                Paint<Color32>(picture, hidden);
+        }
 
         /// <summary>The same picture in any kind of colour, so that a texture's own pixels can take it directly.</summary>
         internal void Paint<T>(Span<T> picture, T hidden) where T : struct

@@ -21,18 +21,11 @@ public partial class Shadowcaster
             set => GridList.Write(levelColumn, index, 'y', value);
         }
 
+        internal ETileVisibility[] Cells => levelColumn;
+
         public int Count() => levelColumn.Length;
 
         public void Reset() => Array.Clear(levelColumn);
-
-        internal bool TryReveal(int y)
-        {
-            if ((uint)y >= (uint)levelColumn.Length)
-                return false;
-
-            levelColumn[y] = ETileVisibility.Revealed;
-            return true;
-        }
 
         /// <summary>Clears the colours of its revealed cells, which lie a picture's width apart, backwards from the first cell's.</summary>
         internal void ClearRevealed<T>(Span<T> colors, int first, int width) where T : struct

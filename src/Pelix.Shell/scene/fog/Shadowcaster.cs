@@ -8,10 +8,21 @@ namespace Kelmora.Fog;
 /// </summary>
 public partial class Shadowcaster
 {
-    private readonly Queue<ColumnIterator> columnIterators = [];
-    private readonly Stack<ColumnIterator> spareRows = [];
+    // The rows waiting, as plain values; each is scanned in the one row record.
+    private readonly Queue<(int Depth, int MaxDepth, float StartSlope, float EndSlope)> columnIterators = [];
+    private readonly ColumnIterator rowRecord = new(0, 0, 0, 0);
+    private readonly WallBits walls = new();
     private FogOfWar fogWar = null!;
     private QuadrantIterator quadrantIterator = null!;
+
+    // The cells of the field's columns, looked up again whenever a column is set or added.
+    private LevelColumn.ETileVisibility[]?[] seen = [];
+    private int seenEdits = -1;
+
+    // The revealer's grid cell, and the steps to the next row and to the next tile in a row of the quadrant being scanned.
+    private Vector2Int origin;
+    private Vector2Int ahead;
+    private Vector2Int side;
 
     public FogField fogField { get; } = new();
 
@@ -28,14 +39,21 @@ public partial class Shadowcaster
     public void ProcessLevelData(Vector2Int revealerPoint, int sightRange)
     {
         quadrantIterator.originPoint = revealerPoint;
+        walls.Follow(fogWar.levelData);
+        (origin, ahead, side) = (CellOf(default), default, default);
+        LookUpColumns();
         RevealRun(0, 0, 0);
         for (var cardinal = ECardinal.East; cardinal <= ECardinal.South; cardinal++)
         {
             quadrantIterator.cardinal = cardinal;
+            (ahead, side) = (CellOf(new Vector2Int(1, 0)) - origin, quadrantIterator.Sideways);
             // However far it sees, nothing beyond the grid's far side can be revealed.
             Enqueue(1, Math.Min(sightRange, quadrantIterator.DepthOfGrid + 1), -1, 1);
-            while (columnIterators.TryDequeue(out var row))
-                ScanRow(row, sightRange);
+            while (columnIterators.TryDequeue(out var next))
+            {
+                (rowRecord.depth, rowRecord.maxDepth, rowRecord.startSlope, rowRecord.endSlope) = next;
+                ScanRow(rowRecord, sightRange);
+            }
         }
     }
 
@@ -45,12 +63,12 @@ public partial class Shadowcaster
     private void ScanRow(ColumnIterator row, int sightRange)
     {
         var (depth, (first, last), reach) = (row.depth, row.Columns, ReachAt(row.depth, sightRange));
-        var isWall = fogWar.levelData.IsObstacle(CellOf(first > last ? default : new Vector2Int(depth, first)));
+        var isWall = walls.IsWall(first > last ? origin : TileAt(depth, first));
         for (var col = first; col <= last; isWall = !isWall)
         {
             // A wall shows wherever the row touches it; an open tile only when its middle lies between the slopes.
-            var end = EndOfRun(depth, col, last, isWall);
-            var (from, to) = isWall ? (col, end) : (Math.Max(col, row.Spanned.First), Math.Min(end, row.Spanned.Last));
+            var end = col + walls.RunAfter(TileAt(depth, col), side, last - col, isWall);
+            var (from, to) = isWall ? (col, end) : Within(row.Spanned, col, end);
             RevealRun(depth, Math.Max(from, -reach), Math.Min(to, reach));
             if ((col = end + 1) > last)
                 break;
@@ -63,39 +81,56 @@ public partial class Shadowcaster
 
         if (!isWall && row.IsProceedable())
             Enqueue(depth + 1, row.maxDepth, row.startSlope, row.endSlope);
-        spareRows.Push(row);
-    }
-
-    /// <summary>The last tile of a row, from a first one on, that is a wall or is open as that one is.</summary>
-    private int EndOfRun(int depth, int col, int last, bool isWall)
-    {
-        var (cell, step, level) = (CellOf(new Vector2Int(depth, col)), quadrantIterator.Sideways, fogWar.levelData);
-        for (cell += step; col < last && level.IsObstacle(cell) == isWall; cell += step)
-            col++;
-        return col;
     }
 
     private void RevealRun(int depth, int first, int last)
     {
-        var (cell, step, field) = (CellOf(new Vector2Int(depth, first)), quadrantIterator.Sideways, fogField);
-        for (var col = first; col <= last; col++, cell += step)
+        if (first > last)
+            return;
+
+        var (cell, lastCell) = (TileAt(depth, first), TileAt(depth, last));
+        if (side.X == 0 && ColumnOf(seen, cell.X) is { } column && Math.Min(cell.Y, lastCell.Y) >= 0
+            && Math.Max(cell.Y, lastCell.Y) < column.Length)
+        {
+            column.AsSpan(Math.Min(cell.Y, lastCell.Y), last - first + 1).Fill(LevelColumn.ETileVisibility.Revealed);
+            return;
+        }
+
+        for (var col = first; col <= last; col++, cell += side)
         {
             // The check logs the cell, where the fog is set to.
-            if (!field.TryReveal(cell))
+            if (ColumnOf(seen, cell.X) is { } cells && (uint)cell.Y < (uint)cells.Length)
+                cells[cell.Y] = LevelColumn.ETileVisibility.Revealed;
+            else
                 fogWar.CheckLevelGridRange(cell);
         }
     }
 
+    private static (int From, int To) Within((int First, int Last) tiles, int from, int to) =>
+        (Math.Max(from, tiles.First), Math.Min(to, tiles.Last));
+
+    private static T[]? ColumnOf<T>(T[]?[] columns, int x) => (uint)x < (uint)columns.Length ? columns[x] : null;
+
+    private void LookUpColumns()
+    {
+        if (seenEdits == fogField.ColumnEdits)
+            return;
+
+        (seen, seenEdits) = (new LevelColumn.ETileVisibility[]?[fogField.ColumnCount], fogField.ColumnEdits);
+        for (var x = 0; x < seen.Length; x++)
+            seen[x] = fogField.CellsOf(x);
+    }
+
     private Vector2Int CellOf(Vector2Int tile) => quadrantIterator.QuadrantToLevel(tile);
+
+    /// <summary>The grid cell of a tile of the quadrant being scanned.</summary>
+    private Vector2Int TileAt(int depth, int col) =>
+        new(origin.X + (ahead.X * depth) + (side.X * col), origin.Y + (ahead.Y * depth) + (side.Y * col));
 
     /// <summary>How far sideways a row is within the circle of sight; negative when none of it is.</summary>
     private static int ReachAt(int depth, int sightRange) =>
         depth > sightRange ? -1 : (int)Math.Sqrt(((double)sightRange * sightRange) - ((double)depth * depth));
 
-    private void Enqueue(int depth, int maxDepth, float startSlope, float endSlope)
-    {
-        var row = spareRows.TryPop(out var spare) ? spare : new ColumnIterator(0, 0, 0, 0);
-        (row.depth, row.maxDepth, row.startSlope, row.endSlope) = (depth, maxDepth, startSlope, endSlope);
-        columnIterators.Enqueue(row);
-    }
+    private void Enqueue(int depth, int maxDepth, float startSlope, float endSlope) =>
+        columnIterators.Enqueue((depth, maxDepth, startSlope, endSlope));
 }
