@@ -162,7 +162,10 @@ public sealed class DownloadTests : IDisposable
         Assert.Equal(["b", "b", "b", "b", "a"], server.Fetched.Take(5));
         Assert.Equal($"a,{a.md5}|c,same|", File.ReadAllText(AppConst.resourcesPath + "filelistUpdate"));
         Assert.False(File.Exists(AppConst.resourcesPath + "b"));
+        Assert.Contains(app.Messages, line => line.Contains("<DownLoadMgr> b from 127.0.0.1") && line.Contains("MD5"));
 
+        File.Delete(server.Files["5/b"]);
+        app.RunUntil(() => app.Messages.Any(line => line.Contains("<DownLoadMgr> b from") && line.Contains("HTTP 404")));
         server.Files.Write("5/b", Content);
         app.RunUntil(() => b.m_isLoadOk);
         Assert.Equal(["done"], reports);
