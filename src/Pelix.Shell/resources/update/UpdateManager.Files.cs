@@ -28,6 +28,7 @@ public partial class UpdateManager
     private int acceptedFiles;
     private float m_Dtime;
     private string mz_NewVersion = "";
+    private string told = "";
 
     internal static bool IsStartupFile(string name) => Array.Exists(StartupWords, word => name.Contains(word, StringComparison.Ordinal));
 
@@ -181,14 +182,25 @@ public partial class UpdateManager
             Debugger.Log(Invariant($"{failure} (from {GetHttpNetName(url)}: {cause}; next attempt in {pause:0} s)"));
             if (trackedFailures.Add((file.name, fault)))
                 TrackError(failure);
-            Troubled?.Invoke($"Waiting for {file.name}: the update is not getting through. Check your connection; Pelix keeps trying.");
+            Tell($"Waiting for {file.name}: the update is not getting through. Check your connection; Pelix keeps trying.");
             yield return Wait.UnscaledSeconds(pause);
         }
 
         Debugger.Log("<Download> 下载成功：" + file.name);
         acceptedFiles++;
-        Troubled?.Invoke("");
+        Tell("");
         UpdateProgress();
+    }
+
+    /// <summary>Puts a sentence on the update screen, or takes it away, and notes it in the log.</summary>
+    private void Tell(string sentence)
+    {
+        if (sentence == told)
+            return;
+
+        told = sentence;
+        Debugger.Log(sentence == "" ? "<Update> The screen's warning is taken away." : "<Update> The screen says: " + sentence);
+        Troubled?.Invoke(sentence);
     }
 
     private void UpdateProgress()
