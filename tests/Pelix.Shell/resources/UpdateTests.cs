@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 using Sample.Services;
 
@@ -211,7 +212,7 @@ public sealed class UpdateTests : IDisposable
 
         app.RunUntil(() => SceneObject.Find("Splash/Update/Error") is not null);
         App.Device.IsNetworkReachable = false;
-        app.RunUntil(() => Logged("下载中网络中断") && Logged("下载文件损坏：" + Fresh) && Logged("下载失败：" + Fresh));
+        app.RunUntil(() => Logged("下载中网络中断") && Count("下载文件损坏：" + Fresh) >= 2 && Logged("下载失败：" + Fresh));
         Assert.Equal("更新进度：0%", app.Find<TextGraphic>("Splash/Update/Hint").Text);
         Assert.NotNull(SceneObject.Find("Splash/Update/Error"));
 
@@ -221,9 +222,19 @@ public sealed class UpdateTests : IDisposable
         Assert.Equal("更新进度：100%", app.Find<TextGraphic>("Splash/Update/Hint").Text);
         Assert.Null(SceneObject.Find("Splash/Update/Error") ?? SceneObject.Find("Splash/Update/Bar"));
         Assert.False(UpdateManager.instance.Exists());
+        // Tracked once for each cause, however many attempts failed.
+        var tracked = server.Host.Get<TrackingSink>().Events;
+        app.RunUntil(() => tracked.Any(Corrupt));
+        app.RunFor(1);
+        Assert.Single(tracked, Corrupt);
+
+        static bool Corrupt(JsonElement record) =>
+            record.GetProperty("event_detail").GetProperty("item_id").GetString() == "<Download> 下载文件损坏：" + Fresh;
     }
 
-    private bool Logged(string part) => app.Messages.Any(message => message.Contains(part));
+    private bool Logged(string part) => Count(part) > 0;
+
+    private int Count(string part) => app.Messages.Count(message => message.Contains(part));
 
     private void PublishList(params string[] lines) => server.Files.Write("android/7/filelist",
         new BundleArchive(
