@@ -109,7 +109,7 @@ public abstract partial class QueuedDownloader : Downloader
     /// <summary>Sees to it that a thread calls <see cref="RunNext"/>.</summary>
     private protected abstract void Wake();
 
-    /// <summary>One attempt. False asks for another, however many there have been.</summary>
+    /// <summary>One attempt. False when the body had another length than was announced.</summary>
     private protected abstract bool Transfer(MDownLoadInfo file, CancellationToken stop);
 
     /// <summary>

@@ -175,7 +175,7 @@ public partial class UpdateManager
             // A file that is not whole is of no use, and a full disk must not stay full.
             FileUtil.Attempt(Debugger.LogError, () => File.Delete(staged));
             if (fault == DownloadFault.Disk)
-                throw new IOException($"No space left on device for {file.name}: {cause}");
+                throw new IOException($"{file.name} cannot be stored: {cause}");
 
             AppConst.RandDownLoadUrl();
             var failure = (fault == DownloadFault.Mismatch ? "<Download> 下载文件损坏：" : "<Download> 下载失败：") + file.name;
