@@ -43,14 +43,17 @@ public partial class UpdateManager
 
     private static string FolderUrl(int version) => Invariant($"{AppConst.downloadURL}{version}/");
 
+    /// <summary>Tells of each loss of the network once, not at every look.</summary>
     private static IEnumerator OnCheckNetwork()
     {
-        var pause = Wait.Seconds(NetworkCheckInterval);
+        var (pause, wasReachable) = (Wait.Seconds(NetworkCheckInterval), true);
         while (true)
         {
             yield return pause;
-            if (!App.IsNetworkReachable)
+            var isReachable = App.IsNetworkReachable;
+            if (!isReachable && wasReachable)
                 ReportError("<Download> 下载中网络中断！");
+            wasReachable = isReachable;
         }
     }
 
