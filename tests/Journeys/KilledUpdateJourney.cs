@@ -40,7 +40,9 @@ public sealed class KilledUpdateJourney
         var (line, within) = Moments[seed % Moments.Length];
         RunAndKill(services.Package.Path, data.Path, [line], TimeSpan.FromMilliseconds(new Random(seed).NextDouble() * within));
 
+        var leftovers = Directory.GetFiles(data.Path, "*.tmp", SearchOption.AllDirectories);
         var offline = RunAndKill(offlinePackage, data.Path, [OldLogic, NewLogic]);
+        Assert.DoesNotContain(leftovers, File.Exists);
         Assert.DoesNotContain("dll load error", offline);
         Assert.True(offline.Contains(NewLogic) == File.Exists(data["Resources/data_data"]), $"Seed {seed} mixes two versions:\n{offline}");
 

@@ -59,6 +59,38 @@ public class OnlineJourney
         app.RunUntil(() => app.Find<Transform>("DlgRoom/Chat").FindAllInChildren<TextGraphic>().Any(text => text.Text == "晚上好"));
     }
 
+    [Fact]
+    public void A_line_said_while_the_room_link_is_down_shows_as_not_sent_and_one_said_online_does_not()
+    {
+        using var services = new SampleServices();
+        using var app = TestApp.StartSample(services.Options);
+        app.Click("DlgHall/Shortcuts/Room");
+        app.RunUntilOpen("DlgRoom");
+        app.RunUntil(() => app.Find<UIText>("DlgRoom/Header/Status").Text.StartsWith("Online", StringComparison.Ordinal));
+
+        Say("while online");
+        services.Stop();
+        Say("while the link is down");
+        app.RunUntil(() => Senders().Contains("Me · not sent"));
+        app.RunFor(1);
+
+        Assert.Equal(["Me", "Me · not sent"], Senders());
+        Assert.Contains(app.Messages, line => line.Contains("\"say\" is not sent"));
+
+        void Say(string text)
+        {
+            app.Click("DlgRoom/Bar/Input");
+            app.Type(text);
+            app.Press(Key.Enter);
+            app.RunFor(0.2);
+        }
+
+        IEnumerable<string> Senders() => app.Find<Transform>("DlgRoom/Chat/Items").Children.ToArray()
+            .Select(row => row.Find("Sender")?.Get<UIText>()).Where(sender => sender?.SceneObject.Active == true)
+            .Select(sender => sender!.Text)
+            .Where(name => name.StartsWith("Me", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(ENetClientType.KCP)]
     [InlineData(ENetClientType.TCP)]

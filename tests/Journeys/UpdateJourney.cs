@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 using Microsoft.AspNetCore.Http;
 
@@ -57,6 +59,63 @@ public sealed class UpdateJourney : IDisposable
         }
     }
 
+    /// <summary>Each fault of a real host in turn, each until the log has named it; then the host is mended.</summary>
+    [Fact]
+    public void Against_a_host_that_misbehaves_in_every_way_the_log_and_the_screen_say_why_and_the_update_finishes_once_it_is_mended()
+    {
+        Publish(services);
+        var hall = File.ReadAllBytes(services.Published["android/2/Hall.dll.bytes"]);
+        (string Fault, string Cause)[] faults =
+        [
+            ("cuts the body short", "ended the body early"), ("stalls mid-body", "stalled: no byte came"),
+            ("lacks the file", "HTTP 404"), ("serves a corrupt file", "下载文件损坏：Hall.dll.bytes"),
+        ];
+        var current = 0;
+        var started = new Stopwatch();
+        meddle = context =>
+        {
+            if (context.Request is not { Method: "GET", Path.Value: var path } || !path!.EndsWith("/2/Hall.dll.bytes", StringComparison.Ordinal)
+                || current >= faults.Length)
+                return null;
+
+            if (!started.IsRunning)
+                started.Start();
+            if (faults[current].Fault != "lacks the file")
+                context.Response.ContentLength = hall.Length;
+            return faults[current].Fault switch
+            {
+                "cuts the body short" => context.Response.Body.WriteAsync(hall.AsMemory(0, hall.Length / 2)).AsTask(),
+                "stalls mid-body" => StallAfterHalf(context, hall),
+                "lacks the file" => Results.NotFound().ExecuteAsync(context),
+                _ => context.Response.Body.WriteAsync(hall.Select(value => (byte)~value).ToArray()).AsTask(),
+            };
+        };
+
+        using var app = Launch();
+        app.WaitForLine("<Update> 获取远端资源");
+        var (written, memory) = (Figure(app, "io", "write_bytes:"), new List<long> { Figure(app, "status", "VmRSS:") * 1024 });
+        var watch = Stopwatch.StartNew();
+        foreach (var (index, (fault, cause)) in faults.Index())
+        {
+            if (index > 0)
+                started.Reset();
+            current = index;
+            app.WaitForLine(cause);
+            Assert.True(started.Elapsed < TimeSpan.FromSeconds(15), $"The host {fault}, and the log said so only after {started.Elapsed}.");
+            memory.Add(Figure(app, "status", "VmRSS:") * 1024);
+        }
+        app.WaitForLine("The screen says: Waiting for Hall.dll.bytes");
+        AtomicFile.Write($"{Repository.Root}/artifacts/screens/UpdateWaiting.png", app.Screenshot().ToPng());
+        var rate = (Figure(app, "io", "write_bytes:") - written) / watch.Elapsed.TotalSeconds;
+
+        current = faults.Length;
+        app.WaitForLine("更新资源至：2");
+        app.WaitForLine(NewLogic);
+        Assert.True(rate < 1 << 20, $"It wrote {rate:0} bytes a second while the host misbehaved.");
+        Assert.True(memory.Max() - memory.Min() < 64 << 20, $"Its memory went from {memory.Min()} to {memory.Max()} bytes.");
+        Assert.Contains(app.Output, line => line.Contains("The screen's warning is taken away"));
+    }
+
     [Fact]
     public void A_first_launch_without_any_server_reaches_the_hall()
     {
@@ -107,6 +166,18 @@ public sealed class UpdateJourney : IDisposable
         ]);
 
         byte[] Module(string name) => File.ReadAllBytes(services.Package[name + ".dll.bytes"]);
+    }
+
+    /// <summary>A number that the system gives about the program under /proc, such as its memory or the bytes it wrote.</summary>
+    private static long Figure(RealApp app, string file, string name) =>
+        long.Parse(File.ReadLines($"/proc/{app.ProcessId}/{file}").Single(line => line.StartsWith(name, StringComparison.Ordinal))
+            [name.Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+
+    private static async Task StallAfterHalf(HttpContext context, byte[] file)
+    {
+        await context.Response.Body.WriteAsync(file.AsMemory(0, file.Length / 2));
+        await context.Response.Body.FlushAsync();
+        await Task.Delay(Timeout.Infinite, context.RequestAborted);
     }
 
     private RealApp Launch() => new(data.Path, services.Package.Path);

@@ -155,6 +155,9 @@ public sealed class RealApp : IDisposable
     public ProcessStartInfo OnScreen(string program, params string[] arguments) =>
         new(program, arguments) { Environment = { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null, ["LC_ALL"] = "C.UTF-8" } };
 
+    /// <summary>The program's process, whose figures the system gives under /proc.</summary>
+    public int ProcessId => app.Id;
+
     /// <summary>The X id of its window.</summary>
     public string WindowId => window;
 

@@ -24,7 +24,7 @@ public sealed class RoomLink : Feature
         Logic.Get<GateLink>().Changed += Follow;
         Chat.Entered += Follow;
         Chat.Left += NetManager.Inst.DisConnect;
-        Chat.Said += text => NetManager.Inst.Emit("say", new { Text = text });
+        Chat.Said += Say;
     }
 
     public override void OnMessage(RecvMsg message)
@@ -41,6 +41,12 @@ public sealed class RoomLink : Feature
                 Chat.Status = record.data is long count and > 1 ? $"Online · {count} people here" : "Online · only you are here";
                 break;
         }
+    }
+
+    private static async void Say(ChatLine line)
+    {
+        if (!await NetManager.Inst.Emit("say", new { line.Text }))
+            Chat.MarkNotSent(line);
     }
 
     private static void Follow()

@@ -19,7 +19,10 @@ public sealed class RoomChat : Feature
     public event Action? Left;
 
     /// <summary>The user has said something, which is in <see cref="Lines"/> already: a connection passes it on to the others.</summary>
-    public event Action<string>? Said;
+    public event Action<ChatLine>? Said;
+
+    /// <summary>A line that was said did not reach the others.</summary>
+    public event Action<ChatLine>? NotSent;
 
     public event Action<ChatLine>? Added;
 
@@ -70,7 +73,17 @@ public sealed class RoomChat : Feature
             return;
 
         Add(new ChatLine(UserName, text, IsMine: true));
-        Said?.Invoke(text);
+        Said?.Invoke(lines[^1]);
+    }
+
+    /// <summary>A connection tells that a line of the user's did not leave.</summary>
+    public void MarkNotSent(ChatLine line)
+    {
+        if (!lines.Contains(line, ReferenceEqualityComparer.Instance) || !line.IsSent)
+            return;
+
+        line.IsSent = false;
+        NotSent?.Invoke(line);
     }
 
     public void Notice(string text) => Add(new ChatLine("", text));

@@ -8,24 +8,42 @@ public sealed record BundleArchive(string Name, IReadOnlyDictionary<string, byte
 {
     private const long MostBytes = 1L << 30;
 
+    /// <summary>
+    /// What a bundle may claim to inflate to, for each byte that it has. Real content stays far below: a level with its meshes,
+    /// the most compressible bundle, holds under 10 to 1.
+    /// </summary>
+    private const int LargestRatio = 128;
+
+    /// <summary>A small bundle of plain text may go past the ratio, so any may claim this much.</summary>
+    private const long LeastBound = 1 << 20;
+
     private static readonly DateTimeOffset FixedTime = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
     private static readonly uint[] CrcTable = [.. Enumerable.Range(0, 256).Select(CrcOfByte)];
 
-    /// <exception cref="InvalidDataException">The bytes are cut short, damaged or no archive.</exception>
+    /// <summary>
+    /// Inflates each file straight into an array of the length that the archive claims for it. What it may claim in all is bounded
+    /// by its own size, so that a small file cannot make the reader allocate a great deal.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The bytes are cut short, damaged or no archive, or claim too much.</exception>
     public static BundleArchive Read(ArraySegment<byte> bytes)
     {
         using var zip = new ZipArchive(new MemoryStream(bytes.Array!, bytes.Offset, bytes.Count, writable: false));
-        if (zip.Entries.Any(entry => entry.Length is < 0 or > MostBytes) || zip.Entries.Sum(entry => entry.Length) > MostBytes)
-            throw new InvalidDataException("It claims to hold more than 1 GiB.");
+        var bound = Math.Min(MostBytes, Math.Max(LeastBound, (long)bytes.Count * LargestRatio));
+        var claimed = zip.Entries.Sum(entry => Math.Max(entry.Length, 0));
+        if (zip.Entries.Any(entry => entry.Length is < 0 or > MostBytes) || claimed > bound)
+        {
+            throw new InvalidDataException(FormattableString.Invariant(
+                $"Its {bytes.Count} bytes claim to hold {claimed}, more than the {bound} that it may."));
+        }
 
         Dictionary<string, byte[]> files = [];
         foreach (var entry in zip.Entries)
         {
             using var source = entry.Open();
-            using var inflated = new MemoryStream();
-            source.CopyTo(inflated);
-            var content = inflated.ToArray();
-            files[entry.FullName] = content.Length == entry.Length && Crc(content) == entry.Crc32
+            var content = new byte[entry.Length];
+            var isWhole = source.ReadAtLeast(content, content.Length, throwOnEndOfStream: false) == content.Length
+                && source.ReadByte() < 0;
+            files[entry.FullName] = isWhole && Crc(content) == entry.Crc32
                 ? content
                 : throw new InvalidDataException($"{entry.FullName} does not match its checksum.");
         }

@@ -1,7 +1,10 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
 namespace StageEngine;
 
 /// <summary>Replaces files so that, wherever the process or the machine stops, they are either old or new and never half.</summary>
-public static class AtomicFile
+public static partial class AtomicFile
 {
     /// <summary>Writes beside the file, waits for the disk, then renames. Missing folders are made.</summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes)
@@ -25,6 +28,36 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// Deletes what writes that the end of a process cut short left beside their files in a folder tree, and gives the paths.
+    /// The writes of this process are left alone.
+    /// </summary>
+    public static List<string> RemoveLeftovers(string folder)
+    {
+        List<string> removed = [];
+        if (!Directory.Exists(folder))
+            return removed;
+
+        var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, AttributesToSkip = 0 };
+        foreach (var path in Directory.EnumerateFiles(folder, "*.tmp", options))
+        {
+            if (Leftover.Match(path) is not { Success: true } match
+                || (match.Groups[1].Success && int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) == Environment.ProcessId))
+                continue;
+
+            try
+            {
+                File.Delete(path);
+                removed.Add(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The next start tries again.
+            }
+        }
+        return removed;
+    }
+
     /// <summary>Waits until a file is on the disk, then renames it over another on the same volume.</summary>
     public static void Move(string source, string target)
     {
@@ -32,4 +65,10 @@ public static class AtomicFile
             RandomAccess.FlushToDisk(file);
         File.Move(source, target, overwrite: true);
     }
+
+    /// <summary>"{path}.{process}-{thread}.tmp", or a download's "{path}.{32 hex digits}.tmp".</summary>
+    [GeneratedRegex(@"\.(?:(\d+)-\d+|[0-9a-f]{32})\.tmp$")]
+    private static partial Regex LeftoverPattern();
+
+    private static Regex Leftover => LeftoverPattern();
 }

@@ -96,6 +96,24 @@ public sealed class FileServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_failed_queued_write_calls_back_with_its_code_and_a_full_disk_has_its_own()
+    {
+        host.ExpectsExceptions = true;
+        var (full, blocked) = (host.Temp.Write("full", "old"), host.Temp.Write("blocked/in the way", ""));
+        // The write goes beside its file first, under the name of the thread that it gets.
+        for (var thread = 1; thread < 500; thread++)
+            File.CreateSymbolicLink($"{full}.{Environment.ProcessId}-{thread}.tmp", "/dev/full");
+        List<FileCode> codes = [];
+
+        Files.WriteTextCallBack(full, "new", written => codes.Add((FileCode)written.code));
+        Files.WriteBytesCallBack(host.Temp["blocked"], [1], written => codes.Add((FileCode)written.code));
+        host.RunUntil(() => codes.Count == 2);
+
+        Assert.Equal([FileCode.DiskFull, FileCode.WriteFailed], codes.Order());
+        Assert.Equal("old", File.ReadAllText(full));
+    }
+
+    [Fact]
     public void A_file_that_shrinks_while_it_is_read_is_an_error()
     {
         // The kernel's files say that they are a page long and then end early, just as one that has shrunk does.

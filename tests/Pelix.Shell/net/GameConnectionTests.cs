@@ -75,6 +75,21 @@ public sealed class GameConnectionTests : IDisposable
     }
 
     [Fact]
+    public void A_server_that_freezes_after_the_TCP_fallback_connected_is_lost_within_the_keep_alive_time()
+    {
+        Connect(ENetClientType.KCP);
+        app.RunFor(12.4);
+        using var frozen = tcp.Accept(app);
+        WaitForEvents(2);
+
+        app.RunFor(NetPeer.HEART_BEAT_OUT_TIME / 1000 - 0.5);
+        Assert.Equal(["CONNECT_TIME_OUT", "connected"], events);
+        app.RunFor(2);
+
+        Assert.Equal(["CONNECT_TIME_OUT", "connected", "KEEP_ALIVE_ERROR"], events);
+    }
+
+    [Fact]
     public void Noise_strangers_and_short_messages_neither_become_messages_nor_disturb_real_ones()
     {
         ConnectOverKcp();

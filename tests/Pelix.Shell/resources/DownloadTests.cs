@@ -25,6 +25,7 @@ public sealed class DownloadTests : IDisposable
 
     public void Dispose()
     {
+        QueuedDownloader.StallTimeout = HttpTransport.ShortTimeout;
         app.Dispose();
         server.Dispose();
     }
@@ -32,23 +33,29 @@ public sealed class DownloadTests : IDisposable
     [Theory]
     [InlineData("plain", "a 0", 1)]
     [InlineData("gzip", "a 0", 1)]
-    [InlineData("short three times", "a 0", 4)]
+    [InlineData("short once", "a 0", 2)]
+    [InlineData("short always", "a 1 ShortBody", 2)]
+    [InlineData("stalled always", "a 1 Stalled", 2)]
     [InlineData("error once", "a 0", 2)]
-    [InlineData("error always", "a 1", 2)]
-    [InlineData("no length", "a 1", 0)]
-    public void A_transfer_repeats_a_short_body_without_limit_and_an_error_once(string behaviour, string report, int gets)
+    [InlineData("error always", "a 1 HttpStatus", 2)]
+    [InlineData("no length", "a 1 Other", 0)]
+    public void A_transfer_repeats_any_failure_once_and_then_reports_its_cause(string behaviour, string report, int gets)
     {
+        QueuedDownloader.StallTimeout = TimeSpan.FromSeconds(0.3);
         app.Temp.Write("out/a", "left over");
         server.Meddle = (context, _) => (behaviour, context.Request.Method, server.Fetched.Count()) switch
         {
             ("gzip", "GET", _) => SendZipped(context.Response),
-            ("short three times", "GET", <= 3) => context.Response.WriteAsync("short"),
+            ("short once", "GET", 1) or ("short always", "GET", _) => context.Response.WriteAsync("short"),
+            ("stalled always", "GET", _) => SendHalfAndHang(context),
             ("error once", "GET", 1) or ("error always", "GET", _) => Results.StatusCode(503).ExecuteAsync(context),
             ("no length", "HEAD", _) => context.Response.StartAsync(),
             _ => null,
         };
 
-        new MWebClient { DownLoadFileCompleted = Note }.DownLoadFileAsync(server.FilesUrl, "a", Out);
+        var client = new MWebClient();
+        client.DownLoadFileCompleted = (name, state, _) => reports.Enqueue(state == 0 ? $"{name} 0" : $"{name} 1 {client.LastFault}");
+        client.DownLoadFileAsync(server.FilesUrl, "a", Out);
 
         Assert.Equal([report], Await(1));
         Assert.Equal(gets, server.Fetched.Count());
@@ -155,7 +162,10 @@ public sealed class DownloadTests : IDisposable
         Assert.Equal(["b", "b", "b", "b", "a"], server.Fetched.Take(5));
         Assert.Equal($"a,{a.md5}|c,same|", File.ReadAllText(AppConst.resourcesPath + "filelistUpdate"));
         Assert.False(File.Exists(AppConst.resourcesPath + "b"));
+        Assert.Contains(app.Messages, line => line.Contains("<DownLoadMgr> b from 127.0.0.1") && line.Contains("MD5"));
 
+        File.Delete(server.Files["5/b"]);
+        app.RunUntil(() => app.Messages.Any(line => line.Contains("<DownLoadMgr> b from") && line.Contains("HTTP 404")));
         server.Files.Write("5/b", Content);
         app.RunUntil(() => b.m_isLoadOk);
         Assert.Equal(["done"], reports);

@@ -21,7 +21,9 @@ public class MediaPathsTests
         using var app = TestApp.Start(new TestOptions { DataFolder = data.Path });
 
         Assert.Equal(new() { ["1"] = 0, ["-2"] = 1, ["3"] = 2 }, Paths.FileDic);
-        Assert.Equal(1.5, Paths.GetAllCacheSize());
+        // What a killed write left is removed at start.
+        Assert.False(File.Exists(data["SVGA/4.bytes.7-1.tmp"]));
+        Assert.Equal(1.25, Paths.GetAllCacheSize());
         Paths.DeleteAllDirectory();
         Assert.Equal(0, Paths.GetAllCacheSize());
     }

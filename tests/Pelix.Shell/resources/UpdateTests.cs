@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 using Sample.Services;
 
@@ -46,7 +47,7 @@ public sealed class UpdateTests : IDisposable
             File.Delete(server.Files["version.json"]);
         server.Files.Write("stageGameVersion/gameVersion.txt", $$$$"""{"android":{"hall":{"1.2.3":{{{{Offer}}}}}}}""");
         var unchanged = DownloadFile.Describe("data_data", File.ReadAllBytes(package["assetbundle/data_data"])).GetStr();
-        PublishList(unchanged, $"ui_hall|{new string('0', 32)}|5|0", "EmptyHall|x|0|0", freshLine);
+        PublishList(unchanged, $"ui_hall|{new string('0', 32)}|5|0", $"EmptyHall|{new string('0', 32)}|0|0", freshLine);
         data.Write("Config/version.txt", "Resource_Version=1\nPackage_Version=1");
         List<string> progress = [];
 
@@ -95,6 +96,8 @@ public sealed class UpdateTests : IDisposable
     [InlineData("list", "GOOD\nGOOD", "twice")]
     [InlineData("list", "GOOD\nHall|0|big|0", "malformed")]
     [InlineData("list", "GOOD\nHall|ABC|3|0", "malformed MD5")]
+    [InlineData("list", "GOOD\nui_hall|ABC|3|0", "malformed MD5")]
+    [InlineData("list", "GOOD\nHall|00000000000000000000000000000000|-3|0", "malformed")]
     [InlineData("list", "../GOOD", "refused")]
     [InlineData("list", "/tmp/GOOD", "refused")]
     [InlineData("list", @"a\..\..\GOOD", "refused")]
@@ -113,17 +116,67 @@ public sealed class UpdateTests : IDisposable
         Assert.StartsWith("Resource_Version=3 ", LocalVersions);
     }
 
-    [Fact]
-    public void A_file_that_cannot_take_its_place_ends_the_update_without_list_or_version()
+    [Theory]
+    [InlineData("Resources/" + Fresh)]
+    [InlineData("Resources/filelist")]
+    [InlineData("Config/version.txt")]
+    public void A_folder_where_an_installed_file_goes_is_reported_and_removed_and_the_update_installs_whole(string file)
     {
-        data.Write($"Resources/{Fresh}/in the way", "");
+        data.Write("Config/version.txt", "Resource_Version=3\nPackage_Version=2");
+        server.Meddle = (context, _) =>
+        {
+            if (context.Request.Path.Value!.EndsWith(Fresh, StringComparison.Ordinal) && !Directory.Exists(data[file]))
+            {
+                File.Delete(data[file]);
+                data.Write(file + "/in the way", "");
+            }
+            return null;
+        };
 
         Begin();
         Finish();
 
-        Assert.Contains(app.Errors, line => line.Contains("cannot be installed"));
-        Assert.Equal([Fresh, "fgaz.txt"], ResourceNames());
-        Assert.Equal(("Resource_Version=3 Package_Version=2", "1.2.3"), (LocalVersions, AppConst.currenrVersion));
+        Assert.Contains(app.Errors, line => line.Contains("A folder stands where") && line.Contains(file));
+        Assert.Equal([Fresh, "fgaz.txt", "filelist"], ResourceNames());
+        Assert.Equal(("new", "Resource_Version=7 Package_Version=2"), (File.ReadAllText(data["Resources/" + Fresh]), LocalVersions));
+    }
+
+    /// <summary>A write that the disk cannot take goes where the link beside its file points.</summary>
+    [Theory]
+    [InlineData("Resources/Download/filelist", "given up", 3)]
+    [InlineData("Resources/Download/sealed", "given up", 3)]
+    [InlineData("Config/version.txt", "cannot be installed", 3)]
+    public void A_disk_that_fills_up_at_any_step_leaves_one_whole_version_and_the_next_launch_installs(
+        string file, string error, int version)
+    {
+        data.Write("Config/version.txt", "Resource_Version=3\nPackage_Version=2");
+        var beside = data[$"{file}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.tmp"];
+        server.Meddle = (context, _) =>
+        {
+            if (context.Request.Path.Value!.EndsWith(Fresh, StringComparison.Ordinal) && !File.Exists(beside))
+                File.CreateSymbolicLink(beside, "/dev/full");
+            return null;
+        };
+
+        Begin();
+        Finish();
+
+        Assert.Contains(app.Errors, line => line.Contains(error) && line.Contains("No space left on device"));
+        Assert.DoesNotContain(app.Messages, line => line.Contains("更新资源至"));
+        Assert.StartsWith($"Resource_Version={version} ", LocalVersions);
+        var isNew = File.Exists(data["Resources/" + Fresh]);
+        Assert.Equal(isNew, File.Exists(data["Resources/filelist"]));
+        Assert.Equal(isNew, File.Exists(data["Resources/Download/sealed"]));
+        Assert.False(File.Exists(beside));
+
+        // The next launch's update, with room on the disk.
+        server.Meddle = null;
+        UpdateManager.instance.BeginUpdate();
+        Finish();
+
+        Assert.Contains(app.Messages, line => line.Contains("更新资源至：7"));
+        Assert.Equal(("new", "Resource_Version=7 Package_Version=2"), (File.ReadAllText(data["Resources/" + Fresh]), LocalVersions));
+        Assert.False(Directory.Exists(data["Resources/Download"]));
     }
 
     [Theory]
@@ -159,7 +212,7 @@ public sealed class UpdateTests : IDisposable
 
         app.RunUntil(() => SceneObject.Find("Splash/Update/Error") is not null);
         App.Device.IsNetworkReachable = false;
-        app.RunUntil(() => Logged("下载中网络中断") && Logged("下载文件损坏：" + Fresh) && Logged("下载失败：" + Fresh));
+        app.RunUntil(() => Logged("下载中网络中断") && Count("下载文件损坏：" + Fresh) >= 2 && Logged("下载失败：" + Fresh));
         Assert.Equal("更新进度：0%", app.Find<TextGraphic>("Splash/Update/Hint").Text);
         Assert.NotNull(SceneObject.Find("Splash/Update/Error"));
 
@@ -169,9 +222,19 @@ public sealed class UpdateTests : IDisposable
         Assert.Equal("更新进度：100%", app.Find<TextGraphic>("Splash/Update/Hint").Text);
         Assert.Null(SceneObject.Find("Splash/Update/Error") ?? SceneObject.Find("Splash/Update/Bar"));
         Assert.False(UpdateManager.instance.Exists());
+        // Tracked once for each cause, however many attempts failed.
+        var tracked = server.Host.Get<TrackingSink>().Events;
+        app.RunUntil(() => tracked.Any(Corrupt));
+        app.RunFor(1);
+        Assert.Single(tracked, Corrupt);
+
+        static bool Corrupt(JsonElement record) =>
+            record.GetProperty("event_detail").GetProperty("item_id").GetString() == "<Download> 下载文件损坏：" + Fresh;
     }
 
-    private bool Logged(string part) => app.Messages.Any(message => message.Contains(part));
+    private bool Logged(string part) => Count(part) > 0;
+
+    private int Count(string part) => app.Messages.Count(message => message.Contains(part));
 
     private void PublishList(params string[] lines) => server.Files.Write("android/7/filelist",
         new BundleArchive(

@@ -41,6 +41,44 @@ public sealed class BundleTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_small_bundle_that_inflates_past_its_bound_is_refused_without_allocating_its_claim(bool understates)
+    {
+        var bomb = Bomb(256 << 20);
+        if (understates)
+            Understate(bomb, claimed: 1000);
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Null(Bundle.Open(bomb));
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - allocated, 0, 4 << 20);
+        Assert.Contains(understates ? "does not match" : "claim to hold 268435456", host.Errors.Last());
+    }
+
+    /// <summary>One file of zeros, which inflates about a thousand times.</summary>
+    private static byte[] Bomb(int length)
+    {
+        using var bytes = new MemoryStream();
+        using (var zip = new System.IO.Compression.ZipArchive(bytes, System.IO.Compression.ZipArchiveMode.Create, leaveOpen: true))
+        {
+            using var content = zip.CreateEntry("zeros.txt").Open();
+            var chunk = new byte[1 << 20];
+            for (var written = 0; written < length; written += chunk.Length)
+                content.Write(chunk);
+        }
+        return bytes.ToArray();
+    }
+
+    /// <summary>Rewrites the inflated size that the local and the central header give.</summary>
+    private static void Understate(byte[] zip, int claimed)
+    {
+        var (local, central) = (BitConverter.GetBytes(0x04034b50), BitConverter.GetBytes(0x02014b50));
+        BitConverter.TryWriteBytes(zip.AsSpan(zip.AsSpan().IndexOf(local) + 22), claimed);
+        BitConverter.TryWriteBytes(zip.AsSpan(zip.AsSpan().IndexOf(central) + 24), claimed);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Unloading_takes_the_assets_along_only_when_asked(bool destroyAssets)

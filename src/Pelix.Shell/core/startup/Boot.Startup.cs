@@ -72,6 +72,8 @@ public partial class Boot
         AppConst.Init();
         Debugger.Create(AppConst.logPath, AppConst.EnableLog, LogLevel.Log);
         Debugger.Log("<Boot> 初始化开始!");
+        foreach (var leftover in AtomicFile.RemoveLeftovers(App.DataFolder))
+            Debugger.Log("<Boot> Removed what a write that was cut short left: " + leftover);
         AppConst.lngType = 1;
         if (AppConst.devModel == 1)
             Debugger.LoadLogConsole();

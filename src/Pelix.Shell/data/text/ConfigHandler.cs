@@ -63,7 +63,15 @@ public class ConfigHandler
 
     public void Flush() => Copy(this);
 
+    /// <summary>Sets a key and writes the file at once. A failure reaches the caller, and the old file stays whole.</summary>
+    internal void WriteOrThrow(string key, string value)
+    {
+        _dict[key] = value;
+        AtomicFile.Write(_fileName, StringUtil.StringToByte(Text(this)));
+    }
+
     /// <summary>Writes another handler's keys into this one's file. The keys that this one holds stay as they are.</summary>
-    public void Copy(ConfigHandler config) =>
-        FileUtil.WriteFile(_fileName, TextLines.Join(config._dict.Select(pair => $"{pair.Key}={pair.Value}")));
+    public void Copy(ConfigHandler config) => FileUtil.WriteFile(_fileName, Text(config));
+
+    private static string Text(ConfigHandler config) => TextLines.Join(config._dict.Select(pair => $"{pair.Key}={pair.Value}"));
 }

@@ -96,7 +96,9 @@ public abstract class NetPeer(string ip, int port, uint param)
                     OnConnectTimeOut();
                 break;
             case ENetStatus.Connected:
+                // From here on the link is judged, also when the server never says a word.
                 (_curConnectTimes, _connectTimeStamp) = (0, 0);
+                _lastHeartBeatStamp = MathF.Max(CurTime, float.Epsilon);
                 OnConnectedSuccess();
                 break;
             case ENetStatus.NetWork: HeartBeat(); break;

@@ -29,9 +29,19 @@ public class NetManager
 
     public void DisConnectCommon() => Replace(ref socketCommon, null);
 
-    public void Emit(string eventName, object? data) => socket?.Emit(eventName, data);
+    /// <summary>Sends an event on the room connection. The answer tells whether it left: without a connection it is dropped.</summary>
+    public Task<bool> Emit(string eventName, object? data) => Send(socket, eventName, data);
 
-    public void EmitCommon(string eventName, object? data) => socketCommon?.Emit(eventName, data);
+    public Task<bool> EmitCommon(string eventName, object? data) => Send(socketCommon, eventName, data);
+
+    private static Task<bool> Send(SocketIoLink? link, string eventName, object? data)
+    {
+        if (link is not null)
+            return link.Emit(eventName, data);
+
+        Debugger.LogWarning($"<Socket> \"{eventName}\" is not sent: there is no connection.");
+        return Task.FromResult(false);
+    }
 
     private static void Replace(ref SocketIoLink? current, SocketIoLink? next)
     {

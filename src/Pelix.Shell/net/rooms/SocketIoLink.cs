@@ -25,12 +25,31 @@ internal sealed class SocketIoLink(Uri address, bool isCommon) : IDisposable
     }
 
     /// <summary>
-    /// Events leave in the order of the calls, with the data as it is now. While the connection is down they are dropped.
+    /// Events leave in the order of the calls, with the data as it is now. While the connection is down they are dropped, and the
+    /// answer is false: the caller must not take them for sent.
     /// </summary>
-    public void Emit(string eventName, object? data)
+    public Task<bool> Emit(string eventName, object? data)
     {
         var argument = JsonElement.Parse(MessageJson.Write(data));
-        AfterLastWrite(() => client.Connected ? client.EmitAsync(eventName, argument) : Task.CompletedTask);
+        var sent = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        AfterLastWrite(async () =>
+        {
+            try
+            {
+                if (!client.Connected)
+                {
+                    Debugger.LogWarning($"<Socket> \"{eventName}\" is not sent: the connection to {address} is down.");
+                    return;
+                }
+                await client.EmitAsync(eventName, argument);
+                sent.TrySetResult(true);
+            }
+            finally
+            {
+                sent.TrySetResult(false);
+            }
+        });
+        return sent.Task;
     }
 
     public void Dispose()

@@ -2,8 +2,13 @@ public partial class DownLoadMgr
 {
     private const int MismatchesBeforeParking = 4;
 
-    /// <summary>The seconds between attempts at parked files, so that a host that is down is not hammered.</summary>
-    private const float ParkedPause = 1;
+    /// <summary>
+    /// The seconds between attempts at parked files, so that a host that is down is not hammered. They double after each failure
+    /// up to <see cref="LongestParkedPause"/>, and start again at a success.
+    /// </summary>
+    private const float FirstParkedPause = 1;
+
+    private const float LongestParkedPause = 30;
 
     /// <summary>Guards the three lists and the running name, which a worker changes in <see cref="OnLoadOK"/>.</summary>
     private readonly Lock lock0 = new();
@@ -19,6 +24,7 @@ public partial class DownLoadMgr
     private string mz_OnDownLoadFileName = "";
     private int singleFileErrCnt;
     private float nextParkedAttempt;
+    private float parkedPause = FirstParkedPause;
 
     /// <summary>Something has been queued since <see cref="m_OkAct"/> last had its turn.</summary>
     private bool hasWork;
@@ -112,7 +118,8 @@ public partial class DownLoadMgr
         }
         else if (m_ErrorList is [var parked, ..] && Clock.UnscaledTime >= nextParkedAttempt)
         {
-            nextParkedAttempt = Clock.UnscaledTime + ParkedPause;
+            nextParkedAttempt = Clock.UnscaledTime + parkedPause;
+            parkedPause = Math.Min(parkedPause * 2, LongestParkedPause);
             Start(parked);
         }
     }
@@ -121,6 +128,8 @@ public partial class DownLoadMgr
     {
         (m_isStop, m_Dic[name].m_isOnLoad, mz_OnDownLoadFileName) = (false, true, name);
         (m_Loader.DownLoadFileCompleted, m_Loader.m_LoadedSize) = (OnLoadOK, 0);
+        m_Loader.AttemptFailed = static (file, url, failure) =>
+            Debugger.Log($"<DownLoadMgr> {file} from {UpdateManager.GetHttpNetName(url)}: {failure.Message}");
         m_Loader.DownLoadFileAsync(mz_DownLoadUrl, name, mz_OutPutPath, SpeedLimit);
     }
 
@@ -140,7 +149,7 @@ public partial class DownLoadMgr
         if (m_Dic.GetValueOrDefault(name) is not { m_isLoadOk: false } info || !File.Exists(fetched))
             return;
 
-        FileUtil.Attempt(_ => Park(name), () =>
+        FileUtil.Attempt(message => Fail(name, message), () =>
         {
             if (md5File(fetched) == info.md5)
                 Accept(name, info, fetched);
@@ -153,6 +162,7 @@ public partial class DownLoadMgr
     {
         AtomicFile.Move(fetched, FolderNames.Prepare(AppConst.resourcesPath, name));
         info.m_isLoadOk = true;
+        parkedPause = FirstParkedPause;
         m_DloadSize += info.size;
         m_Dic.Remove(name);
         Unqueue(name);
@@ -162,11 +172,18 @@ public partial class DownLoadMgr
     /// <summary>The count of mismatches is shared by all files.</summary>
     private void Reject(string name, string fetched)
     {
+        Debugger.Log($"<DownLoadMgr> {name} from {UpdateManager.GetHttpNetName(mz_DownLoadUrl)}: its MD5 is not the one registered");
         File.Delete(fetched);
         if (++singleFileErrCnt < MismatchesBeforeParking)
             return;
 
         singleFileErrCnt = 0;
+        Park(name);
+    }
+
+    private void Fail(string name, string cause)
+    {
+        Debugger.LogError($"<DownLoadMgr> {name} cannot be checked or put in place: {cause}");
         Park(name);
     }
 

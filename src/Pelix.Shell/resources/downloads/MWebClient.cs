@@ -87,13 +87,27 @@ public class MWebClient : QueuedDownloader
 
     private protected override bool Transfer(MDownLoadInfo file, CancellationToken stop)
     {
-        var (url, path) = (file.mz_DownLoadUrl + file.mz_FileName, FolderNames.Prepare(file.mz_OutPath, file._outPutFileName));
-        File.Delete(path);
+        var url = file.mz_DownLoadUrl + file.mz_FileName;
+        if (!FolderNames.StaysInside(file._outPutFileName))
+            throw new DownloadFailure(DownloadFault.Other, FolderNames.Refusal(file._outPutFileName));
+        var path = DownloadFailure.OnDisk(() =>
+        {
+            var path = FolderNames.Prepare(file.mz_OutPath, file._outPutFileName);
+            File.Delete(path);
+            return path;
+        });
         AskLength(url, stop);
         return Receive(url, path, from: 0, followsRedirects: true, HttpTransport.ShortTimeout, stop);
     }
 
     private protected override void OnChunkWritten() => DownLoadTick?.Invoke();
+
+    /// <summary>Every transfer starts from an empty file, so what a failed one has written is of no use.</summary>
+    private protected override void OnFailed(MDownLoadInfo file)
+    {
+        if (FolderNames.StaysInside(file._outPutFileName))
+            FileUtil.Attempt(_ => { }, () => File.Delete(Path.Join(file.mz_OutPath, file._outPutFileName)));
+    }
 
     private static bool ServeNext(CancellationToken ended)
     {

@@ -42,7 +42,7 @@ public class MWebClientModify : QueuedDownloader
         (m_LoadedSize, m_isDone) = ((int)present, present == length);
         return m_isDone || Receive(file.mz_DownLoadUrl, path, (int)present, followsRedirects: false, HttpTransport.DefaultTimeout, stop)
             ? true
-            : throw new IOException("The body is not of the announced length.");
+            : throw new DownloadFailure(DownloadFault.ShortBody, "the body is not of the announced length");
     }
 
     private void Serve()

@@ -7,8 +7,8 @@ public abstract partial class QueuedDownloader
 {
     private const int PauseAtCap = 1000;
 
-    /// <summary>How long a body may stand still before its connection counts as lost.</summary>
-    private static readonly TimeSpan Stall = TimeSpan.FromSeconds(30);
+    /// <summary>How long a body may stand still before the attempt counts as stalled: the requests' own time-out.</summary>
+    internal static TimeSpan StallTimeout { get; set; } = HttpTransport.ShortTimeout;
 
     private readonly BinFile m_ReadFile = new();
     private byte[]? m_RecvBuff;
@@ -71,13 +71,26 @@ public abstract partial class QueuedDownloader
         var (length, loaded, sincePause) = (m_MaxCnt, m_LoadedSize, 0);
         while (true)
         {
-            deadline.CancelAfter(Stall);
-            var count = body.ReadAsync(buffer, deadline.Token).AsTask().GetAwaiter().GetResult();
+            deadline.CancelAfter(StallTimeout);
+            int count;
+            try
+            {
+                count = body.ReadAsync(buffer, deadline.Token).AsTask().GetAwaiter().GetResult();
+            }
+            catch (OperationCanceledException) when (!stop.IsCancellationRequested && !App.Ended.IsCancellationRequested)
+            {
+                throw new DownloadFailure(DownloadFault.Stalled, FormattableString.Invariant(
+                    $"stalled: no byte came for {StallTimeout.TotalSeconds:0.#} s, after {loaded} of {length} bytes"));
+            }
             if (count == 0 || count > length - loaded)
                 return count == 0 && loaded == length;
 
             stop.ThrowIfCancellationRequested();
-            m_ReadFile.WriteApp(path, "", buffer, count);
+            DownloadFailure.OnDisk(() =>
+            {
+                m_ReadFile.WriteApp(path, "", buffer, count);
+                return true;
+            });
             m_LoadedSize = loaded += count;
             if ((sincePause += count) >= m_SpeedLmt)
             {

@@ -1,10 +1,12 @@
+using static System.FormattableString;
+
 /// <summary>
 /// A queue of files that are fetched one by one, under a speed cap: what <see cref="MWebClient"/> and <see cref="MWebClientModify"/>
 /// share.
 /// </summary>
 public abstract partial class QueuedDownloader : Downloader
 {
-    private const int LongestRepeatPause = 1000;
+    private static readonly TimeSpan RepeatPause = TimeSpan.FromMilliseconds(100);
 
     private readonly List<MDownLoadInfo> m_DownList = [];
     private readonly Lock lock0 = new();
@@ -14,6 +16,12 @@ public abstract partial class QueuedDownloader : Downloader
     private protected QueuedDownloader()
     {
     }
+
+    /// <summary>Gets the file's output name, its URL and why an attempt at it failed, for every failed attempt. On a worker thread.</summary>
+    internal Action<string, string, DownloadFailure>? AttemptFailed;
+
+    /// <summary>What the last reported failure was; <see cref="DownloadFault.None"/> after a success.</summary>
+    internal DownloadFault LastFault { get; private set; }
 
     private protected abstract int MaxSpeed { get; }
 
@@ -73,12 +81,18 @@ public abstract partial class QueuedDownloader : Downloader
             m_DownList.RemoveAt(0);
         }
 
-        var error = Fetch(file, stop.Token);
+        var failure = Fetch(file, stop.Token);
+        if (failure is not null)
+            OnFailed(file);
         // Under the lock, so that nothing is reported once Stop has returned.
         lock (lock0)
         {
+            LastFault = failure?.Fault ?? DownloadFault.None;
             if (!stop.IsCancellationRequested)
-                Callbacks.Run(() => DownLoadFileCompleted?.Invoke(file._outPutFileName, error is null ? Done : Failed, error ?? ""));
+            {
+                Callbacks.Run(() =>
+                    DownLoadFileCompleted?.Invoke(file._outPutFileName, failure is null ? Done : Failed, failure?.Message ?? ""));
+            }
             (running, isBusy) = (null, m_DownList.Count > 0);
         }
         return true;
@@ -87,31 +101,52 @@ public abstract partial class QueuedDownloader : Downloader
     private protected virtual MDownLoadInfo Describe(string url, string? fileName, string outPath) =>
         MDownLoadInfo.Of(url, fileName, outPath);
 
+    /// <summary>After the last attempt at a file failed, before anybody is told.</summary>
+    private protected virtual void OnFailed(MDownLoadInfo file)
+    {
+    }
+
     /// <summary>Sees to it that a thread calls <see cref="RunNext"/>.</summary>
     private protected abstract void Wake();
 
-    /// <summary>One attempt. False asks for another, however many there have been.</summary>
+    /// <summary>One attempt. False when the body had another length than was announced.</summary>
     private protected abstract bool Transfer(MDownLoadInfo file, CancellationToken stop);
 
-    /// <summary>Gives null, or the message of the second attempt that threw.</summary>
-    private string? Fetch(MDownLoadInfo file, CancellationToken stop)
+    /// <summary>
+    /// Gives null, or why the second attempt failed. Whatever the failure (an error, a body of another length), the first is
+    /// repeated once; the owner decides about more, and hears of each through <see cref="AttemptFailed"/>.
+    /// </summary>
+    private DownloadFailure? Fetch(MDownLoadInfo file, CancellationToken stop)
     {
-        var failures = 0;
-        for (var pause = 1; ; pause = Math.Min(pause * 2, LongestRepeatPause))
+        for (var attempt = 1; ; attempt++)
         {
+            DownloadFailure failure;
             try
             {
                 (m_LoadedSize, m_isDone, m_BeginTime) = (0, false, Environment.TickCount64);
                 if (Transfer(file, stop))
                     return null;
+
+                failure = m_LoadedSize < m_MaxCnt
+                    ? new(DownloadFault.ShortBody, Invariant($"the body ended after {m_LoadedSize} of {m_MaxCnt} bytes"))
+                    : new(DownloadFault.ShortBody, Invariant($"the body is longer than the {m_MaxCnt} bytes announced"));
             }
-            catch (Exception e)
+            catch (Exception e) when (!stop.IsCancellationRequested)
             {
-                m_isDone = stop.IsCancellationRequested;
-                if (++failures == 2)
-                    return e is OperationCanceledException ? "The request timed out." : e.Message;
+                m_isDone = false;
+                failure = DownloadFailure.Of(e);
             }
-            if (stop.WaitHandle.WaitOne(pause))
+            catch (Exception)
+            {
+                // Stopped: nobody is told.
+                m_isDone = true;
+                return null;
+            }
+
+            AttemptFailed?.Invoke(file._outPutFileName, file.mz_DownLoadUrl + file.mz_FileName, failure);
+            if (attempt == 2)
+                return failure;
+            if (stop.WaitHandle.WaitOne(RepeatPause))
                 return null;
         }
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 
 /// <summary>One line of a file list: what a file that an update can replace must look like.</summary>
@@ -20,12 +21,15 @@ public class DownloadFile(string name, int size, string md5, int downTp)
 
     public string GetStr() => FormattableString.Invariant($"{name}|{md5}|{size}|{downTp}");
 
-    /// <summary>Null for a line that breaks the format.</summary>
+    /// <summary>Null for a line that breaks the format: its MD5 must be 32 lower-case hex digits, and its size not negative.</summary>
     internal static DownloadFile? Parse(string line) =>
-        line.Split('|') is [var name, var md5, var size, var kind, ..] && int.TryParse(size, out var bytes)
-            && int.TryParse(kind, out var downTp)
+        line.Split('|') is [var name, var md5, var size, var kind, ..] && IsDigest(md5)
+            && int.TryParse(size, NumberStyles.None, CultureInfo.InvariantCulture, out var bytes)
+            && int.TryParse(kind, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var downTp)
             ? new DownloadFile(name, bytes, md5, downTp)
             : null;
+
+    internal static bool IsDigest(string text) => text.Length == 32 && text.All(char.IsAsciiHexDigitLower);
 
     /// <summary>A file's entry in the list that the last finished update stored, or else in the package's.</summary>
     internal static DownloadFile? FindInStoredList(string name)

@@ -10,21 +10,25 @@ public partial class UpdateManager
     private const float NetworkCheckInterval = 2;
     private const float ProgressInterval = 1;
 
-    /// <summary>So many attempts at a file follow each other at once. After that the user is told, and each waits a little.</summary>
-    private const int QuickAttempts = 3;
+    /// <summary>The pause after a failed attempt at a file doubles from this up to <see cref="LongestPause"/>.</summary>
+    private const float FirstPause = 1;
 
-    private const float AttemptPause = 1;
+    private const float LongestPause = 30;
 
     /// <summary>Only files with one of these in their names are fetched now; the logic modules fetch the others.</summary>
     private static readonly string[] StartupWords = ["Hall", "Common", "Engine", "CommonData", "assetbundle", "data_data"];
 
-    /// <summary>The names whose attempt has ended, which a worker thread enters.</summary>
-    private readonly ConcurrentDictionary<string, bool> _downloadedFiles = [];
+    /// <summary>The names whose attempt has ended, with how it ended, which a worker thread enters.</summary>
+    private readonly ConcurrentDictionary<string, (int State, string Error, DownloadFault Fault)> _downloadedFiles = [];
+
+    /// <summary>The failures already tracked: once for each cause and file, not for every attempt.</summary>
+    private readonly HashSet<(string File, DownloadFault Fault)> trackedFailures = [];
 
     private int _downLoadFileNum;
     private int acceptedFiles;
     private float m_Dtime;
     private string mz_NewVersion = "";
+    private string told = "";
 
     internal static bool IsStartupFile(string name) => Array.Exists(StartupWords, word => name.Contains(word, StringComparison.Ordinal));
 
@@ -39,14 +43,17 @@ public partial class UpdateManager
 
     private static string FolderUrl(int version) => Invariant($"{AppConst.downloadURL}{version}/");
 
+    /// <summary>Tells of each loss of the network once, not at every look.</summary>
     private static IEnumerator OnCheckNetwork()
     {
-        var pause = Wait.Seconds(NetworkCheckInterval);
+        var (pause, wasReachable) = (Wait.Seconds(NetworkCheckInterval), true);
         while (true)
         {
             yield return pause;
-            if (!App.IsNetworkReachable)
+            var isReachable = App.IsNetworkReachable;
+            if (!isReachable && wasReachable)
                 ReportError("<Download> 下载中网络中断！");
+            wasReachable = isReachable;
         }
     }
 
@@ -105,13 +112,7 @@ public partial class UpdateManager
             return false;
 
         Debugger.Log($"<Download> [{remote.name}] {(local is null ? "不存在" : local.size == remote.size ? "MD5不一致" : "大小不一致")}，Download！");
-        if (!IsStartupFile(remote.name))
-            return false;
-
-        // No file could ever match such a digest, and the attempts have no limit.
-        return remote.md5.Length == 32 && remote.md5.All(char.IsAsciiHexDigitLower)
-            ? true
-            : throw new FormatException($"The file list gives \"{remote.name}\" a malformed MD5.");
+        return IsStartupFile(remote.name);
     }
 
     private IEnumerator UpdateResource(int version)
@@ -136,7 +137,9 @@ public partial class UpdateManager
         _downLoadFileNum = wanted.Count;
         UpdateProgress();
 
-        m_DloadClient.DownLoadFileCompleted = (name, _, _) => _downloadedFiles[name] = true;
+        m_DloadClient.DownLoadFileCompleted = (name, state, error) => _downloadedFiles[name] = (state, error, m_DloadClient.LastFault);
+        m_DloadClient.AttemptFailed = (name, url, failure) =>
+            Debugger.Log($"<Download> {name} from {GetHttpNetName(url)}: {failure.Message}");
         foreach (var file in wanted)
             yield return Fetch(file, version);
 
@@ -145,37 +148,62 @@ public partial class UpdateManager
             AppConst.currenrVersion = AppConst.realVersion = mz_NewVersion;
     }
 
-    /// <summary>Tries one host after another, without limit. The file on the disk alone decides, not what the downloader says.</summary>
+    /// <summary>
+    /// Tries one host after another, without limit, pausing longer after each failure. The file on the disk decides, and the
+    /// downloader's report says why an attempt failed. A disk that cannot take the file ends the update.
+    /// </summary>
     private IEnumerator Fetch(DownloadFile file, int version)
     {
         var staged = UpdateStaging.Folder + file.name;
-        for (var attempt = 1; ; attempt++)
+        UpdateStaging.RequireRoom(file.size);
+        for (var pause = FirstPause; ; pause = Math.Min(pause * 2, LongestPause))
         {
-            Debugger.Log("<Update> 获取远端资源：" + FolderUrl(version));
-            m_DloadClient.DownLoadFileAsync(FolderUrl(version), file.name, UpdateStaging.Folder);
-            yield return Wait.Until(() => _downloadedFiles.TryRemove(file.name, out _));
+            var url = FolderUrl(version);
+            Debugger.Log("<Update> 获取远端资源：" + url);
+            m_DloadClient.DownLoadFileAsync(url, file.name, UpdateStaging.Folder);
+            (int State, string Error, DownloadFault Fault) ended = default;
+            yield return Wait.Until(() => _downloadedFiles.TryRemove(file.name, out ended));
 
-            var digest = Task.Run(() => File.Exists(staged) ? Utils.md5fileSafe(staged) : null);
+            var digest = Task.Run(() => ended.State == Downloader.Done && File.Exists(staged) ? Utils.md5fileSafe(staged) : null);
             yield return Wait.Until(() => digest.IsCompleted);
             if (digest.Result == file.md5)
                 break;
 
-            AppConst.RandDownLoadUrl();
-            var failure = (digest.Result is null ? "<Download> 下载失败：" : "<Download> 下载文件损坏：") + file.name;
-            Debugger.Log(failure);
-            TrackError(failure);
-            if (attempt < QuickAttempts)
-                continue;
+            var (fault, cause) = (ended.State, digest.Result) switch
+            {
+                (Downloader.Done, null) => (DownloadFault.Other, "the file is missing after its transfer"),
+                (Downloader.Done, var md5) => (DownloadFault.Mismatch, $"its MD5 is {md5}, and the list says {file.md5}"),
+                _ => (ended.Fault, ended.Error),
+            };
+            // A file that is not whole is of no use, and a full disk must not stay full.
+            FileUtil.Attempt(Debugger.LogError, () => File.Delete(staged));
+            if (fault == DownloadFault.Disk)
+                throw new IOException($"{file.name} cannot be stored: {cause}");
 
-            UpdateStaging.RequireRoom(file.size);
-            Troubled?.Invoke("The update is not getting through. Check your connection; Pelix keeps trying.");
-            yield return Wait.UnscaledSeconds(AttemptPause);
+            AppConst.RandDownLoadUrl();
+            var failure = (fault == DownloadFault.Mismatch ? "<Download> 下载文件损坏：" : "<Download> 下载失败：") + file.name;
+            Debugger.Log(Invariant($"{failure} (from {GetHttpNetName(url)}: {cause}; next attempt in {pause:0} s)"));
+            if (trackedFailures.Add((file.name, fault)))
+                TrackError(failure);
+            Tell($"Waiting for {file.name}: the update is not getting through. Check your connection; Pelix keeps trying.");
+            yield return Wait.UnscaledSeconds(pause);
         }
 
         Debugger.Log("<Download> 下载成功：" + file.name);
         acceptedFiles++;
-        Troubled?.Invoke("");
+        Tell("");
         UpdateProgress();
+    }
+
+    /// <summary>Puts a sentence on the update screen, or takes it away, and notes it in the log.</summary>
+    private void Tell(string sentence)
+    {
+        if (sentence == told)
+            return;
+
+        told = sentence;
+        Debugger.Log(sentence == "" ? "<Update> The screen's warning is taken away." : "<Update> The screen says: " + sentence);
+        Troubled?.Invoke(sentence);
     }
 
     private void UpdateProgress()

@@ -67,6 +67,9 @@ public partial class UpdateManager : Component
 
     private static DownloadFile ReadLine(string line) => DownloadFile.Parse(line) switch
     {
+        // No file could ever match such a digest, and the attempts have no limit.
+        null when line.Split('|') is [var name, var md5, ..] && !DownloadFile.IsDigest(md5) =>
+            throw new FormatException($"The file list gives \"{name}\" a malformed MD5."),
         null => throw new FormatException($"The line \"{line}\" of the file list is malformed."),
         var file => FolderNames.StaysInside(file.name) ? file : throw new FormatException(FolderNames.Refusal(file.name)),
     };
@@ -122,6 +125,21 @@ public partial class UpdateManager : Component
         return package.Resources;
     }
 
+    /// <summary>Stores the resource version that is installed. A failure reaches the caller.</summary>
+    internal static void WriteLocalVersion(string path, string version)
+    {
+        var local = new ConfigHandler();
+        // A file that was lost would take the package version with it, and the next launch would count the package as newer.
+        if (!local.Open(path) || local.ReadValue(PackageVersionKey, "") == "")
+        {
+            var package = new ConfigHandler();
+            package.OpenFromPackageAssets(VersionFile);
+            local.WriteValue(ResourceVersionKey, version, onlyRecord: true);
+            local.WriteValue(PackageVersionKey, package.ReadValue(PackageVersionKey, "0"), onlyRecord: true);
+        }
+        local.WriteOrThrow(ResourceVersionKey, version);
+    }
+
     private static void MarkResourcesStale()
     {
         Preferences.SetInt(StaleKey, 1);
@@ -157,6 +175,10 @@ public partial class UpdateManager : Component
                 yield return top.Current;
         }
         m_DloadClient.Clear(isClearBuff: true);
+        m_DloadClient.AttemptFailed = null;
+        // An update given up leaves nothing behind, or a full disk would stay full.
+        if (!UpdateStaging.IsSealed)
+            UpdateStaging.Discard();
         isFinish = true;
 
         bool Advance(IEnumerator task)

@@ -9,19 +9,21 @@ internal static class UpdateStaging
     /// <summary>Holds the resource version. No downloaded file can have this name, since it has none of the start-up words.</summary>
     private const string Seal = "sealed";
 
-    private const int LargestProbe = 64 << 20;
-
     public static string Folder => AppConst.resourcesPath + "Download/";
 
     public static bool IsSealed => File.Exists(Folder + Seal);
 
-    /// <summary>Tells a disk that is at fault, which no further attempt at a download would mend, from a connection that is.</summary>
-    /// <exception cref="IOException">The folder cannot take so many bytes more.</exception>
-    public static void RequireRoom(int bytes)
+    /// <summary>
+    /// Tells a disk that is at fault, which no further attempt at a download would mend, from a connection that is. It asks the
+    /// file system and writes nothing.
+    /// </summary>
+    /// <exception cref="IOException">The folder's volume has not so many bytes free.</exception>
+    public static void RequireRoom(long bytes)
     {
         Directory.CreateDirectory(Folder);
-        using var probe = File.OpenHandle(Folder + "probe", FileMode.Create, FileAccess.Write, options: FileOptions.DeleteOnClose);
-        RandomAccess.Write(probe, new byte[Math.Min(bytes, LargestProbe)], 0);
+        var free = new DriveInfo(Path.GetFullPath(Folder)).AvailableFreeSpace;
+        if (free < bytes)
+            throw new IOException(FormattableString.Invariant($"No space left on device: {free} bytes are free, and {bytes} are needed."));
     }
 
     /// <summary>Declares the gathered files complete, with their list and their version.</summary>
@@ -32,7 +34,9 @@ internal static class UpdateStaging
     }
 
     /// <summary>
-    /// Moves the files into place, then the list, and then writes the version. A failure is logged and stops what would follow.
+    /// Moves the files into place, then the list, and then writes the version, each write checked. A folder that stands where a
+    /// file goes is reported and removed. A failure is logged and stops what would follow; the folder stays sealed, so that the
+    /// next launch finishes the installation.
     /// </summary>
     public static bool Install()
     {
@@ -42,15 +46,25 @@ internal static class UpdateStaging
             var names = Directory.GetFiles(Folder, "*", SearchOption.AllDirectories)
                 .Select(file => Path.GetRelativePath(Folder, file).Replace('\\', '/'));
             foreach (var name in names.Where(name => name != Seal).OrderBy(name => name == DownloadFile.ListName))
-                AtomicFile.Move(Folder + name, FolderNames.Prepare(AppConst.resourcesPath, name));
+                AtomicFile.Move(Folder + name, ClearedFor(FolderNames.Prepare(AppConst.resourcesPath, name)));
 
-            var local = new ConfigHandler();
-            local.Open(UpdateManager.LocalVersionFile);
-            local.WriteValue(UpdateManager.ResourceVersionKey, version);
+            UpdateManager.WriteLocalVersion(ClearedFor(UpdateManager.LocalVersionFile), version);
             Debugger.Log("<Update> 更新资源至：" + version);
         });
-        Discard();
+        if (isInstalled)
+            Discard();
         return isInstalled;
+    }
+
+    /// <summary>A folder where a file is to go would stop the installation at every launch.</summary>
+    private static string ClearedFor(string path)
+    {
+        if (Directory.Exists(path))
+        {
+            Debugger.LogError($"<Update> A folder stands where {path} goes. It is removed.");
+            Directory.Delete(path, recursive: true);
+        }
+        return path;
     }
 
     public static void Discard() => FileUtil.Attempt(Debugger.LogError, () =>

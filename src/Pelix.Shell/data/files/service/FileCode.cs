@@ -14,4 +14,10 @@ public enum FileCode
 
     /// <summary>A write was given nothing to write.</summary>
     WriteNull,
+
+    /// <summary>The disk had no room for the file; the old one is whole.</summary>
+    DiskFull,
+
+    /// <summary>A write failed for another reason, such as a folder in the way or no permission; the old file is whole.</summary>
+    WriteFailed,
 }

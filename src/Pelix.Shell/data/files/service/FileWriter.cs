@@ -33,11 +33,11 @@ public class FileWriter : IFileWriter, IProcessOperation
 
     public void WriteBytesCallBack(
         string? path, byte[]? bytes, Action<IArgs>? callBack, IFileEncry? fileEncry = null, CancellationToken cancelToken = default) =>
-        Delivery.CallBack(WriteBytesAsync(path, bytes, fileEncry, cancelToken), callBack);
+        Delivery.CallBack(Coded(WriteBytesAsync(path, bytes, fileEncry, cancelToken)), callBack);
 
     public void WriteTextCallBack(
         string? path, string? text, Action<IArgs>? callBack, IFileEncry? fileEncry = null, CancellationToken cancelToken = default) =>
-        Delivery.CallBack(WriteTextAsync(path, text, fileEncry, cancelToken), callBack);
+        Delivery.CallBack(Coded(WriteTextAsync(path, text, fileEncry, cancelToken)), callBack);
 
     public void ProcessOperation(FileOperation op) => _ = OnProcessOp((WriteOperation)op);
 
@@ -52,6 +52,23 @@ public class FileWriter : IFileWriter, IProcessOperation
         {
             Log.Error($"FileWriter ProcessOp Error:{e}");
             op.completionSource.TrySetException(e);
+        }
+    }
+
+    /// <summary>A callback has nobody to throw to, so whoever waits for it hears of a failure by its code.</summary>
+    private static async Task<IArgs> Coded(Task<IArgs> write)
+    {
+        try
+        {
+            return await write;
+        }
+        catch (OperationCanceledException)
+        {
+            return new FileArgs(FileCode.Cancel);
+        }
+        catch (Exception e)
+        {
+            return new FileArgs(DiskFaults.IsFull(e) ? FileCode.DiskFull : FileCode.WriteFailed);
         }
     }
 
