@@ -66,7 +66,10 @@ public sealed partial class ReadmeModuleJourney : IDisposable
     /// </summary>
     private void RunAsWritten(List<(string Language, string Text, string File)> blocks)
     {
-        var script = new StringBuilder("set -euo pipefail\n").Append(CultureInfo.InvariantCulture, $"cd '{Repository.Root}'\n");
+        // Build servers that outlive the commands would hold on to a pipe to this process: they write to a file instead.
+        var log = outside["commands.log"];
+        var script = new StringBuilder().Append(CultureInfo.InvariantCulture, $"exec >'{log}' 2>&1\nset -euo pipefail\n")
+            .Append(CultureInfo.InvariantCulture, $"cd '{Repository.Root}'\n");
         var isFirstCommands = true;
         foreach (var (language, text, file) in blocks)
         {
@@ -92,9 +95,13 @@ public sealed partial class ReadmeModuleJourney : IDisposable
         start.Environment["DOTNET_CLI_HOME"] = outside["home"];
         start.Environment["NUGET_PACKAGES"] = outside["packages"];
         start.Environment["DOTNET_NOLOGO"] = "1";
+        start.Environment["MSBUILDDISABLENODEREUSE"] = "1";
+        start.Environment["DOTNET_CLI_DO_NOT_USE_MSBUILD_SERVER"] = "1";
+        start.Environment["UseSharedCompilation"] = "false";
         start.Environment["PelixPackage"] = services.Package.Path;
         start.Environment["PelixHost"] = services.Published.Path;
-        Tool.Run(start);
+        var (code, _, _) = Tool.Try(start);
+        Assert.True(code == 0, $"The README's commands ended with {code}:\n{File.ReadAllText(log)}");
     }
 
     [GeneratedRegex(@"^```(\w+)\n(.*?)^```", RegexOptions.Multiline | RegexOptions.Singleline)]
