@@ -10,6 +10,35 @@ public sealed class Package
     /// <summary>The bundles that the package knows of and leaves out, by name. The app fetches them when it needs them.</summary>
     public SortedDictionary<string, byte[]> OnDemand { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// The list's entries for files that an update on top of a package keeps and does not hold: the bundles that it leaves out.
+    /// A download host has them from an earlier version.
+    /// </summary>
+    public List<DownloadFile> Inherited { get; } = [];
+
+    /// <summary>Reads a package folder, such as the one that the app runs.</summary>
+    /// <exception cref="IOException">The folder holds no package.</exception>
+    public static Package ReadFrom(string folder)
+    {
+        if (!File.Exists(Path.Combine(folder, Bundle.BuiltInName)))
+            throw new IOException($"{folder} holds no package: give the folder that the app runs, which building the app makes.");
+
+        var package = new Package();
+        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
+            package.Files[Path.GetRelativePath(folder, file).Replace('\\', '/')] = File.ReadAllBytes(file);
+        return package;
+    }
+
+    /// <summary>A bundle of the package, without its header; null when it has none of that name.</summary>
+    internal BundleArchive? ReadBundle(string name) =>
+        Files.TryGetValue(name == Bundle.BuiltInName ? name : BundleFolder + name, out var bytes)
+            ? BundleArchive.Read(name != Bundle.BuiltInName && ResourceManager.IsEncrypt(name) ? bytes[ResourceManager.HeaderLength..] : bytes)
+            : null;
+
+    /// <summary>The names of its bundles in the bundle folder.</summary>
+    internal IEnumerable<string> BundleNames => Files.Keys
+        .Where(path => path.StartsWith(BundleFolder, StringComparison.Ordinal)).Select(path => path[BundleFolder.Length..]);
+
     /// <summary>What an update can replace: the bundles, the logic modules and the databases.</summary>
     internal IEnumerable<(string Name, byte[] Bytes)> Replaceable => Files
         .Where(file => file.Key.StartsWith(BundleFolder, StringComparison.Ordinal) || file.Key.EndsWith(".bytes", StringComparison.Ordinal))

@@ -16,9 +16,14 @@ public sealed class PackageBuilder
     private readonly ContentTree content;
     private readonly ImportContext context;
 
-    private PackageBuilder(ContentTree content)
+    /// <summary>The package that this one is laid over, or null.</summary>
+    private readonly Package? below;
+
+    private PackageBuilder(ContentTree content, Package? below)
     {
-        this.content = content;
+        (this.content, this.below) = (content, below);
+        foreach (var (path, bytes) in below?.Files ?? [])
+            package.Files[path] = bytes;
         foreach (var file in content.Under("files"))
             package.Files[file.Path] = file.ReadBytes();
         foreach (var script in content.Under("databases"))
@@ -27,10 +32,13 @@ public sealed class PackageBuilder
         context = new ImportContext(new JsonExpander(content), package.ReadSettings(DeploySettings.FileName));
     }
 
+    /// <param name="below">
+    /// A package to lay this one over: what the content does not bring, its settings, databases, bundles and modules, comes from it.
+    /// </param>
     /// <exception cref="ContentException">The first thing that is wrong, with its file and its place.</exception>
-    public static Package Build(IReadOnlyList<string> contentFolders, IReadOnlyList<string> modules)
+    public static Package Build(IReadOnlyList<string> contentFolders, IReadOnlyList<string> modules, Package? below = null)
     {
-        var builder = new PackageBuilder(new ContentTree(contentFolders));
+        var builder = new PackageBuilder(new ContentTree(contentFolders), below);
         ContentTypes.Register(typeof(Boot).Assembly);
         foreach (var module in modules)
         {
@@ -43,9 +51,11 @@ public sealed class PackageBuilder
     }
 
     /// <summary>Reads every asset just as the app will; gives what each bundle refers to.</summary>
-    private static Dictionary<string, string[]> Check(List<BundleBuilder> bundles)
+    /// <param name="others">Bundles that are already built, open while the others are read.</param>
+    private static Dictionary<string, string[]> Check(List<BundleBuilder> bundles, IEnumerable<BundleArchive> others)
     {
         var open = bundles.ConvertAll(bundle => Bundle.Open(bundle.ToArchive()));
+        var opened = others.Select(Bundle.Open).ToList();
         try
         {
             open.ForEach(bundle => bundle.ReadAll());
@@ -58,31 +68,39 @@ public sealed class PackageBuilder
         }
         finally
         {
-            open.ForEach(bundle => bundle.Unload(destroyAssets: true));
+            open.Concat(opened).ToList().ForEach(bundle => bundle.Unload(destroyAssets: true));
         }
     }
 
     private void AddBundles()
     {
-        var builtIn = Import(Bundle.BuiltInName, content.Under(Bundle.BuiltInName));
+        var builtIn = below is null || content.Under(Bundle.BuiltInName).Count > 0
+            ? Import(Bundle.BuiltInName, content.Under(Bundle.BuiltInName))
+            : null;
         var (bundles, onDemand) = (ImportAll("bundles"), ImportAll(OnDemandFolder));
         if (onDemand.Find(bundle => bundles.Exists(other => other.Name == bundle.Name)) is { } twin)
             throw new ContentException($"{OnDemandFolder}/{twin.Name}", "the package holds a bundle of this name");
 
         bundles.AddRange(onDemand);
-        var dependencies = Check([builtIn, .. bundles]);
+        var layer = below is null ? null : new Layer(below, bundles, context);
+        if (layer is not null && !bundles.Exists(bundle => bundle.Name == ResourceMaps.BundleName))
+            bundles.Add(layer.Data());
+        var dependencies = Check([.. bundles.Prepend(builtIn).OfType<BundleBuilder>()], layer?.Kept ?? []);
         if (dependencies.Remove(Bundle.BuiltInName, out var needed) && needed.Length > 0)
             throw new ContentException(
                 Bundle.BuiltInName, $"the built-in resources refer to the bundle \"{needed[0]}\", which is not open when they are read");
+        foreach (var (name, itsOwn) in layer?.Dependencies() ?? [])
+            dependencies.TryAdd(name, itsOwn);
 
         if (bundles.Find(bundle => bundle.Name == ResourceMaps.BundleName) is not { } data)
             bundles.Add(data = new BundleBuilder(ResourceMaps.BundleName));
-        ResourceMaps.AddTo(data, bundles, context);
+        ResourceMaps.AddTo(data, bundles, context, layer?.Rows());
 
         var manifest = new BundleBuilder(ResourceManager.ManifestBundle);
         manifest.Add(ResourceManager.ManifestAsset + ".manifest", JsonSerializer.SerializeToUtf8Bytes(dependencies), null);
 
-        package.Files[Bundle.BuiltInName] = builtIn.ToArchive().ToBytes();
+        if (builtIn is not null)
+            package.Files[Bundle.BuiltInName] = builtIn.ToArchive().ToBytes();
         foreach (var bundle in bundles.Append(manifest).Except(onDemand))
             AddBundle(bundle);
         foreach (var bundle in onDemand)
@@ -110,7 +128,10 @@ public sealed class PackageBuilder
 
     private void AddFileList()
     {
-        var lines = package.Replaceable.Select(file => DownloadFile.Describe(file.Name, file.Bytes).GetStr());
+        var names = package.Replaceable.Select(file => file.Name).ToHashSet();
+        package.Inherited.AddRange(Layer.ListOf(below).Where(file => !names.Contains(file.name)));
+        var lines = package.Replaceable.Select(file => DownloadFile.Describe(file.Name, file.Bytes))
+            .Concat(package.Inherited).Select(file => file.GetStr());
         var list = new BundleBuilder(DownloadFile.ListName);
         list.Add(DownloadFile.ListName + ".txt", Encoding.UTF8.GetBytes(string.Join('\n', lines)), null);
         AddBundle(list);

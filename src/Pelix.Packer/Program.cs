@@ -3,11 +3,14 @@ using Pelix.Packer;
 const string Usage = """
     Usage: Pelix.Packer pack --out DIR --content DIR... [--module FILE...] [--published DIR]
            Pelix.Packer publish --out DIR --version A.B.C --content DIR... [--module FILE...] [--hosts URL;URL]
+           Pelix.Packer publish --out DIR --on PACKAGE [--version A.B.C] [--content DIR...] [--module FILE...] [--hosts URL;URL]
 
       pack      Builds a package folder. Later content folders lie over earlier ones.
                 With --published, that folder is made to hold this version and no other.
       publish   Adds an update to a download host's folder: the files of resource version C, their list, and the
                 version reply, which names the hosts (by default the "UpdateHost" of app.txt).
+                With --on, the content and modules lie over the package that the app has, which gives what they do
+                not bring; the version is then by default the next one after that package's and the host's.
     """;
 
 try
@@ -16,14 +19,17 @@ try
         throw new UsageException();
 
     var options = rest.Chunk(2).ToLookup(pair => pair[0], pair => pair[1]);
-    string[] single = command == "pack" ? ["--out", "--published"] : ["--out", "--version", "--hosts"];
+    string[] single = command == "pack" ? ["--out", "--published"] : ["--out", "--version", "--hosts", "--on"];
+    var below = options["--on"].SingleOrDefault();
     if (options.Any(option => option.Key is not ("--content" or "--module") && (!single.Contains(option.Key) || option.Count() > 1))
-        || !options.Contains("--out") || !options.Contains("--content") || command == "publish" && !options.Contains("--version"))
+        || !options.Contains("--out") || below is null && !options.Contains("--content")
+        || command == "publish" && below is null && !options.Contains("--version"))
         throw new UsageException();
 
-    var (package, target) = (PackageBuilder.Build([.. options["--content"]], [.. options["--module"]]), options["--out"].Single());
+    var package = PackageBuilder.Build([.. options["--content"]], [.. options["--module"]], below is null ? null : Package.ReadFrom(below));
+    var target = options["--out"].Single();
     if (command == "publish")
-        new Publisher(package, target).Publish(options["--version"].Single(), options["--hosts"].SingleOrDefault());
+        Console.WriteLine(new Publisher(package, target).Publish(options["--version"].SingleOrDefault(), options["--hosts"].SingleOrDefault()));
     else
         package.WriteTo(target);
     if (options["--published"].SingleOrDefault() is { } published)

@@ -7,7 +7,10 @@ internal static class ResourceMaps
 
     private static readonly string[] Maps = ["resmap_sprite", "resmap_prefab", "resmap_obj", "resmap_scene"];
 
-    public static void AddTo(BundleBuilder data, List<BundleBuilder> bundles, ImportContext context)
+    public static bool IsMap(string path) => Maps.Contains(Path.GetFileNameWithoutExtension(path)) && path.EndsWith(".txt", StringComparison.Ordinal);
+
+    /// <param name="kept">Rows of a package below, by map, for keys that these bundles do not name.</param>
+    public static void AddTo(BundleBuilder data, List<BundleBuilder> bundles, ImportContext context, ILookup<string, string[]>? kept = null)
     {
         var assets = bundles.SelectMany(bundle => bundle.Paths.Select(path => (Bundle: bundle, Path: path)))
             .ToLookup(asset => MapOf(asset.Path));
@@ -23,6 +26,8 @@ internal static class ResourceMaps
                         $"the key \"{named.Key}\" is taken in the bundle \"{bundle.Name}\"");
                 rows.Add($"{named.Key}\t{bundle.Name}/{path}\t{bundle.Name}");
             }
+            var keys = rows.Skip(1).Select(row => row[..row.IndexOf('\t')]).ToHashSet();
+            rows.AddRange(kept?[map].Where(row => !keys.Contains(row[0])).Select(row => string.Join('\t', row)) ?? []);
             data.Add(map + ".txt", context.Scramble(string.Join('\n', rows)), null);
         }
     }

@@ -90,4 +90,44 @@ public sealed class PackerTests : IDisposable
         content.Write("bundles/b/Same.template.json", "{}");
         Assert.Contains("\"Same\" is taken", Assert.Throws<ContentException>(() => PackageBuilder.Build([content.Path], [])).Reason);
     }
+
+    [Fact]
+    public void An_update_over_the_apps_package_keeps_what_it_does_not_bring_and_takes_the_next_version()
+    {
+        using var mine = new TempFolder();
+        mine.Write("bundles/hello/DlgHello.template.json", """
+            { "use": "shell/Text", "components": { "Image": { "sprite": "@resources/Pill" }, "UIButton": { "controlID": 1 } } }
+            """);
+        using var host = TempFolder.CopyOf(Repository.Published);
+        var below = Package.ReadFrom(Repository.ConnectedPackage);
+        var shell = $"{Repository.Root}/content";
+
+        var said = new Publisher(PackageBuilder.Build([shell, mine.Path], [], below), host.Path).Publish(null);
+
+        Assert.StartsWith("Published version 1.0.2 in", said);
+        var update = host["android/2/"];
+        var list = Names(update + "filelist");
+        Assert.All(Names(Repository.ConnectedPackage + "/assetbundle/filelist").Append("hello"), name =>
+        {
+            Assert.Single(list, name.Equals);
+            Assert.True(File.Exists(update + name), name);
+        });
+        var settings = new ConfigHandler();
+        settings.Open(Repository.ConnectedPackage + "/" + DeploySettings.FileName);
+        var key = settings.ReadValue(DeploySettings.TableKeyName, "");
+        var maps = Bundle.Open(File.ReadAllBytes(update + "data_data")[ResourceManager.HeaderLength..])!;
+        var prefabs = TableCipher.Apply(maps.Load<TextAsset>("resmap_prefab")!.Text, key);
+        Assert.Contains("DlgHello\thello/DlgHello.template\thello", prefabs);
+        Assert.Contains("DlgHall\tui_hall/", prefabs);
+        Assert.Equal(File.ReadAllBytes(Repository.ConnectedPackage + "/Common.dll.bytes"), File.ReadAllBytes(update + "Common.dll.bytes"));
+
+        using var empty = new TempFolder();
+        var refusal = Assert.Throws<IOException>(() =>
+            new Publisher(PackageBuilder.Build([shell, mine.Path], [], below), empty.Path).Publish(null));
+        Assert.Contains("is in no version in", refusal.Message);
+        Assert.Contains("publish the package's own version there first", refusal.Message);
+
+        static IEnumerable<string> Names(string list) =>
+            Bundle.Open(File.ReadAllBytes(list))!.Load<TextAsset>("filelist")!.Text.Split('\n').Select(line => line.Split('|')[0]);
+    }
 }

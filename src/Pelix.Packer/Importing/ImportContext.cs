@@ -5,6 +5,9 @@ namespace Pelix.Packer;
 /// <summary>What importers share: the parts and constants of the JSON files, and the package's deployment settings.</summary>
 internal sealed record ImportContext(JsonExpander Json, ConfigHandler Settings)
 {
+    /// <summary>The text of a table in the form in which it travels in a bundle.</summary>
+    public string Unscramble(byte[] table) => Encoding.UTF8.GetString(Scramble(Encoding.UTF8.GetString(table)));
+
     /// <summary>A table in the form in which it travels in a bundle.</summary>
     public byte[] Scramble(string table) => Settings.ReadValue(DeploySettings.TableKeyName, "") is var key && TableCipher.IsKey(key)
         ? Encoding.UTF8.GetBytes(TableCipher.Apply(table, key))

@@ -50,6 +50,32 @@ public sealed class ResourceManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_load_whose_bundle_is_nowhere_is_logged_once_shown_to_the_user_and_done_once_the_bundle_is_there()
+    {
+        using var bundles = TempFolder.CopyOf(AppConst.packageABPath);
+        AppConst.packageABPath = bundles.Path + "/";
+        File.Delete(bundles["res_art"]);
+        Queue(AssetType.ObjectTemplate, "Tile");
+        app.RunFrames(60);
+
+        Assert.Empty(loaded);
+        Assert.Single(app.LaterErrors, error => error.Contains("找不到Assetbundle :res_art", StringComparison.Ordinal));
+        Assert.Single(app.LaterErrors, error => error.Contains("LoadAsset Error", StringComparison.Ordinal));
+        Assert.Single(app.LaterErrors, error => error.Contains("cannot be opened", StringComparison.Ordinal));
+        Assert.Contains("\"Tile\" cannot be loaded: its bundle \"res_art\"", app.Find<TextGraphic>("Missing/Card/Reason").Text);
+        app.Click("Missing/Card/Close");
+        Assert.Null(SceneObject.Find("Missing"));
+
+        app.UI.Open("DlgNowhere");
+        app.RunFrames(3);
+        Assert.StartsWith("The dialog \"DlgNowhere\" cannot open", app.Find<TextGraphic>("Missing/Card/Reason").Text);
+
+        AtomicFile.Write(AppConst.resourcesPath + "res_art", File.ReadAllBytes(Repository.TestPackage + "/assetbundle/res_art"));
+        app.RunFrames();
+        Assert.NotNull(((SceneObject)Assert.Single(loaded)!).Get<Image>()!.Sprite);
+    }
+
+    [Fact]
     public void Two_loads_complete_in_a_frame_and_a_cleared_one_takes_no_turn()
     {
         Queue(AssetType.Sprite, "Square").Clear();

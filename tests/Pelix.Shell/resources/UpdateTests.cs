@@ -219,7 +219,8 @@ public sealed class UpdateTests : IDisposable
         server.Files.Write("android/7/" + Fresh, "new");
         app.RunUntil(() => Logged("<Boot> 资源更新结束!"));
 
-        Assert.Equal("更新进度：100%", app.Find<TextGraphic>("Splash/Update/Hint").Text);
+        // The last progress text does not stand in for what the start-up does next.
+        app.RunUntil(() => app.Find<TextGraphic>("Splash/Update/Hint").Text == "Loading the app");
         Assert.Null(SceneObject.Find("Splash/Update/Error") ?? SceneObject.Find("Splash/Update/Bar"));
         Assert.False(UpdateManager.instance.Exists());
         // Tracked once for each cause, however many attempts failed.

@@ -119,6 +119,7 @@ public partial class Boot
             yield return CopyDatabase(name);
 
         start = Clock.Time;
+        ShowStage("Loading the app");
         yield return Step_Load();
         LogTime("use time .Step_Load..............", start);
     }
@@ -132,6 +133,8 @@ public partial class Boot
         yield return null;
         AudioManager.instance!.InitMixer();
         Debugger.Log("<Boot> 资源加载结束!");
+        // Whatever the logic shows first takes the splash screen away; until then it says what it waits for.
+        ShowStage("Waiting for the app to show its first screen");
         LogicEntry.Call("DoInit");
         Utils.Add<ClickEffect>(SceneObject);
     }

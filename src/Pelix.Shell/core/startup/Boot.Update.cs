@@ -10,6 +10,13 @@ public partial class Boot
 
     private void ErrorUI(string Str) => _assetsUpdate.OrNull()?.SetErrorText(Str);
 
+    /// <summary>Says on the update screen what the start-up does now, so that the last progress text does not stand for it.</summary>
+    private void ShowStage(string text)
+    {
+        if (_assetsUpdate.OrNull()?._hintText is { } hint)
+            (hint.Text, hint.SceneObject.Active) = (text, true);
+    }
+
     private IEnumerator Step_Update()
     {
         Debugger.Log("<Boot> 资源更新开始!");

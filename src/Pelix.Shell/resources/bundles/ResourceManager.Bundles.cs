@@ -25,6 +25,15 @@ public partial class ResourceManager
     /// <summary>The names written to this run's index of used bundles.</summary>
     public readonly Dictionary<string, int> editorLoadMap = [];
 
+    /// <summary>
+    /// The bundles that could not be opened, reported once, with what their files were like then. Each is tried again only once
+    /// a file of it has changed, and forgotten when it opens or is to be downloaded.
+    /// </summary>
+    private readonly Dictionary<string, (DateTime Downloaded, DateTime Packaged)> m_MissingBundles = [];
+
+    /// <summary>Whether the last failure to open a bundle had been reported already, or was a wait for its download.</summary>
+    private bool m_IsFailureReported;
+
     /// <summary>Whether a bundle's file begins with the header.</summary>
     public static bool IsEncrypt(string abName) => !ignoreArray.Any(prefix => abName.StartsWith(prefix, StringComparison.Ordinal));
 
@@ -34,6 +43,7 @@ public partial class ResourceManager
     /// </summary>
     public Bundle? LoadAssetBundle(string? assetBundleName, string moduleName, string asName, bool isReg = true)
     {
+        m_IsFailureReported = false;
         if (string.IsNullOrEmpty(assetBundleName) || Open(assetBundleName, asName) is not { } info)
             return null;
 
@@ -91,21 +101,44 @@ public partial class ResourceManager
         if (_loadedAssetBundles.TryGetValue(name, out var loaded))
             return loaded;
         if (MustWaitFor(name))
-            return null;
-
-        if (OpenFile(name, out var path) is not { } bundle)
         {
-            ms_isLoadAbError = true;
-            var failure = "<ResourceManager> 找不到Assetbundle :" + name;
-            Debugger.LogError(failure);
-            DaDianSystem.Record(DaDianSystem.ErrorPage, "ResourceManager 加载失败", $"{failure}   asName:{asName}");
+            m_MissingBundles.Remove(name);
+            m_IsFailureReported = true;
             return null;
         }
 
+        // A queued load tries again in every pass: the log, the tracking and the screen hear of it once.
+        var files = FileTimes(name);
+        if (m_MissingBundles.TryGetValue(name, out var known) && known == files)
+            return Unavailable(isReported: true);
+        if (OpenFile(name, out var path) is not { } bundle)
+        {
+            Unavailable(isReported: m_MissingBundles.ContainsKey(name));
+            m_MissingBundles[name] = FileTimes(name);
+            if (!m_IsFailureReported)
+            {
+                var failure = "<ResourceManager> 找不到Assetbundle :" + name;
+                Debugger.LogError(failure);
+                DaDianSystem.Record(DaDianSystem.ErrorPage, "ResourceManager 加载失败", $"{failure}   asName:{asName}");
+                ReportMissing($"\"{asName}\" cannot be loaded: its bundle \"{name}\" is neither installed nor to be downloaded.");
+            }
+            return null;
+        }
+
+        m_MissingBundles.Remove(name);
         bundle.Name = name;
         Debugger.Log($"<ResourceManager> 加载ab资源：{name} {path}");
         return _loadedAssetBundles[name] = new AssetBundleInfo(bundle);
     }
+
+    private AssetBundleInfo? Unavailable(bool isReported)
+    {
+        (ms_isLoadAbError, m_IsFailureReported) = (true, isReported);
+        return null;
+    }
+
+    private static (DateTime, DateTime) FileTimes(string name) => (File.GetLastWriteTimeUtc(AppConst.resourcesPath + name),
+        File.GetLastWriteTimeUtc(AppConst.packageABPath + name + (AppConst.isABSuffix && name.StartsWith("res_", StringComparison.Ordinal) ? ".bundle" : "")));
 
     /// <summary>A download that cannot be opened is deleted, so that it can be fetched again, and the package's copy stands in.</summary>
     private Bundle? OpenFile(string name, out string path)

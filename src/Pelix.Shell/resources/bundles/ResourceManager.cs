@@ -24,6 +24,11 @@ public partial class ResourceManager : Component
 
     public BundleManifest? _assetBundleManifest;
 
+    /// <summary>Hears, in a sentence for the user, of each asset that cannot be had, once until it can.</summary>
+    internal static event Action<string>? Missing;
+
+    internal static void ReportMissing(string sentence) => Missing?.Invoke(sentence);
+
     /// <summary>Reads the manifest and the resource maps; after an update, the new ones.</summary>
     public void OnInit()
     {
@@ -48,7 +53,8 @@ public partial class ResourceManager : Component
     {
         if (LoadAssetBundle(assetBundleName, moduleName, assetName, isReg: true) is not { } bundle)
         {
-            Debugger.LogError($"LoadAsset Error_____assetBundleName:{assetBundleName}  assetName:{assetName}  moduleName:{moduleName}");
+            if (!m_IsFailureReported)
+                Debugger.LogError($"LoadAsset Error_____assetBundleName:{assetBundleName}  assetName:{assetName}  moduleName:{moduleName}");
             return null;
         }
 

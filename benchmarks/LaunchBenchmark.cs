@@ -1,0 +1,47 @@
+using System.Diagnostics;
+
+namespace Pelix.Benchmarks;
+
+/// <summary>
+/// <c>./run</c> with nothing to build, to the hall's first frame, against the program started alone with its services already up.
+/// </summary>
+public sealed class LaunchBenchmark : Benchmark
+{
+    private const string Marker = "<Hall> drawn";
+    private const int Rounds = 7;
+
+    public override Outcome Run()
+    {
+        var run = Path.Combine(Repository.Root, "run");
+        // The first may build.
+        Tool.Run(run, "--help");
+        using var services = new ServicesProcess("launch");
+        using var data = RealApp.ConsentedData();
+        using var alone = RealApp.ConsentedData();
+        string[] viaRun = [run, "--data-dir", data.Path];
+        string[] program = ["dotnet", Repository.AssemblyOf("Pelix.Desktop"), "--data-dir", alone.Path, "--package-dir", services.Package];
+        var rounds = Enumerable.Range(0, Rounds).Select(_ => (Run: MillisecondsToMarker(viaRun), Alone: MillisecondsToMarker(program))).ToList();
+        return new Outcome(Median(rounds.Select(round => round.Run)), Median(rounds.Select(round => round.Alone)), "ms", Target: 1.5);
+    }
+
+    public override void RunChild(string[] arguments) => ServicesProcess.Serve();
+
+    /// <summary>In a session of its own, so that the services that <c>./run</c> starts end with it.</summary>
+    private static double MillisecondsToMarker(string[] command)
+    {
+        var elapsed = Stopwatch.StartNew();
+        using var process = Process.Start(new ProcessStartInfo("setsid", command) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        process.BeginErrorReadLine();
+        while (!(process.StandardOutput.ReadLine() ?? throw new InvalidOperationException($"{command[0]} ended before its first frame."))
+            .EndsWith(Marker, StringComparison.Ordinal))
+        {
+        }
+        var milliseconds = elapsed.Elapsed.TotalMilliseconds;
+        Tool.Run("bash", "-c", $"kill -KILL -- -{process.Id}");
+        process.WaitForExit();
+        // The services see their parent go within a beat, and free their ports.
+        while (Tool.Try(new ProcessStartInfo("pgrep", ["-s", $"{process.Id}"])).ExitCode == 0)
+            Thread.Sleep(20);
+        return milliseconds;
+    }
+}
