@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using static System.FormattableString;
 
 // Comparing the file lists, and fetching what the start-up cannot do without.
@@ -146,6 +147,7 @@ public partial class UpdateManager
     }
 
     /// <summary>Tries one host after another, without limit. The file on the disk alone decides, not what the downloader says.</summary>
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "The digest is read once the step has waited for it to complete.")]
     private IEnumerator Fetch(DownloadFile file, int version)
     {
         var staged = UpdateStaging.Folder + file.name;
