@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using StageEngine.Tweening;
 using StageEngine.UI;
 
@@ -35,6 +36,8 @@ public sealed class Host : IDisposable
     /// <summary>What is sounding now.</summary>
     public VoiceMixer Voices { get; } = new();
 
+    [SuppressMessage("ApiDesign", "RS0030", Justification =
+        "The frame loop idles out the rest of its frame: work posted meanwhile is due in the next frame, not sooner.")]
     public void Run()
     {
         Clock.FollowRealTime();

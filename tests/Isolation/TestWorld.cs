@@ -35,9 +35,12 @@ internal sealed class TestWorld() : AssemblyLoadContext(isCollectible: true)
         })
         { IsBackground = true };
 
+        var name = $"{test.ReflectedType!.FullName}.{test.Name}";
+        Journal.Begin(name);
         thread.Start();
         if (!thread.Join(Patience))
             throw new TimeoutException("The test hangs.");
+        Journal.End(name);
         world.Unload();
         failure?.Throw();
     }

@@ -5,15 +5,17 @@ namespace Pelix.Tests;
 public class MainRoad
 {
     private const string Primary = "#7C5CFF";
+    private const string Agree = "Screen/Consent/Card/Agree";
 
     [Fact]
     public void Refusing_the_terms_quits_and_stores_nothing()
     {
+        using var twin = Twin.AtTerms();
         using var data = new TempFolder();
         using var app = new RealApp(data.Path);
-        app.WaitForColor(200, 850, Primary);
+        app.WaitForColor(twin.PlaceOf(Agree, across: 0.2f), Primary);
 
-        app.Click(375, 962);
+        app.Click(twin.PlaceOf("Screen/Consent/Card/Refuse"));
 
         Assert.Equal(0, app.WaitForExit());
         Assert.Empty(Directory.GetFileSystemEntries(data.Path));
@@ -22,13 +24,15 @@ public class MainRoad
     [Fact]
     public void Agreeing_leads_to_the_hall_and_the_next_launch_goes_straight_there()
     {
+        using var twin = Twin.AtTerms();
         using var data = new TempFolder();
         using (var first = new RealApp(data.Path))
         {
-            first.WaitForColor(200, 850, Primary);
-            first.Click(375, 850);
+            first.WaitForColor(twin.PlaceOf(Agree, across: 0.2f), Primary);
+            first.Click(twin.PlaceOf(Agree));
+            twin.Open(Agree, "DlgHall");
             first.WaitForLine("<Hall> ready");
-            first.WaitForColor(375, 1270, "#221F45");
+            first.WaitForColor(twin.PlaceOf("DlgTabBar/Bar"), "#221F45");
 
             Tool.Run(first.OnScreen("/usr/bin/python3", Repository.Root + "/tests/peers/close_window.py", first.WindowId));
 

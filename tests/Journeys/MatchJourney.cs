@@ -8,6 +8,12 @@ public class MatchJourney
 {
     private static readonly Vector3 BeforeGate = new(4.75f, 0, 2.5f);
     private static readonly Vector3 InGarden = new(4.75f, 0, 8);
+    private static readonly Vector3 OverTheBridge = new(3.8f, 0, -11);
+
+    // Seen from where the camera is once the player stands over the bridge.
+    private static readonly Vector3 WaterBesideTheBridge = new(5.8f, 0, -8.6f);
+    private static readonly Vector3 FarNorth = new(-2.2f, 0, 3.7f);
+    private static readonly Vector3 BehindTheHouse = new(7.1f, 0, -19.1f);
 
     private static Vector3 Player => SceneObject.Find("Village/Player")!.Transform.Position;
 
@@ -73,23 +79,35 @@ public class MatchJourney
     [Fact]
     public void In_the_real_window_the_fog_is_clear_over_the_figure_and_dark_elsewhere()
     {
+        using var twin = Twin.AtHall();
         using var data = RealApp.ConsentedData();
         using var app = new RealApp(data.Path);
         app.WaitForLine("<Hall> ready");
-        app.Click(100, 476);
+        app.Click(twin.PlaceOf("DlgHall/Shortcuts/Match"));
         app.WaitForLine("<Match> ready");
+        twin.Open("DlgHall/Shortcuts/Match", "DlgMatch");
 
-        // Over the bridge and to the right, until the small map has the figure there.
-        app.Click(640, 1170);
-        app.WaitForColor(626, 188, "#FFC857");
+        WalkOverTheBridge(app, twin);
 
         app.WaitUntil(() =>
         {
             var shot = app.Screenshot();
             AtomicFile.Write($"{Repository.Root}/artifacts/screens/DlgMatch.png", shot.ToPng());
-            return RealApp.ColorAt(shot, 480, 600).B > 0.6f && RealApp.ColorAt(shot, 120, 200).G < 0.2f
-                && RealApp.ColorAt(shot, 600, 1150).G < 0.2f;
+            return RealApp.ColorAt(shot, twin.PlaceOf(WaterBesideTheBridge)).B > 0.6f
+                && RealApp.ColorAt(shot, twin.PlaceOf(FarNorth)).G < 0.2f && RealApp.ColorAt(shot, twin.PlaceOf(BehindTheHouse)).G < 0.2f;
         }, "moonlit water beside the figure, and fog far off and behind the house");
+    }
+
+    /// <summary>
+    /// Over the bridge and to the right, in the real window and in the twin, until the small map shows the figure where the twin's
+    /// does.
+    /// </summary>
+    internal static void WalkOverTheBridge(RealApp app, Twin twin)
+    {
+        app.Click(twin.PlaceOf(OverTheBridge));
+        twin.App.Pointer.Click(Camera.Main!.WorldToScreen(OverTheBridge).XY());
+        twin.App.RunFor(12);
+        app.WaitForColor(twin.PlaceOf("DlgMatch/Map/Window/Land/Me"), "#FFC857");
     }
 
     [Fact]

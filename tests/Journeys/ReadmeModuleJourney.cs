@@ -14,6 +14,9 @@ public sealed partial class ReadmeModuleJourney : IDisposable
 {
     private const string Section = "## A logic module of one's own";
 
+    /// <summary>The README's dialog fills the window, so a point inside it is any point clear of its text and button.</summary>
+    private static readonly Vector2 InsideTheDialog = new(60, 60);
+
     private readonly SampleServices services = new();
     private readonly TempFolder data = RealApp.ConsentedData();
     private readonly TempFolder outside = new();
@@ -37,7 +40,7 @@ public sealed partial class ReadmeModuleJourney : IDisposable
         using var app = new RealApp(data.Path, services.Package.Path);
         app.WaitForLine(LoggedText().Match(code).Groups[1].Value);
         var color = (string)JsonNode.Parse(template)!["components"]!["Image"]!["color"]!;
-        app.WaitForColor(60, 60, color);
+        app.WaitForColor(InsideTheDialog, color);
     }
 
     /// <summary>The section's fenced blocks, each with the last file name in backticks that the text before it gives.</summary>

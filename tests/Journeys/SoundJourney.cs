@@ -37,14 +37,13 @@ public class SoundJourney
         Assert.Equal(0, app.Stop());
     }
 
-    /// <summary>Where the two buttons lie, in design units from the top-left.</summary>
+    /// <summary>Where the two buttons lie in the window.</summary>
     private static (Vector2 Room, Vector2 Voice) FindButtons(SampleServices services)
     {
-        using var app = TestApp.StartSample(services.Options);
-        var room = RealApp.PlaceOf(app.Find<RectTransform>("DlgHall/Shortcuts/Room"));
-        app.Click("DlgHall/Shortcuts/Room");
-        app.RunUntilOpen("DlgRoom");
-        return (room, RealApp.PlaceOf(app.Find<RectTransform>("DlgRoom/Actions/Voice")));
+        using var twin = Twin.AtHall(services.Options);
+        var room = twin.PlaceOf("DlgHall/Shortcuts/Room");
+        twin.Open("DlgHall/Shortcuts/Room", "DlgRoom");
+        return (room, twin.PlaceOf("DlgRoom/Actions/Voice"));
     }
 
     private static float[] ReadFloats(string path) => MemoryMarshal.Cast<byte, float>(File.ReadAllBytes(path)).ToArray();

@@ -3,18 +3,23 @@ namespace Pelix.Tests;
 public class TypingJourney
 {
     private const string Primary = "#7C5CFF";
+    private const string Fields = "PageEntry/Body/Items/";
 
     [Fact]
     public void Keys_in_the_real_window_pass_through_the_edit_bar_to_the_tapped_field_only()
     {
+        using var twin = Twin.AtHall();
         using var data = RealApp.ConsentedData();
         using var app = new RealApp(data.Path);
         app.WaitForLine("<Hall> ready");
-        OpenFieldsPage(app);
+        OpenFieldsPage(app, twin);
 
-        TypeInto(app, y: 236, "Mia the wolf howls");
+        // The twin opens the edit bar once, to tell where it shows.
+        twin.App.Click(Fields + "Name");
+        var send = twin.PlaceOf("EditBar/Bar/Send", across: 0.1f);
+        TypeInto(app, twin.PlaceOf(Fields + "Name"), send, "Mia the wolf howls");
         app.WaitForLine("<Gallery> Name submitted: Mia the wolf");
-        TypeInto(app, y: 332, "hunter2");
+        TypeInto(app, twin.PlaceOf(Fields + "Password"), send, "hunter2");
         app.WaitForLine("<Gallery> Password submitted");
 
         Assert.Equal(2, app.Output.Count(line => line.Contains(" submitted", StringComparison.Ordinal)));
@@ -22,30 +27,29 @@ public class TypingJourney
             app.Output, line => line.Contains("hunter", StringComparison.Ordinal) || line.Contains("howls", StringComparison.Ordinal));
     }
 
-    /// <summary>The gallery grows, so a headless twin of the app finds out how far to turn the wheel and where to click.</summary>
-    private static void OpenFieldsPage(RealApp app)
+    /// <summary>The gallery grows, so the twin finds out how far to turn the wheel before the page's row shows.</summary>
+    private static void OpenFieldsPage(RealApp app, Twin twin)
     {
-        using var twin = TestApp.StartSample();
-        twin.Click("DlgTabBar/Bar/Gallery");
-        twin.RunUntilOpen("DlgGallery");
-        var (list, row) = (twin.Find<ScrollRect>("DlgGallery/List"), twin.Find<RectTransform>("DlgGallery/List/Items/PageEntry"));
-        var notches = 0;
-        for (; row.RectIn(list.View).Center.Y < list.View.Rect.Y + 20; notches++)
-            twin.Pointer.Wheel(list, -1);
-
-        app.WaitForColor(375, 1270, "#221F45");
-        app.Click(562, 1270);
-        app.WaitForColor(66, 258, Primary);
-        for (var i = 0; i < notches; i++)
-            app.Click(375, 600, button: 5);
-        app.Click(375, (Screen.Height - TestPointer.PointOf(row).Y) * 1334 / Screen.Height);
-        app.WaitForColor(600, 236, "#332E66");
+        const string Row = "DlgGallery/List/Items/PageEntry";
+        app.WaitForColor(twin.PlaceOf("DlgTabBar/Bar"), "#221F45");
+        app.Click(twin.PlaceOf("DlgTabBar/Bar/Gallery"));
+        twin.Open("DlgTabBar/Bar/Gallery", "DlgGallery");
+        app.WaitForColor(twin.PlaceOf("DlgGallery/List/Items/PageControls/Badge", across: 0.15f, down: 0.8f), Primary);
+        var (list, row) = (twin.App.Find<ScrollRect>("DlgGallery/List"), twin.App.Find<RectTransform>(Row));
+        while (row.RectIn(list.View).Center.Y < list.View.Rect.Y + 20)
+        {
+            app.Click(twin.PlaceOf("DlgGallery/List"), button: 5);
+            twin.App.Pointer.Wheel(list, -1);
+        }
+        app.Click(twin.PlaceOf(Row));
+        twin.Open(Row, "PageEntry");
+        app.WaitForColor(twin.PlaceOf(Fields + "Name", across: 0.85f), "#332E66");
     }
 
-    private static void TypeInto(RealApp app, float y, string text)
+    private static void TypeInto(RealApp app, Vector2 field, Vector2 send, string text)
     {
-        app.Click(375, y);
-        app.WaitForColor(590, 1270, Primary);
+        app.Click(field);
+        app.WaitForColor(send, Primary);
         app.Type(text);
         app.Press("Return");
     }

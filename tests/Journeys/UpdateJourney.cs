@@ -12,8 +12,8 @@ public sealed class UpdateJourney : IDisposable
     private const string NewLogic = "<Hall> fresh";
     private const string NoUpdate = "<Update> 无需更新！";
 
-    /// <summary>Where the changed bundle puts a red square on the hall.</summary>
-    private static readonly Vector2 Mark = new(20, 20);
+    /// <summary>The size of the red square that the changed bundle puts at the top-left corner of the hall's header.</summary>
+    private const int Mark = 40;
 
     private readonly SampleServices services;
     private readonly TempFolder data = RealApp.ConsentedData();
@@ -37,10 +37,11 @@ public sealed class UpdateJourney : IDisposable
             ? context.Response.Body.WriteAsync(new byte[hall.Length]).AsTask()
             : null;
 
+        var mark = MarkOnTheHall();
         using (var app = Launch())
         {
             app.WaitForLine(NewLogic);
-            app.WaitForColor(Mark.X, Mark.Y, "#FF0000");
+            app.WaitForColor(mark, "#FF0000");
             Assert.All(["更换地址", "下载文件损坏：Hall.dll.bytes", "更新资源至：2"], part => app.WaitForLine(part));
         }
         using (var app = Launch())
@@ -141,6 +142,12 @@ public sealed class UpdateJourney : IDisposable
         Assert.Equal(0, app.WaitForExit());
     }
 
+    private static Vector2 MarkOnTheHall()
+    {
+        using var twin = Twin.AtHall();
+        return twin.PlaceOf("DlgHall/Header", across: 0, down: 0) + new Vector2(Mark / 2);
+    }
+
     /// <summary>Publishes version 2: the hall's module logs another word, and the hall's bundle has a red square.</summary>
     internal static void Publish(SampleServices services, string? hosts = null)
     {
@@ -148,10 +155,10 @@ public sealed class UpdateJourney : IDisposable
         var hall = Module("Hall");
         Encoding.Unicode.GetBytes(NewLogic).CopyTo(hall, hall.AsSpan().IndexOf(Encoding.Unicode.GetBytes(OldLogic)));
         changes.Write("content/parts/hall/OldHeader.json", File.ReadAllBytes($"{Repository.Root}/sample/content/parts/hall/Header.json"));
-        changes.Write("content/parts/hall/Header.json", """
+        changes.Write("content/parts/hall/Header.json", $$"""
             {
               "use": "hall/OldHeader",
-              "children": [{ "name": "Mark", "rect": { "anchor": "top-left", "size": 40 }, "components": { "UIImage": { "color": "#FF0000" } } }]
+              "children": [{ "name": "Mark", "rect": { "anchor": "top-left", "size": {{Mark}} }, "components": { "UIImage": { "color": "#FF0000" } } }]
             }
             """);
         // A new key changes the resource maps, so that several files must be installed together.

@@ -9,18 +9,23 @@ namespace Pelix.Tests;
 public sealed class WholeJourney : IDisposable
 {
     private const string Primary = "#7C5CFF";
+    private const string Agree = "Screen/Consent/Card/Agree";
 
     /// <summary>Ordinary steps that the shell logs as errors, so that they show at every log level.</summary>
     private static readonly string[] Expected = [.. TestHost.GoodNews, "初始化安卓回调", "OnInputReturn:"];
 
     private readonly SampleServices services = new();
     private readonly TempFolder data = new();
-    private readonly TestApp twin;
+    private readonly Twin twin;
     private readonly RealApp app;
+    private readonly (Vector2 Away, Vector2 Middle) agree;
 
+    /// <summary>The twin goes past the terms at once, before the new version is out, and keeps where they were.</summary>
     public WholeJourney()
     {
-        twin = TestApp.StartSample(services.Options);
+        twin = Twin.AtTerms(services.Options);
+        agree = (twin.PlaceOf(Agree, across: 0.2f), twin.PlaceOf(Agree));
+        twin.Open(Agree, "DlgHall");
         UpdateJourney.Publish(services);
         app = new RealApp(data.Path, services.Package.Path, new Dictionary<string, string> { ["PELIX_JOURNEY"] = data.Path });
     }
@@ -36,8 +41,8 @@ public sealed class WholeJourney : IDisposable
     [Fact]
     public void From_the_terms_through_an_update_the_room_the_match_and_the_gallery_to_a_clean_end()
     {
-        app.WaitForColor(200, 850, Primary);
-        app.Click(375, 850);
+        app.WaitForColor(agree.Away, Primary);
+        app.Click(agree.Middle);
         app.WaitForLine("更新资源至：2");
         app.WaitForLine("<Hall> fresh");
 
@@ -72,32 +77,35 @@ public sealed class WholeJourney : IDisposable
     private void ScrollTheRooms()
     {
         app.WaitForLine("<Hall> drawn");
-        var before = RowOfPixels();
+        const string Rooms = "DlgHall/Rooms";
+        var column = Enumerable.Range(0, 400).Select(i => twin.PlaceOf(Rooms, across: 0.3f, down: 0.25f + (i * 0.0015f))).ToArray();
+        var before = ColumnOfPixels();
         app.WaitUntil(() =>
         {
-            app.Drag(375, 1100, 375, 750);
-            return !RowOfPixels().SequenceEqual(before);
+            app.Drag(twin.PlaceOf(Rooms, down: 0.85f), twin.PlaceOf(Rooms, down: 0.3f));
+            return !ColumnOfPixels().SequenceEqual(before);
         }, "the rooms to scroll");
 
-        Color[] RowOfPixels() =>
-            app.Screenshot() is var shot ? [.. Enumerable.Range(700, 400).Select(y => RealApp.ColorAt(shot, 220, y))] : [];
+        Color[] ColumnOfPixels() => app.Screenshot() is var shot ? [.. column.Select(place => RealApp.ColorAt(shot, place))] : [];
     }
 
     private void ChatAndSendAGift()
     {
         Open("DlgHall/Shortcuts/Room", "DlgRoom");
-        twin.RunUntil(() => twin.Find<UIText>("DlgRoom/Header/Status").Text == "Online · 2 people here", clockRuns: false);
+        twin.App.RunUntil(() => twin.App.Find<UIText>("DlgRoom/Header/Status").Text == "Online · 2 people here", clockRuns: false);
 
-        var input = PlaceOf("DlgRoom/Bar/Input");
-        app.Click(input.X, input.Y);
-        // The edit bar's field is wider than the room's.
-        app.WaitForColor(466, 1270, "#332E66");
+        app.Click(twin.PlaceOf("DlgRoom/Bar/Input"));
+        // The edit bar's field is wider than the room's. The twin opens it too, to tell where it shows, and closes it again.
+        twin.App.Click("DlgRoom/Bar/Input");
+        var field = twin.PlaceOf("EditBar/Bar/Field/Inside", across: 0.85f);
+        twin.App.Press(Key.Escape);
+        app.WaitForColor(field, "#332E66");
         app.Type("Good evening");
         app.Press("Return");
-        twin.RunUntil(() => twin.Find<Transform>("DlgRoom/Chat").FindAllInChildren<TextGraphic>()
+        twin.App.RunUntil(() => twin.App.Find<Transform>("DlgRoom/Chat").FindAllInChildren<TextGraphic>()
             .Exists(line => line.Text == "Good evening"), clockRuns: false);
 
-        app.ClickFor(PlaceOf("DlgRoom/Actions/Heart"), "Svga 新加载方式");
+        app.ClickFor(twin.PlaceOf("DlgRoom/Actions/Heart"), "Svga 新加载方式");
         app.WaitForLine("<Room> the gift has played");
         Open("DlgRoom/Header/Back", "DlgHall");
     }
@@ -105,34 +113,29 @@ public sealed class WholeJourney : IDisposable
     private void WalkInTheMatch()
     {
         Open("DlgHall/Shortcuts/Match", "DlgMatch");
-        // Over the bridge and to the right, until the small map has the figure there.
-        app.Click(640, 1170);
-        app.WaitForColor(626, 188, "#FFC857");
+        MatchJourney.WalkOverTheBridge(app, twin);
         Open("DlgMatch/Back", "DlgHall");
     }
 
     private void VisitTheGallery()
     {
         Open("DlgTabBar/Bar/Gallery", "DlgGallery");
-        var list = twin.Find<ScrollRect>("DlgGallery/List");
+        var list = twin.App.Find<ScrollRect>("DlgGallery/List");
         foreach (var row in list.Content!.FindAllInChildren<UIButton>())
         {
             while (row.RectTransform.RectIn(list.View).Center.Y < list.View.Rect.Y + 20)
             {
-                twin.Pointer.Wheel(list, -1);
-                app.Click(375, 600, button: 5);
+                twin.App.Pointer.Wheel(list, -1);
+                app.Click(twin.PlaceOf("DlgGallery/List"), button: 5);
             }
             Open("DlgGallery/List/Items/" + row.Name, row.Name);
             Open(row.Name + "/Header/Back", "DlgGallery");
         }
     }
 
-    private Vector2 PlaceOf(string path) => RealApp.PlaceOf(twin.Find<RectTransform>(path));
-
     private void Open(string button, string dialog)
     {
-        app.ClickFor(PlaceOf(button), $"<Dialogs> {dialog} is shown");
-        twin.Click(button);
-        twin.RunUntilOpen(dialog);
+        app.ClickFor(twin.PlaceOf(button), $"<Dialogs> {dialog} is shown");
+        twin.Open(button, dialog);
     }
 }

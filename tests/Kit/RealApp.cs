@@ -4,7 +4,8 @@ using System.Diagnostics;
 namespace Pelix.TestKit;
 
 /// <summary>
-/// The real program in a real window on a screen of its own, driven by xdotool. Points are design units from the top-left.
+/// The real program in a real window on a screen of its own, driven by xdotool. Places are design units from the top-left, which
+/// a <see cref="Twin"/> tells.
 /// </summary>
 public sealed class RealApp : IDisposable
 {
@@ -70,8 +71,8 @@ public sealed class RealApp : IDisposable
     public void WaitForLine(string part, int times = 1) => WaitUntil(() => Count(part) >= times, part);
 
     /// <summary>Waits until the window shows a colour, give or take a little, at a point.</summary>
-    public void WaitForColor(float x, float y, string color) =>
-        WaitUntil(() => Vector4.Distance(ColorAt(Screenshot(), x, y), Color.Parse(color)) < 0.06f, $"{color} at {x}, {y}");
+    public void WaitForColor(Vector2 place, string color) =>
+        WaitUntil(() => Vector4.Distance(ColorAt(Screenshot(), place), Color.Parse(color)) < 0.06f, $"{color} at {place}");
 
     public void WaitUntil(Func<bool> condition, string what)
     {
@@ -84,15 +85,15 @@ public sealed class RealApp : IDisposable
         }
     }
 
-    public static Color ColorAt(Texture2D screenshot, float x, float y) =>
-        screenshot.GetPixel((int)(x * Scale), screenshot.Height - 1 - (int)(y * Scale));
+    public static Color ColorAt(Texture2D screenshot, Vector2 place) =>
+        screenshot.GetPixel(PixelOf(place.X), screenshot.Height - 1 - PixelOf(place.Y));
 
-    public void MoveTo(float x, float y) => Xdotool("mousemove", "--window", window, $"{(int)(x * Scale)}", $"{(int)(y * Scale)}");
+    public void MoveTo(Vector2 place) => Xdotool("mousemove", "--window", window, $"{PixelOf(place.X)}", $"{PixelOf(place.Y)}");
 
     /// <summary>Button 1 is the left one; 4 and 5 turn the wheel up and down.</summary>
-    public void Click(float x, float y, int button = 1)
+    public void Click(Vector2 place, int button = 1)
     {
-        MoveTo(x, y);
+        MoveTo(place);
         Xdotool("click", $"{button}");
     }
 
@@ -100,29 +101,22 @@ public sealed class RealApp : IDisposable
     /// Clicks, and waits for one more line that holds a text. A dialog shows a moment before it takes clicks, so one that brings
     /// nothing is repeated.
     /// </summary>
-    public void ClickFor(Vector2 point, string part)
+    public void ClickFor(Vector2 place, string part)
     {
         var before = Count(part);
         WaitUntil(() =>
         {
-            Click(point.X, point.Y);
+            Click(place);
             return SpinWait.SpinUntil(() => Count(part) > before, TimeSpan.FromSeconds(5));
         }, part);
     }
 
-    /// <summary>Where a widget of a headless twin of the app lies in the window.</summary>
-    public static Vector2 PlaceOf(Component widget)
+    public void Drag(Vector2 from, Vector2 to)
     {
-        var pixel = TestPointer.PointOf(widget);
-        return new Vector2(pixel.X, Screen.Height - pixel.Y) * 750 / Screen.Width;
-    }
-
-    public void Drag(float fromX, float fromY, float toX, float toY)
-    {
-        MoveTo(fromX, fromY);
+        MoveTo(from);
         Xdotool("mousedown", "1");
-        MoveTo((fromX + toX) / 2, (fromY + toY) / 2);
-        MoveTo(toX, toY);
+        MoveTo((from + to) / 2);
+        MoveTo(to);
         Xdotool("mouseup", "1");
     }
 
@@ -170,6 +164,9 @@ public sealed class RealApp : IDisposable
         screen.Dispose();
         temp.Dispose();
     }
+
+    /// <summary>The nearest: a place that a twin works out lies a hair off the one that it means.</summary>
+    private static int PixelOf(float design) => (int)MathF.Round(design * Scale);
 
     private int Count(string part) => output.Count(line => line.Contains(part, StringComparison.Ordinal));
 

@@ -48,12 +48,13 @@ public sealed class TestApp : TestHost
         return app;
     }
 
-    /// <summary>The sample, consent given, on its way to the hall.</summary>
-    public static TestApp LaunchSample(TestOptions? options = null)
+    /// <summary>The sample on its way to the hall, or with <paramref name="consented"/> off, to the terms.</summary>
+    public static TestApp LaunchSample(TestOptions? options = null, bool consented = true)
     {
         options ??= new TestOptions();
         var app = new TestApp(options with { Package = options.Package ?? Repository.SamplePackage });
-        Preferences.SetString("Privacy", "1");
+        if (consented)
+            Preferences.SetString("Privacy", "1");
         Launcher.Launch(new DesktopSdk(() => false) { AlbumFolder = app.Temp["album"] });
         return app;
     }

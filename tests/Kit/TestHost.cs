@@ -15,6 +15,7 @@ public class TestHost : IDisposable
 
     private readonly TempFolder temp = new();
     private readonly ConcurrentQueue<LogEntry> log = [];
+    private readonly WindowTurn? windowTurn;
     private readonly DesktopWindow? realWindow;
     private readonly SparingDevice? sparing;
     private readonly Host host;
@@ -25,21 +26,35 @@ public class TestHost : IDisposable
     {
         options ??= new TestOptions();
         Log.Sink = Keep;
-        if (options.Draws)
-            realWindow = OpenWindow();
-        if (realWindow is not null && options.SparesScreen)
-            sparing = new SparingDevice(realWindow.Graphics);
-
-        host = new Host(new HostOptions
+        // What is taken here is handed back here if a later step fails, since no one can dispose a host that was never made.
+        try
         {
-            DataFolder = options.DataFolder ?? temp["data"],
-            PackageFolder = options.Package ?? temp["package"],
-            RenderSize = options.Size,
-            Window = Window,
-            Graphics = sparing ?? realWindow?.Graphics ?? new HeadlessGraphicsDevice(),
-            Sound = Sound,
-            Device = DeviceInfo.OfThisMachine() with { MemoryMegabytes = options.MemoryMegabytes },
-        });
+            if (options.Draws)
+            {
+                windowTurn = WindowTurn.Take();
+                realWindow = new DesktopWindow("Test", new Vector2Int(64, 64), hidden: true);
+            }
+            if (realWindow is not null && options.SparesScreen)
+                sparing = new SparingDevice(realWindow.Graphics);
+
+            host = new Host(new HostOptions
+            {
+                DataFolder = options.DataFolder ?? temp["data"],
+                PackageFolder = options.Package ?? temp["package"],
+                RenderSize = options.Size,
+                Window = Window,
+                Graphics = sparing ?? realWindow?.Graphics ?? new HeadlessGraphicsDevice(),
+                Sound = Sound,
+                Device = DeviceInfo.OfThisMachine() with { MemoryMegabytes = options.MemoryMegabytes },
+            });
+        }
+        catch
+        {
+            realWindow?.Dispose();
+            windowTurn?.Dispose();
+            temp.Dispose();
+            throw;
+        }
         Pointer = new TestPointer(this);
     }
 
@@ -158,30 +173,12 @@ public class TestHost : IDisposable
         isDisposed = true;
         host.Dispose();
         temp.Dispose();
-        if (realWindow is not null)
-        {
-            realWindow.Dispose();
-            Monitor.Exit(AppDomain.CurrentDomain);
-        }
+        realWindow?.Dispose();
+        windowTurn?.Dispose();
         GC.SuppressFinalize(this);
     }
 
     protected virtual SceneObject FindTemplate(string template) => ReadTemplate(template);
-
-    /// <summary>SDL serves one thread at a time, and the domain is the one object that all copies of this assembly share.</summary>
-    private static DesktopWindow OpenWindow()
-    {
-        Monitor.Enter(AppDomain.CurrentDomain);
-        try
-        {
-            return new DesktopWindow("Test", new Vector2Int(64, 64), hidden: true);
-        }
-        catch
-        {
-            Monitor.Exit(AppDomain.CurrentDomain);
-            throw;
-        }
-    }
 
     private void Keep(LogEntry entry)
     {

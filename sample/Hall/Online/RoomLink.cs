@@ -24,7 +24,7 @@ public sealed class RoomLink : Feature
         Logic.Get<GateLink>().Changed += Follow;
         Chat.Entered += Follow;
         Chat.Left += NetManager.Inst.DisConnect;
-        Chat.Said += Say;
+        Chat.Said += line => _ = Say(line);
     }
 
     public override void OnMessage(RecvMsg message)
@@ -43,7 +43,8 @@ public sealed class RoomLink : Feature
         }
     }
 
-    private static async void Say(ChatLine line)
+    // Nobody waits for a line to go out, so the task is let go; the emit answers false rather than throwing.
+    private static async Task Say(ChatLine line)
     {
         if (!await NetManager.Inst.Emit("say", new { line.Text }))
             Chat.MarkNotSent(line);

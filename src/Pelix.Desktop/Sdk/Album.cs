@@ -23,12 +23,13 @@ internal static class Album
         var (allowsVideos, most) = (request.Value<bool>("isAllowVideo"), Math.Max(request.Value<int>("imageCount"), 1));
         string[] extensions =
             [.. request.Value<bool>("isAllowImage") || !allowsVideos ? PictureExtensions : [], .. allowsVideos ? VideoExtensions : []];
-        App.Window.PickFiles(extensions, most > 1, async paths => answer(paths switch
+        App.Window.PickFiles(extensions, most > 1, paths =>
         {
-            null => SdkReply.NotAvailable,
-            [] => SdkReply.Failure("cancelled"),
-            _ => await Task.Run(() => OrFailure(() => DescribeAll(paths.Take(most)))),
-        }));
+            if (paths is null or [])
+                answer(paths is null ? SdkReply.NotAvailable : SdkReply.Failure("cancelled"));
+            else
+                _ = Task.Run(() => DescribeOnWorker(paths.Take(most), answer));
+        });
     }
 
     /// <summary>Copies a picture into a folder, under a name that is still free there.</summary>
@@ -40,6 +41,22 @@ internal static class Album
         AtomicFile.Write(target, File.ReadAllBytes(path));
         return new SdkReply(new JObject { ["code"] = 0, ["path"] = target });
     });
+
+    /// <summary>On a worker; the answer comes on the main thread, with a failure even for an error that nobody foresaw.</summary>
+    private static void DescribeOnWorker(IEnumerable<string> paths, Action<SdkReply> answer)
+    {
+        SdkReply reply;
+        try
+        {
+            reply = OrFailure(() => DescribeAll(paths));
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            reply = SdkReply.Failure(e.Message);
+        }
+        MainThread.Post(() => answer(reply));
+    }
 
     private static SdkReply DescribeAll(IEnumerable<string> paths)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using SDL;
@@ -36,6 +37,8 @@ public sealed unsafe class DesktopSound : ISoundDevice, IDisposable
 
     public IReadOnlyList<string> Microphones => ListMicrophones() is { Count: > 0 } found ? [DefaultMicrophone, .. found.Keys] : [];
 
+    [SuppressMessage("ApiDesign", "RS0030", Justification =
+        "Only until the device thread has opened the speakers, which waits for nothing of ours, and never past the patience.")]
     private bool IsAvailable => opening.Wait(Patience) && opening.Result;
 
     public void Advance(VoiceMixer mixer, double seconds)

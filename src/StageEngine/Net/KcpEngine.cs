@@ -4,6 +4,29 @@ namespace StageEngine.Net;
 /// One side of a KCP conversation: reliable, ordered messages over datagrams that may be lost, doubled or reordered.
 /// It owns no socket, thread or clock, and serves one thread. Only the two windows limit the sending: there is no congestion control.
 /// </summary>
+/// <remarks>
+/// <para>
+/// The method is selective repeat. A message is cut into segments, numbered one after another; a segment's fragment number
+/// counts down the pieces still to come, so 0 ends a message and the receiver knows a message's length from its first piece.
+/// Every header carries the sender's free receive window and the number it expects next, which acknowledges everything before
+/// it at once; each segment that arrives is also acknowledged on its own, with the time it was sent, so that every
+/// acknowledgement is a round-trip sample.
+/// </para>
+/// <para>
+/// Invariants. <c>oldest</c> to <c>nextNumber</c> is the send window: it is never wider than the smaller of ours and the other
+/// side's last advertised window, and its ring slot holds the segment, or null once it is acknowledged out of turn. On the
+/// receiving side, a slot of <c>early</c> holds a segment numbered from <c>nextExpected</c> to a receive window beyond it;
+/// what is in order moves to <c>received</c> only while the window has room, which is what the other side is told. Numbers and
+/// times wrap, so they are compared only through <see cref="Difference"/>, and the rings have power-of-two lengths.
+/// </para>
+/// <para>
+/// Time-outs follow RFC 6298 with the flush interval as the clock's granularity, and back off by half or double. A segment that
+/// later ones have overtaken <see cref="KcpSettings.FastResend"/> times goes again at once, but only the first few times,
+/// since a link that loses the resend too would otherwise be flooded. A shut remote window is probed ever more rarely, and a
+/// receiver whose full window empties says so unasked. The header's layout and the meaning of its fields are the protocol's,
+/// which the other side speaks too: they cannot change here alone.
+/// </para>
+/// </remarks>
 public sealed partial class KcpEngine
 {
     private const int MostFragments = byte.MaxValue + 1;

@@ -25,9 +25,12 @@ public abstract class Component : StageObject
         get;
         set
         {
-            field = value;
             // A constructor may set this before there is an object.
-            if (SceneObject is not null)
+            var isPlaced = SceneObject is not null;
+            if (isPlaced)
+                MainThread.Assert();
+            field = value;
+            if (isPlaced)
                 RefreshActivity();
         }
     } = true;
@@ -51,6 +54,7 @@ public abstract class Component : StageObject
     /// <summary>Runs the first step now and the rest in later frames. On an inactive object it logs and gives null.</summary>
     public StepTask? StartTask(IEnumerator steps)
     {
+        MainThread.Assert();
         if (!IsDying && SceneObject.IsActiveInScene)
             return StepScheduler.Start(this, steps);
 
@@ -60,6 +64,7 @@ public abstract class Component : StageObject
 
     public void StopAllTasks()
     {
+        MainThread.Assert();
         while (Tasks is [.., var last])
             last.Stop();
     }

@@ -11,16 +11,22 @@ internal static class Hooks
     private static readonly Queue<Component> Starting = [];
     private static readonly Dictionary<Type, HookList[]> ListsByType = [];
 
-    public static void QueueStart(Component component) => Starting.Enqueue(component);
+    public static void QueueStart(Component component)
+    {
+        MainThread.Assert();
+        Starting.Enqueue(component);
+    }
 
     public static void Add(Component component)
     {
+        MainThread.Assert();
         foreach (var list in ListsOf(component.GetType()))
             list.Add(component);
     }
 
     public static void Remove(Component component)
     {
+        MainThread.Assert();
         Frame.Remove(component);
         Late.Remove(component);
         Fixed.Remove(component);

@@ -31,6 +31,7 @@ public sealed partial class SceneObject : StageObject
         get => active;
         set
         {
+            MainThread.Assert();
             if (active == value || IsDestroyed)
                 return;
 
@@ -63,6 +64,7 @@ public sealed partial class SceneObject : StageObject
     /// <summary>Adds a component. On an active object it is created and enabled before the call returns.</summary>
     public Component Add(Type type)
     {
+        MainThread.Assert();
         ObjectDisposedException.ThrowIf(IsDying, this);
         if (type.IsAssignableTo(typeof(Transform)))
             return type == typeof(RectTransform) ? RequireRect() : Transform;
@@ -102,6 +104,7 @@ public sealed partial class SceneObject : StageObject
     /// <summary>Makes this a root of <paramref name="scene"/>, with which it is then unloaded.</summary>
     public void MoveTo(Scene scene)
     {
+        MainThread.Assert();
         if (Transform.Parent is not null)
             Transform.SetParent(null, keepWorldPlace: true);
         SetRootScene(scene);
@@ -189,6 +192,7 @@ public sealed partial class SceneObject : StageObject
 
     private void Enter(Transform? parent)
     {
+        MainThread.Assert();
         if (parent is null)
             MoveTo(Scenes.Active);
         else

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace StageEngine;
 
 /// <summary>The loaded scenes. Loads and unloads take effect between two frames, so a hook never loses its scene under it.</summary>
@@ -73,8 +75,9 @@ public static class Scenes
         IsClosing = false;
     }
 
-    private static Request Enqueue(Action change)
+    private static Request Enqueue(Action change, [CallerMemberName] string entry = "")
     {
+        MainThread.Assert(entry);
         var request = new Request();
         Pending.Enqueue((change, request));
         return request;

@@ -21,6 +21,7 @@ public abstract class StageObject
     /// <summary>Destroys this at the end of the frame.</summary>
     public void Destroy()
     {
+        MainThread.Assert();
         if (isDoomed || IsDying)
             return;
 
@@ -31,6 +32,7 @@ public abstract class StageObject
     /// <summary>Destroys this before the call returns.</summary>
     public void DestroyNow()
     {
+        MainThread.Assert();
         if (IsDying)
             return;
 

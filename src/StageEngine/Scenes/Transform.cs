@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace StageEngine;
@@ -31,6 +32,7 @@ public class Transform : Component
         get => Parent?.children.IndexOf(this) ?? 0;
         set
         {
+            MainThread.Assert();
             if (Parent is null || Math.Clamp(value, 0, Parent.ChildCount - 1) is var index && Parent.children[index] == this)
                 return;
 
@@ -133,6 +135,7 @@ public class Transform : Component
     /// <summary>Makes this the last child of <paramref name="parent"/>, even of the one it has; null makes it a root.</summary>
     public void SetParent(Transform? parent, bool keepWorldPlace = false)
     {
+        MainThread.Assert();
         if (SceneObject.IsDying)
             return;
         if (parent is not null && (parent.IsDestroyed || parent.IsWithin(this)))
@@ -224,8 +227,9 @@ public class Transform : Component
     private static Vector3 Unscale(Vector3 scale, Vector3 by) =>
         new(Maths.FiniteOrZero(scale.X / by.X), Maths.FiniteOrZero(scale.Y / by.Y), Maths.FiniteOrZero(scale.Z / by.Z));
 
-    private void Change<T>(ref T part, T value) where T : struct, IEquatable<T>
+    private void Change<T>(ref T part, T value, [CallerMemberName] string entry = "") where T : struct, IEquatable<T>
     {
+        MainThread.Assert(entry);
         if (part.Equals(value))
             return;
 

@@ -7,6 +7,26 @@ namespace StageEngine;
 /// Sets a text: one quad for each character of the string (top-left, top-right, bottom-right, bottom-left), collapsed to a point
 /// for markup, blanks, breaks and whatever is cut off. All results are in the units and the space of the settings' rect.
 /// </summary>
+/// <remarks>
+/// <para>
+/// The method is greedy, one line at a time. Markup is read first into one cell per character of the string, each with its
+/// kind, size, style and advance, so that every later step indexes the string itself and a caret or a placeholder maps back to
+/// it. A line takes cells until the next one would pass the width, and then ends at the last place where it may break: after
+/// a blank, or beside an ideographic character or after a hyphen, but never before closing punctuation nor after an opening
+/// one, which is how Chinese text wraps. A line with no such place is cut where it overflows. Blanks at a line's end hang over
+/// the edge rather than start the next line, and they count for neither its width nor its alignment.
+/// </para>
+/// <para>
+/// Lines are set downwards from the origin, each as high as its tallest character or placeholder (one that has none takes the
+/// text's size), and moved into the rect by the alignment only at the end, which markup may change line by line. Best fit
+/// bisects the size between the smallest and the given one, setting the whole text again each time, until the two are half a
+/// unit apart; where the settings truncate, the lines that still do not fit are cut off, and their characters collapsed.
+/// Glyphs are drawn at the size in pixels at which they show, unless the text would take more than its share of the atlas:
+/// then the largest raster shrinks by a quarter at a time and glyphs are scaled up from it, which is softer but keeps one long
+/// text from pushing every other out of the atlas. The small slack on both measures keeps
+/// a text that exactly fits from wrapping or shrinking by a rounding error.
+/// </para>
+/// </remarks>
 public sealed class TextGenerator
 {
     private const string NeverFirst = ",.;:!?)]}%，。、；：！？）》」』】…～”’";

@@ -1,4 +1,7 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.ExceptionServices;
 
 namespace StageEngine;
 
@@ -9,6 +12,27 @@ public static class MainThread
     private static int threadId = -1;
 
     public static bool IsCurrent => Environment.CurrentManagedThreadId == threadId;
+
+    /// <summary>
+    /// Guards an entry that changes the engine's state, which lives in plain statics and collections that only the main thread
+    /// may touch. It throws on any other thread, so that a worker that should have posted fails at the call rather than corrupting
+    /// a list unseen, and it logs too, since a worker's exception may go unobserved. Before any host has claimed a thread, there is
+    /// no frame loop to race with, and every thread may build. Debug builds only: a release pays nothing.
+    /// </summary>
+    [Conditional("DEBUG")]
+    internal static void Assert([CallerMemberName] string entry = "", [CallerFilePath] string file = "")
+    {
+        if (threadId == -1 || IsCurrent)
+            return;
+
+        var thread = Thread.CurrentThread;
+        var name = thread.Name ?? (thread.IsThreadPoolThread ? "a pool thread" : "unnamed");
+        var wrong = new InvalidOperationException(
+            $"{Path.GetFileNameWithoutExtension(file)}.{entry} was called on thread {thread.ManagedThreadId} ({name}), but belongs to "
+            + $"the main thread {threadId}: post the call with MainThread.Post.");
+        Log.Exception(ExceptionDispatchInfo.SetCurrentStackTrace(wrong));
+        throw wrong;
+    }
 
     /// <summary>Queues work from any thread for the next frame.</summary>
     public static void Post(Action work) => Posted.Enqueue((static state => ((Action)state!)(), work));

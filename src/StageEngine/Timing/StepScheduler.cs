@@ -9,6 +9,7 @@ internal static class StepScheduler
 
     public static StepTask Start(Component owner, IEnumerator steps)
     {
+        MainThread.Assert();
         var task = new StepTask(owner, steps);
         task.Step();
         if (!task.IsDone)

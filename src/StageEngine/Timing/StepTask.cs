@@ -27,6 +27,7 @@ public sealed class StepTask
     /// <summary>Ends the task; its <c>finally</c> blocks run. A task may stop itself.</summary>
     public void Stop()
     {
+        MainThread.Assert();
         if (!IsDone)
         {
             IsDone = true;

@@ -47,6 +47,7 @@ public static class Tweens
     /// <summary>Kills every tween of a target.</summary>
     public static void Kill(object target)
     {
+        MainThread.Assert();
         foreach (var tween in Alive)
         {
             if (tween.Target == target)
@@ -54,7 +55,11 @@ public static class Tweens
         }
     }
 
-    internal static void Add(Tween tween) => Alive.Add(tween);
+    internal static void Add(Tween tween)
+    {
+        MainThread.Assert();
+        Alive.Add(tween);
+    }
 
     internal static void Advance()
     {

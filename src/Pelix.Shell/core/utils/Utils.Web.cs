@@ -39,7 +39,7 @@ public static partial class Utils
         {
             Task<string> exchange = PlainWeb.SendAsync(url, body, timeout);
             await ((Task)exchange).ConfigureAwait(later | ConfigureAwaitOptions.SuppressThrowing);
-            text = exchange.IsCompletedSuccessfully ? exchange.Result : "";
+            text = exchange.IsCompletedSuccessfully ? await exchange : "";
         }
 
         try

@@ -15,7 +15,10 @@ public abstract partial class KivraPlayerComponent
     /// <summary>
     /// A GIF's bytes go to <paramref name="onBytes"/>; a still image is shown at once. After a failure both callbacks get null.
     /// </summary>
-    public async void LoadGifFromUrl(string? url, Action<byte[]?>? onBytes, Action<Texture2D?>? onTexture)
+    public void LoadGifFromUrl(string? url, Action<byte[]?>? onBytes, Action<Texture2D?>? onTexture) =>
+        Delivery.Forget(LoadAsync(url, onBytes, onTexture));
+
+    private async Task LoadAsync(string? url, Action<byte[]?>? onBytes, Action<Texture2D?>? onTexture)
     {
         if (string.IsNullOrEmpty(url) || !SceneObject.Active)
             return;
@@ -72,7 +75,7 @@ public abstract partial class KivraPlayerComponent
             if (string.IsNullOrEmpty(path))
                 FailLoad(onBytes, onTexture);
             else
-                ReadDownload(entry, path, onBytes, onTexture);
+                Delivery.Forget(ReadDownloadAsync(entry, path, onBytes, onTexture));
         }));
     }
 
@@ -95,7 +98,7 @@ public abstract partial class KivraPlayerComponent
     private string LocalPathOf(string url) =>
         !IsWebAddress(url) ? url : MediaFiles.TypeOf(url) is { } type ? CachePathOf(url, type, WantsThumbnail) : "";
 
-    private async void ReadDownload(GifCacheData entry, string path, Action<byte[]?>? onBytes, Action<Texture2D?>? onTexture)
+    private async Task ReadDownloadAsync(GifCacheData entry, string path, Action<byte[]?>? onBytes, Action<Texture2D?>? onTexture)
     {
         var load = loadNumber;
         StopListening();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -78,6 +79,7 @@ public sealed class KCPSocket : IDisposable
         (m_KcpProxy, SystemSocket) = (null, null);
     }
 
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "It pauses the receiver's own thread after a failure.")]
     private void Thread_Recv(Socket socket, KCPProxy proxy)
     {
         Debugger.Log("Thread_Recv() Begin ......");

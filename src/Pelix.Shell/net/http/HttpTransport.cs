@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using System.Text;
 
@@ -94,6 +95,8 @@ internal static class HttpTransport
     }
 
     /// <summary>Blocks until <see cref="SendAsync(HttpRequestMessage, TimeSpan)"/> is over.</summary>
+    [SuppressMessage("ApiDesign", "RS0030", Justification =
+        "The blocking form, for the request paths that have worker threads of their own; none of them runs on the main thread.")]
     public static HttpReply Send(HttpRequestMessage request, TimeSpan timeout) => SendAsync(request, timeout).GetAwaiter().GetResult();
 
     private static HttpClient CreateClient(Route route) => new(new SocketsHttpHandler

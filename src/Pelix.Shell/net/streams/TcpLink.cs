@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using S.Utility;
 
 /// <summary>One TCP connection of the lobby or the game. Nothing here blocks, and disposing it ends whatever is under way.</summary>
 internal sealed class TcpLink : IDisposable
@@ -40,7 +41,9 @@ internal sealed class TcpLink : IDisposable
     public ValueTask<int> Read(byte[] buffer) => socket!.ReceiveAsync(buffer.AsMemory());
 
     /// <summary>Starts writing all of a message, behind those before it. A failure may be reported on any thread.</summary>
-    public async void Write(byte[] message, Action<Exception> onFailure)
+    public void Write(byte[] message, Action<Exception> onFailure) => Delivery.Forget(WriteAsync(message, onFailure));
+
+    private async Task WriteAsync(byte[] message, Action<Exception> onFailure)
     {
         try
         {

@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using System.Net.Http.Headers;
 using Pelix;
 
 // The two requests of a transfer, on a worker thread.
+[SuppressMessage("ApiDesign", "RS0030", Justification = "A transfer runs on its downloader's own thread, which is meant to wait.")]
 public abstract partial class QueuedDownloader
 {
     private const int PauseAtCap = 1000;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using static System.FormattableString;
 
 // Comparing the file lists, and fetching what the start-up cannot do without.
@@ -152,6 +153,7 @@ public partial class UpdateManager
     /// Tries one host after another, without limit, pausing longer after each failure. The file on the disk decides, and the
     /// downloader's report says why an attempt failed. A disk that cannot take the file ends the update.
     /// </summary>
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "The digest is read once the step has waited for it to complete.")]
     private IEnumerator Fetch(DownloadFile file, int version)
     {
         var staged = UpdateStaging.Folder + file.name;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Net;
 
 // Asking for the remote version: two hosts, and then a plain file on the object storage.
@@ -15,6 +16,7 @@ public partial class UpdateManager
     }
 
     /// <summary>Tells what the two hosts resolve to, which is the first thing to know about a device that cannot reach them.</summary>
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "The look-ups are read once the step has waited for them to complete.")]
     private static IEnumerator ReportUnreachableHosts()
     {
         var (first, second) = (AppConst.webVersionHost, AppConst.webVersionHost2);

@@ -6,6 +6,28 @@ namespace Kelmora.Fog;
 /// Works out which cells the revealers see, by symmetric shadow casting. Each quadrant is scanned row by row, away from the
 /// revealer; a tile is (depth, col), and a row lies between two slopes that close in behind walls.
 /// </summary>
+/// <remarks>
+/// <para>
+/// It computes, for one revealer, every cell within its sight range to which a straight line from the middle of its own cell
+/// passes no wall, and marks those cells revealed; it never hides one, since several revealers add to one field until it is
+/// reset. The four quadrants are the wedges around the axes east, north, west and south. In a quadrant, depth is the distance
+/// along its axis and col the offset sideways, and a slope is col / depth, taken at the edges of tiles: (2 col - 1) / (2 depth).
+/// </para>
+/// <para>
+/// A row is scanned in runs of walls and of open tiles. An open run goes on as a row one step deeper between the same slopes;
+/// where a wall starts, the open run before it goes on with its end slope at the wall's near edge, and where a wall ends, the
+/// start slope moves to its far edge. So the slopes of the rows only ever narrow, and the queue empties, since each row is one
+/// step deeper than the one that made it and none goes past the grid's far side or the range.
+/// </para>
+/// <para>
+/// The symmetry, seeing a cell exactly when that cell would see the revealer, comes from the two ways of rounding a row: walls
+/// show wherever the row touches them (<see cref="ColumnIterator.Columns"/>, rounded), open tiles only where their middle lies
+/// between the slopes (<see cref="ColumnIterator.Spanned"/>, ceiling and floor). The diagonal at a quadrant's end belongs to
+/// the next one, so no cell is scanned twice. The range is a circle cut out of each row, while the slopes know nothing of it.
+/// A cell off the grid goes through the fog's range check, which logs it. Rows wait as plain values and are scanned in one
+/// reused record, and the cells of a row that runs along a grid column are filled as one span, so a scan allocates nothing.
+/// </para>
+/// </remarks>
 public partial class Shadowcaster
 {
     // The rows waiting, as plain values; each is scanned in the one row record.

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace StageEngine;
@@ -51,6 +52,8 @@ public static class ContentTypes
             && type is { IsAbstract: false, ContainsGenericParameters: false, IsNestedPrivate: false }),
     ];
 
+    [SuppressMessage("ApiDesign", "RS0030", Justification =
+        "A lookup cannot answer without the listing, which reads only metadata and waits for nothing of ours: it cannot deadlock.")]
     private static void TakePending()
     {
         while (Pending.TryDequeue(out var listing))

@@ -63,6 +63,7 @@ public abstract class Graphic : RectComponent
 
     public virtual void MarkMeshDirty()
     {
+        MainThread.Assert();
         if (isDirty || !IsRunning)
             return;
 
@@ -72,6 +73,7 @@ public abstract class Graphic : RectComponent
 
     public virtual void MarkLayoutDirty()
     {
+        MainThread.Assert();
         if (IsRunning)
             Layout.MarkDirty(RectTransform);
     }

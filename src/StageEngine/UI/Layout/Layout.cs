@@ -9,6 +9,7 @@ public static class Layout
     /// <summary>Asks for the layout that a rect takes part in to run before the next draw.</summary>
     public static void MarkDirty(RectTransform rect)
     {
+        MainThread.Assert();
         while (rect.Parent is RectTransform parent && parent.Get<LayoutGroup>() is { IsRunning: true })
             rect = parent;
         // What a layout does to its own rects is no reason to run it again.
@@ -19,6 +20,7 @@ public static class Layout
     /// <summary>Lays out a rect, and the children that its groups control, before the call returns.</summary>
     public static void RebuildNow(RectTransform rect)
     {
+        MainThread.Assert();
         if (!rect.Exists())
             return;
 

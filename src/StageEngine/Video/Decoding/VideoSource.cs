@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace StageEngine;
 
 /// <summary>Turns whatever is to be played into one local file, which is all that the decoder is allowed to read.</summary>
@@ -44,6 +46,7 @@ internal sealed class VideoSource
         }
     }
 
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "It runs on the decoder's own thread, which has nothing else to do.")]
     private byte[] Download(CancellationToken ended)
     {
         using var loader = WebLoader.Get(Name, DownloadTimeout);

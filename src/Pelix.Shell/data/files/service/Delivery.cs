@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace S.Utility;
 
 /// <summary>How the results of queued operations get back to whoever asked.</summary>
@@ -12,16 +14,26 @@ internal static class Delivery
     public static TaskCompletionSource<T> Promise<T>() => new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     /// <summary>Hands a result to a callback. An error of either is logged, since no caller is left to catch it.</summary>
-    public static async void CallBack<T>(Task<T> request, Action<T>? callBack)
+    public static void CallBack<T>(Task<T> request, Action<T>? callBack) => Forget(HandOn(request, callBack));
+
+    /// <summary>Lets work go on with no one waiting for it. Its error is logged, since no caller is left to catch it.</summary>
+    [SuppressMessage("Usage", "VSTHRD100", Justification =
+        "The one bridge from a task to no one: it catches everything, so no error can reach the thread it ends on.")]
+    public static async void Forget(Task work)
     {
         try
         {
-            var result = await request;
-            callBack?.Invoke(result);
+            await work;
         }
         catch (Exception e)
         {
             Log.Exception(e);
         }
+    }
+
+    private static async Task HandOn<T>(Task<T> request, Action<T>? callBack)
+    {
+        var result = await request;
+        callBack?.Invoke(result);
     }
 }

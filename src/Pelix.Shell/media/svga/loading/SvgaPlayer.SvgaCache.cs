@@ -24,14 +24,10 @@ public partial class SvgaPlayer
         public int UserCount => userHashSet?.Count ?? 0;
 
         /// <summary>Parses on another thread, and calls back on the main one: with null when the text is no entry.</summary>
-        public static async void LoadJson(string? json, Action<SvgaCache?> callback)
-        {
-            SvgaCache? entry = null;
-            var isGood = !string.IsNullOrEmpty(json)
-                && await Task.Run(() => SvgaFile.Attempt(null, () => entry = Read(json)))
-                && SvgaFile.Attempt(null, entry!.ToUse);
-            callback(isGood ? entry : null);
-        }
+        public static void LoadJson(string? json, Action<SvgaCache?> callback) => Delivery.Forget(LoadJsonAsync(json, callback));
+
+        /// <summary>Writes the entry in the background.</summary>
+        public void Save(string localPath) => Delivery.Forget(SaveAsync(localPath));
 
         public SvgaCache Init(
             byte[] inflatedBytes, MovieEntity movieEntity, Texture2D atlasTexture, Texture2D vatTexture, Dictionary<string,
@@ -82,8 +78,16 @@ public partial class SvgaPlayer
             UpdateUseTime();
         }
 
-        /// <summary>Writes the entry in the background.</summary>
-        public async void Save(string localPath)
+        private static async Task LoadJsonAsync(string? json, Action<SvgaCache?> callback)
+        {
+            SvgaCache? entry = null;
+            var isGood = !string.IsNullOrEmpty(json)
+                && await Task.Run(() => SvgaFile.Attempt(null, () => entry = Read(json)))
+                && SvgaFile.Attempt(null, entry!.ToUse);
+            callback(isGood ? entry : null);
+        }
+
+        private async Task SaveAsync(string localPath)
         {
             var json = await ToJson();
             await FileSystem.instance.WriteTextAsync(localPath, json);

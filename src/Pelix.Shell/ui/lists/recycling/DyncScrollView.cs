@@ -2,6 +2,27 @@
 /// A scroll rect over a long list of items of any sizes, with objects only for those in view. The logic gives it hooks for the count,
 /// the sizes and the filling. An item is placed by its bottom-left corner, so that is where its pivot belongs.
 /// </summary>
+/// <remarks>
+/// <para>
+/// Each item has a record with its rectangle in the content's space, whose origin is the content's top-left corner. Rectangles
+/// are measured lazily and in order: a cursor walks the layout, and an item is measured only once the view comes near it, so a
+/// list of a million entries costs what its first screens cost. Along the scrolling axis no item begins before the one before
+/// it, which is what lets the items in view be found by bisection; across it, the two wrapping layouts fill a row or column
+/// before they start the next.
+/// </para>
+/// <para>
+/// Invariants: records from 0 to <c>measuredCount</c> have their rectangles, and the content is as large as they need; only
+/// records in <c>Held</c> hold an object, and those are exactly the items that overlap the view after each pass. A pass first
+/// gives back the objects of the items that have left the view, so that the ones coming in reuse them; an object comes from the
+/// logic's own hooks when it gave both, otherwise from the pool of template copies.
+/// </para>
+/// <para>
+/// Quirks that callers rely on: the four critical indices are the held range and one item beyond each end, by the logic's
+/// names; <see cref="UpdateData"/> ignores its argument; and an update asked for from inside a hook waits until the hook has
+/// returned, since the hook may be filling the very record that the update would drop. The view is measured from the content's
+/// parent, not from the content, whose coordinates lose their precision far down a long list.
+/// </para>
+/// </remarks>
 public partial class DyncScrollView : ScrollRect
 {
     /// <summary>The bit of <see cref="layoutType"/> that makes the view scroll vertically.</summary>

@@ -2,6 +2,15 @@
 /// An upright list of any length on a fixed ring of boxes, with pull-to-reload and load-more. It needs no scroll rect: it moves the
 /// boxes itself, and one that leaves at one end comes back at the other for another index. The template is anchored at the list's middle.
 /// </summary>
+/// <remarks>
+/// Every box has a row's pitch and an index; the boxes always hold consecutive indices, in order from the top, and a box that
+/// passes the top or bottom limit jumps to the other end with the index after the last or before the first, and is filled
+/// again. <see cref="virtualPos"/> sums every movement since the last reset, so the position of row 0 follows from it alone
+/// and a fling, a drag or a jump to an index is one kind of movement. Once a drag or a fling ends, the list moves to its place
+/// of rest: within its ends, with the footer's height below the last row while it shows, or beside the indicator of a reload
+/// or a load-more while that is asked for. The logic's hooks may change every movement, the resistance beyond an end, the
+/// last step of coasting and the place of rest, which is why each gets the sum of movements and a distance.
+/// </remarks>
 public partial class UIUpdateableScrollingList : PullList, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public Transform? item;

@@ -2,6 +2,22 @@
 /// Makes a scroll view's content, laid out by a line or a grid group, a list of any length. Only the rows in view and two more have
 /// items; the others are the group's padding. A unit is one row of an upright list or one column of a sideways one.
 /// </summary>
+/// <remarks>
+/// <para>
+/// The list leaves the layout to its group and lies to it only about the padding: the units before the first shown one, and
+/// after the last, are padding of their length, so that the group puts the shown copies where those units belong and the
+/// content has the whole list's length. Scrolling then only moves the first shown unit, <c>FirstUnitInView</c>, which is the
+/// offset past the group's own padding over the pitch of a unit, and fills again the copies whose index has changed.
+/// </para>
+/// <para>
+/// Invariants: there are as many copies as the units that fit the view and two more, times the units' width in items; the
+/// copies are kept in the order of the screen and turned round as the view moves, so that one that stays in view keeps its
+/// index, and the k-th shows index firstUnit times that width, plus k. The padding that the list wrote is told apart from one
+/// set from outside by comparing it with what it wrote, so that a change of the group's own padding is kept and not undone.
+/// The first filling waits for the end of the first frame in which the list is active, since the group has not measured before
+/// then; the pitch of a unit comes from the grid's cell or the first template, and every item is taken to have it.
+/// </para>
+/// </remarks>
 public class UIWrapContent : RectComponent
 {
     private const int SpareUnits = 2;
