@@ -6,8 +6,23 @@ internal sealed class NavCell
     private const float MaxCoordinate = 1e5f;
     private const float MaxBulge = 0.02f;
 
+    /// <summary>As the builder leaves out what has less.</summary>
+    private const float MinArea = 1e-6f;
+
     private readonly Vector3 anchor;
     private readonly Vector2 slope;
+
+    /// <summary>
+    /// Whether a face covers some ground seen from above. One that does not, such as a wall or a face whose corners lie on a line,
+    /// is left out of a level; one whose corners are not numbers, or out of range, is damaged, and left to refuse it.
+    /// </summary>
+    public static bool HasArea(NavFace face)
+    {
+        var corners = face.Corners;
+        if (!corners.All(corner => Vector3.LessThanAll(Vector3.Abs(corner), new Vector3(MaxCoordinate))))
+            return true;
+        return corners.Length >= 3 && MathF.Abs(Flat.Area(Array.ConvertAll(corners, Flat.Of))) > MinArea;
+    }
 
     /// <exception cref="InvalidDataException">The face is not flat and convex, or has no area seen from above.</exception>
     public NavCell(NavFace face)

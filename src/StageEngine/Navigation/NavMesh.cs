@@ -4,14 +4,26 @@ namespace StageEngine.Navigation;
 internal sealed partial class NavMesh
 {
     private readonly NavCell[] cells;
+
+    /// <summary>The place of each cell's face in the data, from 1: faces without an area are left out.</summary>
+    private readonly int[] numbers;
+
     private readonly BoundsTree tree;
     private readonly Bounds bounds;
     private readonly List<int> nearby = [];
     private readonly PathSearch search = new();
 
+    /// <exception cref="InvalidDataException">A face is damaged, or none has an area.</exception>
     public NavMesh(IEnumerable<NavFace> faces)
     {
-        cells = [.. faces.Select(face => new NavCell(face))];
+        var all = faces as IList<NavFace> ?? [.. faces];
+        List<int> kept = [], dropped = [];
+        for (var i = 0; i < all.Count; i++)
+            (NavCell.HasArea(all[i]) ? kept : dropped).Add(i + 1);
+        (cells, numbers, LeftOut) = ([.. kept.Select(number => new NavCell(all[number - 1]))], [.. kept], dropped);
+        if (cells.Length == 0)
+            throw new InvalidDataException("none of its polygons has an area seen from above");
+
         tree = new BoundsTree(Array.ConvertAll(cells, cell => cell.Bounds));
         bounds = cells.Aggregate(cells[0].Bounds, (box, cell) => box.Including(cell.Bounds));
         Join(cells);
@@ -44,8 +56,11 @@ internal sealed partial class NavMesh
         return bounds.Overlaps(Bounds.Around(point, extents)) && Pick(point, extents, ~NavAbility.Disabled) is null;
     }
 
+    /// <summary>The places in the data, from 1, of the faces that have no area seen from above, and so are no ground.</summary>
+    public IReadOnlyList<int> LeftOut { get; }
+
     /// <summary>The place of a spot's face in the data, from 1.</summary>
-    public int NumberOf(NavSpot spot) => Array.IndexOf(cells, spot.Polygon.Cell) + 1;
+    public int NumberOf(NavSpot spot) => numbers[Array.IndexOf(cells, spot.Polygon.Cell)];
 
     public bool FindPath(NavSpot start, NavSpot end, int flags, bool prefersRoads, List<Vector3> corners) =>
         search.Run(start, end, flags, prefersRoads, corners);

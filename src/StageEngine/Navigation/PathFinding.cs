@@ -37,6 +37,11 @@ public static class PathFinding
         try
         {
             var loaded = new NavMesh(NavData.Read(data));
+            if (loaded.LeftOut.Count > 0)
+            {
+                Log.Warning($"The navigation data has polygons without an area seen from above, which are left out: number"
+                    + $" {string.Join(", ", loaded.LeftOut)}, counted from 1 in the order of the data.");
+            }
             lock (Gate)
                 level = loaded;
             return true;

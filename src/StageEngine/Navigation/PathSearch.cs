@@ -1,13 +1,14 @@
 namespace StageEngine.Navigation;
 
-/// <summary>Finds a corridor of polygons by A*, then pulls a string through it. It keeps its working room from search to search.</summary>
+/// <summary>
+/// Finds a corridor of polygons by A*, then pulls a string through it. It keeps its working room from search to search. The cost
+/// of a corridor is measured through one point on each portal, chosen on the way to the goal, so the corridor is not always the
+/// one of the shortest path: docs/navigation.md says how far off it may be.
+/// </summary>
 internal sealed class PathSearch
 {
     /// <summary>What a step off the road costs, for a walker that prefers roads.</summary>
     private const float OffRoadCost = 2.5f;
-
-    /// <summary>A way through portals zigzags before it is pulled tight, so the straight rest of the way is weighed up to match.</summary>
-    private const float Haste = 1.1f;
 
     private readonly PriorityQueue<NavPolygon, float> open = new();
     private readonly List<(NavPolygon Polygon, Vector2 Left, Vector2 Right)> corridor = [];
@@ -69,7 +70,8 @@ internal sealed class PathSearch
 
             var entry = Crossing(portal, here.Entry, goal);
             var cost = here.Cost + (Vector2.Distance(here.Entry, entry) * costPerUnit);
-            var estimate = cost + (Vector2.Distance(entry, goal) * Haste);
+            // The straight rest of the way, which no path beats: no corridor is passed over for looking longer than it is.
+            var estimate = cost + Vector2.Distance(entry, goal);
             if (isKnown && estimate >= there.Estimate)
                 continue;
 

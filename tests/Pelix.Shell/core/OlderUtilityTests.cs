@@ -4,17 +4,19 @@ namespace Pelix.Tests;
 
 public sealed class OlderUtilityTests
 {
-    // Printed by java.util.Random of OpenJDK 17, for the same calls in the same order.
+    // Printed by java.util.Random of OpenJDK 17, for the same calls in the same order. The digest is FNV-1a, over the raw bits
+    // lowest byte first, of the first 100,000 values of nextGaussian() from a generator new with the seed.
     [Theory]
     [InlineData(
         42,
         "-1170105035 3 43 102948884 662969970 595021505 196118093 -1782466964123969572 False 0.38164306 0.2757480694417024 1100b276545718",
-        -0.40086993610549193, 1.577411619884327)]
+        -0.40086993610549193, 1.577411619884327, 0x32e68de4aa90e25bUL)]
     [InlineData(
         -1234567890123,
         "7952977 3 41 275051673 178785610 218620220 865717143 7794221634440584422 True 0.5485182 0.1328610358787331 bce3cbce7a39be",
-        -1.832267138915829, -0.9215770222880922)]
-    public void XRandom_gives_the_numbers_of_a_Java_peer(long seed, string draws, double firstGaussian, double secondGaussian)
+        -1.832267138915829, -0.9215770222880922, 0x50389c4772ae7299UL)]
+    public void XRandom_gives_the_numbers_of_a_Java_peer(
+        long seed, string draws, double firstGaussian, double secondGaussian, ulong gaussianDigest)
     {
         const int oftenRedrawn = (1 << 30) + 1;
         var random = new XRandom();
@@ -29,9 +31,19 @@ public sealed class OlderUtilityTests
         drawn.Add(Convert.ToHexStringLower(bytes));
 
         Assert.Equal(draws, string.Join(' ', drawn.Select(value => FormattableString.Invariant($"{value}"))));
-        Assert.Equal(firstGaussian, random.nextGaussian(), 14);
-        Assert.Equal(secondGaussian, random.nextGaussian(), 14);
+        Assert.Equal(BitConverter.DoubleToInt64Bits(firstGaussian), BitConverter.DoubleToInt64Bits(random.nextGaussian()));
+        Assert.Equal(BitConverter.DoubleToInt64Bits(secondGaussian), BitConverter.DoubleToInt64Bits(random.nextGaussian()));
         Assert.Equal("bound must be positive", Assert.Throws<ArgumentException>(() => random.nextInt(0)).Message);
+
+        // The logarithm of the system may differ from the peer's in the last bit, a few times in 100,000 values.
+        var (fresh, digest) = (new XRandom(seed), 0xcbf29ce484222325UL);
+        for (var i = 0; i < 100_000; i++)
+        {
+            var bits = BitConverter.DoubleToInt64Bits(fresh.nextGaussian());
+            for (var b = 0; b < sizeof(long); b++)
+                digest = (digest ^ (byte)(bits >> (8 * b))) * 0x100000001b3UL;
+        }
+        Assert.Equal(gaussianDigest.ToString("x16"), digest.ToString("x16"));
     }
 
     [Fact]
@@ -64,6 +76,40 @@ public sealed class OlderUtilityTests
 
         Assert.Equal("3 1 2 中 3", $"{root.Count} {root["a"]} {root["b"]["c"]} {root["b"]["d"]["e"]} {root[2]}");
         Assert.All(["{a:1,a:2}", "{a:1", "{a:{b:1}"], text => Assert.Throws<FormatException>(() => new LE_Json().ToJson(text)));
+    }
+
+    [Fact]
+    public void A_long_or_deep_text_costs_memory_in_proportion_to_its_length()
+    {
+        static string Flat(int members) => "{" + string.Join(",", Enumerable.Range(0, members).Select(i => $"\"k{i}\": \"v{i}\"")) + "}";
+        static long Reading(string text)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var root = new LE_Json();
+            var last = root.ToJson(text);
+            Assert.Equal(("", '\0', ""), (last.m_CStr, last.m_FChar, last.m_NStr));
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        var flat = new LE_Json();
+        flat.ToJson(Flat(8000));
+        Assert.Equal((8000, "v7999"), (flat.Count, flat["k7999"].ToString()));
+        Assert.InRange(Reading(Flat(8000)), 0, 6 * Reading(Flat(2000)));
+
+        const int Depth = 200_000;
+        var deep = new LE_Json();
+        deep.ToJson(string.Concat(Enumerable.Repeat("{a:", Depth)) + "1" + new string('}', Depth));
+        var node = deep;
+        for (var i = 0; i < Depth; i++)
+            node = node["a"];
+        Assert.Equal("1", node.ToString());
+
+        // A step looks at 256 characters, and has no rest when its delimiter was the last of them.
+        StrInfo[] steps =
+            [new LE_Json().ToJson(new string('b', 300)), new LE_Json().ToJson(new string('c', 255) + ",d"), new LE_Json().ReadString("x:y,z")];
+        Assert.Equal(
+            [(new string('b', 256), '\0', ""), (new string('c', 255), ',', ""), ("x", ':', "y,z")],
+            steps.Select(step => (step.m_CStr, step.m_FChar, step.m_NStr)));
     }
 
     [Fact]

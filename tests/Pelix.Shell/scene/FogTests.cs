@@ -83,6 +83,28 @@ public class FogTests
     }
 
     [Fact]
+    public void A_revealer_far_outside_sees_what_a_scan_tile_by_tile_sees_and_the_scan_visits_only_the_grid()
+    {
+        using var host = TestApp.Start();
+        var (fog, random) = (Show(host, """ "levelDimensionX": 21, "levelDimensionY": 17, "LogOutOfRange": true """), new Random(5));
+        for (var i = 0; i < 21 * 17; i++)
+            fog.levelData[i % 21]![i / 21] = random.Next(6) == 0 ? LevelColumn.ETileState.Obstacle : LevelColumn.ETileState.Empty;
+        (int X, int Y, int Range)[] revealers = [(60, 3, 90), (-45, -70, 120), (5, 90, 100), (-80, 0, 79), (90, 80, 150), (11, 0, 30)];
+
+        foreach (var (x, y, range) in revealers)
+        {
+            fog.shadowcaster.ResetTileVisibility();
+            var logged = host.Messages.Count();
+            fog.shadowcaster.ProcessLevelData(new Vector2Int(x, y), range);
+
+            // Only its own cell is looked at outside the grid.
+            Assert.Single(host.Messages.Skip(logged), line => line.Contains("is out of grid range"));
+            Assert.Equal(ScanByTile(fog, new Vector2Int(x, y), range), RevealedCells(fog, 21, 17));
+        }
+        Assert.NotEmpty(RevealedCells(fog, 21, 17));
+    }
+
+    [Fact]
     public void Halves_round_to_even_and_an_even_grid_has_its_middle_on_a_cell()
     {
         using var host = new TestHost();
@@ -274,7 +296,7 @@ public class FogTests
             quadrant.cardinal = cardinal;
             Scan(new(1, range, -1, 1));
         }
-        return [.. seen.Where(fog.CheckLevelGridRange)];
+        return [.. seen.Where(fog.levelData.Holds)];
 
         void Scan(Shadowcaster.ColumnIterator row)
         {
@@ -296,7 +318,7 @@ public class FogTests
         }
 
         bool IsWall(Vector2Int tile) => quadrant.QuadrantToLevel(tile) is var cell
-            && fog.CheckLevelGridRange(cell) && fog.levelData[cell.X]![cell.Y] == LevelColumn.ETileState.Obstacle;
+            && fog.levelData.Holds(cell) && fog.levelData[cell.X]![cell.Y] == LevelColumn.ETileState.Obstacle;
     }
 
     private static HashSet<Vector2Int> RevealedCells(FogOfWar fog, int width, int height) =>

@@ -42,6 +42,32 @@ public class NavigationTests
         Assert.Equal(0, PathFinding.LentBuffers);
     }
 
+    /// <summary>The figures of docs/navigation.md, on a third of the paths that they were measured on.</summary>
+    [Fact]
+    public void Paths_are_as_close_to_the_shortest_as_the_documentation_says()
+    {
+        List<float> ratios = [];
+        for (var seed = 100; seed < 130; seed++)
+        {
+            var level = new RandomLevel(seed, nav);
+            for (var i = 0; i < 40; i++)
+            {
+                var (from, to) = (level.AnyFreePlace(), level.AnyFreePlace());
+                var (start, end) = (RandomLevel.Lift(from), RandomLevel.Lift(to));
+                if (!nav.FindPath(null, ref start, ref end, out var corners, false) || corners is [])
+                    continue;
+                var places = corners!.ConvertAll(corner => new Vector2(corner.X, corner.Z));
+                ratios.Add(places.Zip(places.Skip(1), Vector2.Distance).Sum() / level.ShortestWay(from, to));
+            }
+        }
+        ratios.Sort();
+
+        Assert.Equal(1147, ratios.Count);
+        Assert.InRange(ratios.Average(), 1, 1.005f);
+        Assert.InRange(ratios[(int)(ratios.Count * 0.99)], 1, 1.081f);
+        Assert.InRange(ratios[^1], 1, 1.288f);
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, false)]
@@ -127,6 +153,7 @@ public class NavigationTests
             NavData.Write([]),
             NavData.Write([new NavFace([new(0, 0, 0), new(4, 0, 0), new(1, 0, 1), new(0, 0, 4)])]),
             NavData.Write([new NavFace([new(0, 0, 0), new(4, 0, 0), new(float.NaN)])]),
+            NavData.Write([new NavFace([new(0, 0, 0), new(-1, 0, 1), new(-2, 0, 2)])]),
             .. Enumerable.Range(0, good.Length).Select(length => good[..length]),
             .. Enumerable.Range(0, good.Length).Select(at => good.Select((value, i) => (byte)(i == at ? ~value : value)).ToArray()),
         ];
@@ -149,6 +176,26 @@ public class NavigationTests
         Assert.False(nav.FindPath(null, ref here, ref nowhere, out _, false) || nav.FindPath(null, ref nowhere, ref here, out _, false));
         Assert.False(nav.HorizontalRaycast(1, ref nowhere, ref here, out _, out _));
         Assert.False(nav.IsPositionWalkable(1, nowhere, false) || nav.IsPointInBlock(ref nowhere));
+    }
+
+    [Fact]
+    public void Polygons_without_an_area_are_left_out_by_number_and_the_rest_is_loaded()
+    {
+        using var host = TestApp.Start();
+        NavFace[] rooms = [.. NavData.Read(Rooms)];
+        NavFace line = new([new(-1, 0, 1), new(-2, 0, 2), new(-3, 0, 3)]), wall = new([new(0, 0, 0), new(-5, 0, 0), new(-5, 2, 0)]);
+        NavFace point = new([new(-1, 0, 1), new(-1, 0, 1), new(-1, 0, 1), new(-1, 0, 1)]), edge = new([new(-1, 0, 1), new(-2, 0, 2)]);
+
+        Assert.True(nav.LoadNavMesh(NavData.Write([rooms[0], line, rooms[1], wall, point, edge, rooms[2]])));
+
+        Assert.Contains(host.Messages, message => message.Contains(
+            "The navigation data has polygons without an area seen from above, which are left out: number 2, 4, 5, 6, counted from 1"));
+        var (start, end) = (new Vector3(1, 0, 5), new Vector3(20, 2, 5));
+        Assert.True(nav.FindPath(new NavFlags(NavAbility.Walk | NavAbility.Door), ref start, ref end, out var corners, false));
+        Assert.Equal((20, 5), (corners![^1].X, corners[^1].Z));
+        PathFinding.FindNearestPoly([-20, 2, 5], [1, 1, 1], NavAbility.Walk, out var number, out var found);
+        PathFinding.ClearIntPtr(found);
+        Assert.Equal(7, number);
     }
 
     [Fact]

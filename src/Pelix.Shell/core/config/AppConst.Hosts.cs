@@ -30,14 +30,27 @@ public partial class AppConst
         Debugger.LogWarning("use..cdn..backup.." + updateHost_bk);
     }
 
-    /// <summary>The address of the gate that <see cref="Server"/> chooses: 0 live, 1 test, 2 a developer's.</summary>
-    public static string GetServerURL() => Server switch
+    /// <summary>
+    /// The address of the gate that <see cref="Server"/> chooses: 0 live, 1 test, 2 a developer's. Empty for any other value, and
+    /// when the chosen host is not set, which is logged.
+    /// </summary>
+    public static string GetServerURL()
     {
-        0 => DeploySettings.GetHost("GateHost") + "/ws",
-        1 => DeploySettings.GetHost("GateHostTest") + "/ws",
-        2 => DeploySettings.GetHost("GateHostDev") + "/ws",
-        _ => "",
-    };
+        var key = Server switch
+        {
+            0 => "GateHost",
+            1 => "GateHostTest",
+            2 => "GateHostDev",
+            _ => null,
+        };
+        if (key is null)
+            return "";
+        if (DeploySettings.GetHost(key) is { Length: > 0 } host)
+            return host + "/ws";
+
+        Debugger.LogError($"There is no gate address: \"{key}\" is not set in {DeploySettings.FileName}.");
+        return "";
+    }
 
     /// <summary>
     /// Takes the hosts that the version service names, separated by ";", and starts with the first. None leaves those that are set.

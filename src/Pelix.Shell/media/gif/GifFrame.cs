@@ -42,7 +42,8 @@ public sealed class GifFrame(Color32[] pixels, int width, int height, float dela
         if (Pixels is null)
             return;
 
-        if (!target.Exists() || target.Width != Width || target.Height != Height)
+        var (width, height) = TextureSize;
+        if (!target.Exists() || target.Width != width || target.Height != height)
         {
             target?.DestroyNow();
             target = NewTexture();
@@ -57,11 +58,40 @@ public sealed class GifFrame(Color32[] pixels, int width, int height, float dela
         (texture, sprite, Pixels) = (null, null, null);
     }
 
-    private Texture2D NewTexture() => new(Width, Height) { Name = "gifTexture" };
+    /// <summary>The frame's size, or where a side is longer than a texture can be, the frame shrunk evenly until it fits.</summary>
+    private (int Width, int Height) TextureSize
+    {
+        get
+        {
+            var scale = Math.Min(1, (double)Texture.MaxSide / Math.Max(Width, Height));
+            return (Math.Max(1, (int)(Width * scale)), Math.Max(1, (int)(Height * scale)));
+        }
+    }
+
+    private Texture2D NewTexture()
+    {
+        var (width, height) = TextureSize;
+        return new Texture2D(width, height) { Name = "gifTexture" };
+    }
 
     private void Paint(Texture2D target)
     {
         (target.Filter, target.Wrap) = (Filter, Wrap);
-        Pixels.CopyTo(target.EditPixels());
+        var pixels = Pixels.AsSpan();
+        var texels = target.EditPixels();
+        if (target.Width == Width && target.Height == Height)
+        {
+            pixels.CopyTo(texels);
+            return;
+        }
+
+        // Each texel takes the pixel at its middle.
+        for (var y = 0; y < target.Height; y++)
+        {
+            var row = pixels.Slice((int)((y + 0.5) * Height / target.Height) * Width, Width);
+            var line = texels.Slice(y * target.Width, target.Width);
+            for (var x = 0; x < line.Length; x++)
+                line[x] = row[(int)((x + 0.5) * Width / target.Width)];
+        }
     }
 }

@@ -18,7 +18,7 @@ public class GifTextureContent : Component
 
     [NonSerialized] public Action? LoadCallback;
 
-    /// <summary>Whether the load of <see cref="Url"/> has ended, well or not.</summary>
+    /// <summary>Whether <see cref="Url"/> has loaded. A load that failed leaves it false, so that the next request tries again.</summary>
     [NonSerialized] public bool isLoadinFinish;
 
     public bool isThumbnail;
@@ -43,7 +43,7 @@ public class GifTextureContent : Component
         Get<Image>()?.Color = Color.Clear;
         Show(url, whiten: true, texture =>
         {
-            isLoadinFinish = true;
+            isLoadinFinish = texture is not null;
             var loaded = Interlocked.Exchange(ref LoadCallback, null);
             onTextureLoaded?.Invoke(texture);
             loaded?.Invoke();

@@ -22,13 +22,23 @@ public class SocketMgr : Component
 
     public static SocketMgr inst { get; private set; } = null!;
 
-    /// <summary>Connects to <see cref="AppConst.GetServerURL"/>. A connection before this one is closed, and heard of no more.</summary>
+    /// <summary>
+    /// Connects to <see cref="AppConst.GetServerURL"/>. A connection before this one is closed, and heard of no more. Without an
+    /// address nothing is tried, and the log says so.
+    /// </summary>
     public void Connect()
     {
         StopAllTasks();
         lockReconnect = false;
         webSocket?.Dispose();
-        webSocket = new WebSocketLink(AppConst.GetServerURL());
+        webSocket = null;
+        if (AppConst.GetServerURL() is not { Length: > 0 } address)
+        {
+            Debugger.LogError($"The gate is not connected: server {AppConst.Server} has no address.");
+            return;
+        }
+
+        webSocket = new WebSocketLink(address);
         webSocket.Opened += OnOpen;
         webSocket.Received += OnFrameReceived;
         webSocket.Closed += code => OnEnded("On Message OnClosed:" + code, reconnects: code != WebSocketLink.GoingAway);

@@ -40,6 +40,7 @@ public partial class Shadowcaster
     // The cells of the field's columns, looked up again whenever a column is set or added.
     private LevelColumn.ETileVisibility[]?[] seen = [];
     private int seenEdits = -1;
+    private int seenHeight;
 
     // The revealer's grid cell, and the steps to the next row and to the next tile in a row of the quadrant being scanned.
     private Vector2Int origin;
@@ -69,8 +70,11 @@ public partial class Shadowcaster
         {
             quadrantIterator.cardinal = cardinal;
             (ahead, side) = (CellOf(new Vector2Int(1, 0)) - origin, quadrantIterator.Sideways);
-            // However far it sees, nothing beyond the grid's far side can be revealed.
-            Enqueue(1, Math.Min(sightRange, quadrantIterator.DepthOfGrid + 1), -1, 1);
+            // However far it sees, nothing beyond the grid's far side can be revealed. The rows short of its near side lie wholly
+            // outside, where all is open, so they neither reveal nor shade anything, and the scan starts behind them.
+            var (firstDepth, maxDepth) = (FirstDepthInGrid(), Math.Min(sightRange, quadrantIterator.DepthOfGrid + 1));
+            if (firstDepth <= maxDepth)
+                Enqueue(firstDepth, maxDepth, -1, 1);
             while (columnIterators.TryDequeue(out var next))
             {
                 (rowRecord.depth, rowRecord.maxDepth, rowRecord.startSlope, rowRecord.endSlope) = next;
@@ -107,6 +111,8 @@ public partial class Shadowcaster
 
     private void RevealRun(int depth, int first, int last)
     {
+        if (depth > 0)
+            (first, last) = ClipToGrid(depth, first, last);
         if (first > last)
             return;
 
@@ -128,6 +134,27 @@ public partial class Shadowcaster
         }
     }
 
+    /// <summary>The part of a run that lies in the grid. Only that part is visited: the rest might be far longer than the grid.</summary>
+    private (int First, int Last) ClipToGrid(int depth, int first, int last)
+    {
+        var start = TileAt(depth, 0);
+        var (across, along, step, size) =
+            side.X != 0 ? (start.Y, start.X, side.X, seen.Length) : (start.X, start.Y, side.Y, seenHeight);
+        if ((uint)across >= (uint)(side.X != 0 ? seenHeight : seen.Length))
+            return (1, 0);
+
+        // Cells along + step × col, from 0 to size - 1.
+        var (low, high) = step > 0 ? (-along, size - 1 - along) : (along - (size - 1), along);
+        return (Math.Max(first, low), Math.Min(last, high));
+    }
+
+    /// <summary>The first row of the quadrant being scanned that can reach into the grid.</summary>
+    private int FirstDepthInGrid()
+    {
+        var (at, step, size) = ahead.X != 0 ? (origin.X, ahead.X, seen.Length) : (origin.Y, ahead.Y, seenHeight);
+        return Math.Max(1, step > 0 ? -at : at - (size - 1));
+    }
+
     private static (int From, int To) Within((int First, int Last) tiles, int from, int to) =>
         (Math.Max(from, tiles.First), Math.Min(to, tiles.Last));
 
@@ -138,9 +165,12 @@ public partial class Shadowcaster
         if (seenEdits == fogField.ColumnEdits)
             return;
 
-        (seen, seenEdits) = (new LevelColumn.ETileVisibility[]?[fogField.ColumnCount], fogField.ColumnEdits);
+        (seen, seenEdits, seenHeight) = (new LevelColumn.ETileVisibility[]?[fogField.ColumnCount], fogField.ColumnEdits, 0);
         for (var x = 0; x < seen.Length; x++)
+        {
             seen[x] = fogField.CellsOf(x);
+            seenHeight = Math.Max(seenHeight, seen[x]?.Length ?? 0);
+        }
     }
 
     private Vector2Int CellOf(Vector2Int tile) => quadrantIterator.QuadrantToLevel(tile);

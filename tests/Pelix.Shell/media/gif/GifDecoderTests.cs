@@ -92,14 +92,80 @@ public sealed class GifDecoderTests
         SkipOptionalExtensions = skips;
         byte[] comment = [0x21, 0xFE, 4, .. "a;,!"u8, 0], text = [0x21, 0x01, 12, .. ";;;;;;;;;;;;"u8, 1, 0x3B, 0];
         byte[] loop = [0x21, 0xFF, 11, .. "ANYTHING1.0"u8, 3, 1, 3, 1, 0], stray = [7, 7];
+        byte[] unknown = [0x21, 0x02, 3, 0x21, 0x2C, 0x3B, 1, 0x3B, 0];
         using var gif = new GifData();
 
-        Assert.True(new KivraDecoderNew().SetGifData(Gifs.File(1, 1, loop, comment, stray, text, Gifs.Image(0, 1, 1, 0)), gif, out _,
-            debugLog: true));
+        Assert.True(new KivraDecoderNew().SetGifData(
+            Gifs.File(1, 1, loop, comment, stray, text, unknown, Gifs.Image(0, 1, 1, 0), unknown), gif, out _, debugLog: true));
 
         Assert.Single(gif.m_imageBlockList!);
         Assert.Equal(259, gif.m_appEx.loopCount);
         Assert.Equal(skips ? null : "a;,!", gif.m_commentExList?[0].m_commentDataList[0].GetComment());
+    }
+
+    [Fact]
+    public void Each_control_extension_goes_with_the_image_after_it()
+    {
+        using var host = new TestHost();
+        var file = Gifs.File(1, 1,
+            Gifs.Image(0, 1, 1, 0), Gifs.Control(delay: 50, transparent: 1), Gifs.Image(0, 1, 1, 1), Gifs.Control(delay: 70),
+            Gifs.Image(0, 1, 1, 2), Gifs.Image(0, 1, 1, 3), Gifs.Control(delay: 90));
+
+        var frames = Decode(file)!;
+
+        Assert.Equal([1 / 60f, 0.5f, 0.7f, 1 / 60f], frames.Select(frame => frame.Delay));
+        Assert.Equal([255, 0, 255, 255], frames.Select(frame => (int)frame.Pixels![0].A));
+    }
+
+    [Fact]
+    public void A_long_banner_is_decoded_and_shrunk_only_where_a_texture_cannot_hold_it()
+    {
+        using var host = new TestHost();
+        var (banner, tower) = (Gifs.File(65535, 1, Gifs.Image(0, 65535, 1, 1, 2, 3)), Gifs.File(3, 5000, Gifs.Image(0, 3, 2, 1, 2)));
+        Assert.InRange(banner.Length, 0, 405);
+
+        var (wide, tall) = (Decode(banner)![0], Decode(tower)![0]);
+
+        Assert.Equal((65535, 1), (wide.Width, wide.Height));
+        Assert.Equal([.. Gifs.Colors[1..], Gifs.Colors[0]], wide.Pixels![..4]);
+        var texture = wide.GetTexture()!;
+        Assert.Equal((Texture.MaxSide, 1), (texture.Width, texture.Height));
+        Assert.Equal(Gifs.Colors[0], texture.GetPixel(Texture.MaxSide - 1, 0));
+        Texture2D? own = null;
+        tall.PaintInto(ref own);
+        Assert.Equal((3, 5000), (own!.Width, own.Height));
+        Assert.Equal(Gifs.Colors[2], own.GetPixel(1, 4999));
+    }
+
+    [Fact]
+    public void Decodes_in_flight_share_one_budget_and_the_rest_wait_their_turn()
+    {
+        using var host = TestApp.Start();
+        // Each file needs 3 frames of 64 x 64 pixels: 48 KiB. Two fit at once.
+        GifDecodeBudget.Bytes = 100 << 10;
+        var file = Gifs.File(64, 64, Gifs.Image(0, 1, 1, 0), Gifs.Image(0, 1, 1, 1), Gifs.Image(0, 1, 1, 2));
+        List<int> completed = [];
+        var decodes = Enumerable.Range(0, 4).Select(i =>
+        {
+            var entry = new GifCacheData { BytesData = file, ReferenceCount = 1 };
+            GifCacheRegistry.AddGifCacheData($"{i}", entry);
+            return new KivraDecoderNew(entry, (frames, _, _, _) => completed.Add(frames!.Count), default, default, false, null, null, null)
+                .GetTextureListCoroutine($"{i}");
+        }).ToList();
+
+        var running = decodes.ToList();
+        for (var round = 0; running.Count > 0 && round < 100; round++)
+        {
+            running.RemoveAll(steps => !steps.MoveNext());
+            Assert.InRange(GifDecodeBudget.Used, 0, GifDecodeBudget.Bytes);
+        }
+
+        Assert.Equal([3, 3, 3, 3], completed);
+        Assert.Equal(2, host.Messages.Count(line => line.Contains("A GIF waits for 48 KiB to decode in: decodes in flight hold 96 KiB of 100 KiB.")));
+        Assert.Equal(0, GifDecodeBudget.Used);
+        GifDecodeBudget.Bytes = 40 << 10;
+        Assert.Null(Decode(file));
+        Assert.Contains(host.Messages, line => line.Contains("A GIF cannot be decoded in the 40 KiB that all decodes share: it needs 48 KiB."));
     }
 
     [Theory]
@@ -107,11 +173,11 @@ public sealed class GifDecoderTests
     [InlineData("other", "This is not GIF image.")]
     [InlineData("version", "GIF version error.")]
     [InlineData("short", "GIF header set error.")]
-    [InlineData("label", "Infinite loop error.")]
     [InlineData("cut", "(SetGifBlock) ")]
     [InlineData("no image", "GIF texture decode error.")]
-    [InlineData("huge canvas", "cannot be 65535 x 65535")]
-    [InlineData("huge image", "cannot be 65535 x 65535")]
+    [InlineData("empty canvas", "cannot be 0 x 7: it has no pixel.")]
+    [InlineData("huge canvas", "would take 16383 MiB")]
+    [InlineData("huge image", "would take 16383 MiB")]
     [InlineData("many frames", "would take 320 MiB")]
     [InlineData("many blocks", "too many blocks")]
     public void A_bad_file_fails_with_its_reason_and_little_memory(string kind, string reason)
@@ -124,9 +190,9 @@ public sealed class GifDecoderTests
             "other" => [.. "<html>"u8],
             "version" => [.. "GIF88a"u8, .. Gifs.Cycle(1)[6..]],
             "short" => Gifs.Cycle(1)[..10],
-            "label" => Gifs.File(1, 1, [0x21, 0x02, 0]),
             "cut" => Gifs.Cycle(3)[..^4],
             "no image" => Gifs.File(1, 1),
+            "empty canvas" => Gifs.File(0, 7, pixel),
             "huge canvas" => Gifs.File(65535, 65535, pixel),
             "huge image" => Gifs.File(1, 1, Gifs.Image(0, 65535, 65535, 0)),
             "many frames" => Gifs.File(4096, 4096, pixel, pixel, pixel, pixel, pixel),

@@ -202,6 +202,31 @@ public sealed class GifPlayerTests : IDisposable
         Assert.Single(server.Requests);
     }
 
+    [Theory]
+    [InlineData("image")]
+    [InlineData("gif")]
+    public void A_web_picture_whose_load_failed_is_fetched_again_by_the_next_ordinary_request(string call)
+    {
+        var image = app.Show<UIImage>("""{ "name": "Picture", "components": { "UIImage": {} } }""");
+        var url = server.UrlOf("late.gif");
+        HttpLoad.inst.LoadImage(url, image);
+        var content = image.Get<GifTextureContent>()!;
+        app.RunUntil(() => image.Get<KivraPlayerTexture2D>()?._GifCacheData is { LoadStatus: GifCacheData.DataLoadStatus.Fail });
+        Assert.False(content.isLoadinFinish);
+        var (tried, calls) = (server.Requests.Count, 0);
+
+        server.Serve("late.gif", Gifs.Cycle(2));
+        if (call == "image")
+            HttpLoad.inst.LoadImage(url, image);
+        else
+            HttpLoad.inst.LoadGif(url, image, () => calls++);
+        app.RunUntil(() => content.isLoadinFinish);
+
+        Assert.Equal(tried + 1, server.Requests.Count);
+        Assert.Equal((call == "gif" ? 1 : 0, Color.White), (calls, image.Color));
+        Assert.Equal(2, ColorsShown(image, 0.5).Count);
+    }
+
     [Fact]
     public void A_menu_icon_plays_a_GIF_and_goes_back_to_its_default()
     {

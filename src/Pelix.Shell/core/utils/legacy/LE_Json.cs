@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 /// <summary>
 /// A node of a tree read from a JSON-like text of nested objects. A value is the key of its node's only child. There are no arrays,
 /// and a value holds no delimiter, blank or quote.
@@ -7,6 +5,7 @@ using System.Runtime.CompilerServices;
 public class LE_Json
 {
     private const int LongestStep = 256;
+    private const string Delimiters = ",:{}";
 
     public Dictionary<string, LE_Json> m_Table = [];
     public List<LE_Json> m_Array = [];
@@ -35,55 +34,80 @@ public class LE_Json
     }
 
     /// <summary>Reads a text into this node, and gives the last step.</summary>
+    /// <remarks>
+    /// It walks the text by index, with its own stack in place of calls, so that neither a long text nor a deep one costs more
+    /// than its length.
+    /// </remarks>
     public StrInfo ToJson(string? S)
     {
-        RuntimeHelpers.EnsureSufficientExecutionStack();
-        var step = ReadString(S);
-        if (step.m_FChar is ',' or '}' or ':')
-            m_Key = step.m_CStr;
-        return step.m_FChar switch
+        var text = S ?? "";
+        Stack<(LE_Json Node, LE_Json Child, bool IsValue)> waiting = [];
+        var (node, step) = (this, Step.Read(text, 0));
+        while (true)
         {
-            ':' => ReadValue(step.m_NStr),
-            '{' => ReadMembers(step),
-            _ => step,
-        };
+            // A node begins to read: a key and its value, an object's members, or a plain token.
+            if (step.Delimiter is ',' or '}' or ':')
+                node.m_Key = step.Token;
+            if (step.Delimiter is ':' or '{')
+            {
+                if (step.Delimiter == '{')
+                    node.m_IsTemp = true;
+                var child = new LE_Json { m_Pre = step.Delimiter == ':' ? node : null };
+                waiting.Push((node, child, step.Delimiter == ':'));
+                (node, step) = (child, Step.Read(text, step.Rest));
+                continue;
+            }
+
+            // A node has read to its end: the one that waits for it takes it in.
+            while (true)
+            {
+                if (!waiting.TryPop(out var parent))
+                    return step.ToInfo(text);
+
+                if (parent.IsValue)
+                {
+                    if (!parent.Child.m_IsTemp)
+                        parent.Node.Add(parent.Child);
+                    continue;
+                }
+
+                (parent.Node.m_Pre ?? parent.Node).Add(parent.Child);
+                if (step.Delimiter == '}')
+                {
+                    step = Step.Read(text, step.Rest);
+                    continue;
+                }
+
+                var member = new LE_Json();
+                waiting.Push((parent.Node, member, false));
+                (node, step) = (member, Step.Read(text, step.Rest));
+                break;
+            }
+        }
     }
 
     /// <summary>The token up to the next delimiter, which is looked for in the first 256 characters.</summary>
-    public StrInfo ReadString(string? S)
-    {
-        var examined = S.AsSpan(0, Math.Min(S?.Length ?? 0, LongestStep));
-        var at = examined.IndexOfAny(",:{}");
-        return at < 0
-            ? new StrInfo { m_CStr = FormatStr(examined.ToString()) }
-            : new StrInfo { m_CStr = FormatStr(S![..at]), m_FChar = S[at], m_NStr = at + 1 < examined.Length ? S[(at + 1)..] : "" };
-    }
+    public StrInfo ReadString(string? S) => Step.Read(S ?? "", 0).ToInfo(S ?? "");
 
-    public string FormatStr(string S) => string.Concat(S.Split(['\t', '\n', '\r', ' ', '"']));
+    public string FormatStr(string S) => Clean(S);
 
     /// <summary>The value of a key's node.</summary>
     public override string? ToString() => m_Array.FirstOrDefault()?.m_Key;
 
-    private StrInfo ReadValue(string text)
+    private static string Clean(ReadOnlySpan<char> token)
     {
-        var value = new LE_Json { m_Pre = this };
-        var step = value.ToJson(text);
-        if (!value.m_IsTemp)
-            Add(value);
-        return step;
-    }
+        const string Dropped = "\t\n\r \"";
+        if (!token.ContainsAny(Dropped))
+            return token.ToString();
 
-    private StrInfo ReadMembers(StrInfo step)
-    {
-        m_IsTemp = true;
-        do
+        Span<char> kept = stackalloc char[token.Length];
+        var length = 0;
+        foreach (var c in token)
         {
-            var member = new LE_Json();
-            step = member.ToJson(step.m_NStr);
-            (m_Pre ?? this).Add(member);
+            if (!Dropped.Contains(c))
+                kept[length++] = c;
         }
-        while (step.m_FChar != '}');
-        return ReadString(step.m_NStr);
+        return kept[..length].ToString();
     }
 
     private void Add(LE_Json child)
@@ -92,5 +116,22 @@ public class LE_Json
             throw new FormatException($"The key \"{child.m_Key}\" occurs twice.");
         m_Array.Add(child);
         Count++;
+    }
+
+    /// <summary>One step, as places in the text: the rest begins at <see cref="Rest"/>, which is the end when it is empty.</summary>
+    private readonly record struct Step(string Token, char Delimiter, int Rest)
+    {
+        public static Step Read(string text, int from)
+        {
+            var examined = text.AsSpan(from, Math.Min(text.Length - from, LongestStep));
+            var at = examined.IndexOfAny(Delimiters);
+            if (at < 0)
+                return new Step(Clean(examined), '\0', text.Length);
+
+            // A delimiter that is the last character examined leaves the rest empty, however much text follows.
+            return new Step(Clean(examined[..at]), examined[at], at + 1 < examined.Length ? from + at + 1 : text.Length);
+        }
+
+        public StrInfo ToInfo(string text) => new() { m_CStr = Token, m_FChar = Delimiter, m_NStr = text[Rest..] };
     }
 }

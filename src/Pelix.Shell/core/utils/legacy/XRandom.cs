@@ -90,7 +90,7 @@ public class XRandom(long seed)
             }
             while (squared is >= 1 or 0);
 
-            var scale = Math.Sqrt(-2 * Math.Log(squared) / squared);
+            var scale = Math.Sqrt(-2 * Log(squared) / squared);
             nextNextGaussian = y * scale;
             return x * scale;
         }
@@ -106,4 +106,64 @@ public class XRandom(long seed)
     }
 
     private static long initialScramble(long seed) => (seed ^ multiplier) & mask;
+
+    /// <summary>
+    /// The natural logarithm, worked out in plain double arithmetic so that every machine gives the same bits, as the peer's does.
+    /// The system's own may differ from it in the last bit. x = 2^k (1 + f), with 1 + f within [sqrt(2) / 2, sqrt(2)); then
+    /// log(1 + f) = f - f^2 / 2 + s (f^2 / 2 + R), where s = f / (2 + f) and R is an odd series in s, good to 2^-58.
+    /// </summary>
+    internal static double Log(double x)
+    {
+        const double Ln2High = 6.93147180369123816490e-01, Ln2Low = 1.90821492927058770002e-10, TwoTo54 = 1.80143985094819840000e+16;
+        const double Lg1 = 6.666666666666735130e-01, Lg2 = 3.999999999940941908e-01, Lg3 = 2.857142874366239149e-01;
+        const double Lg4 = 2.222219843214978396e-01, Lg5 = 1.818357216161805012e-01, Lg6 = 1.531383769920937332e-01;
+        const double Lg7 = 1.479819860511658591e-01;
+
+        var (high, low) = ((int)(BitConverter.DoubleToInt64Bits(x) >> 32), (uint)BitConverter.DoubleToInt64Bits(x));
+        var k = 0;
+        if (high < 0x00100000)
+        {
+            if (((high & 0x7fffffff) | (int)low) == 0)
+                return double.NegativeInfinity;
+            if (high < 0)
+                return double.NaN;
+            // Subnormal: scaled up first.
+            (k, x) = (-54, x * TwoTo54);
+            high = (int)(BitConverter.DoubleToInt64Bits(x) >> 32);
+        }
+        if (high >= 0x7ff00000)
+            return x + x;
+
+        k += (high >> 20) - 1023;
+        high &= 0x000fffff;
+        // Takes x or x / 2 to [sqrt(2) / 2, sqrt(2)).
+        var half = (high + 0x95f64) & 0x100000;
+        x = BitConverter.Int64BitsToDouble(((long)(high | (half ^ 0x3ff00000)) << 32) | (BitConverter.DoubleToInt64Bits(x) & 0xffffffffL));
+        k += half >> 20;
+        var f = x - 1.0;
+        double dk = k;
+        if ((0x000fffff & (2 + high)) < 3)
+        {
+            // |f| < 2^-20
+            if (f == 0)
+                return k == 0 ? 0 : (dk * Ln2High) + (dk * Ln2Low);
+            var r = f * f * (0.5 - (0.33333333333333333 * f));
+            return k == 0 ? f - r : (dk * Ln2High) - ((r - (dk * Ln2Low)) - f);
+        }
+
+        var s = f / (2.0 + f);
+        var z = s * s;
+        var w = z * z;
+        var t1 = w * (Lg2 + (w * (Lg4 + (w * Lg6))));
+        var t2 = z * (Lg1 + (w * (Lg3 + (w * (Lg5 + (w * Lg7))))));
+        var series = t2 + t1;
+        if (((high - 0x6147a) | (0x6b851 - high)) > 0)
+        {
+            var halfSquare = 0.5 * f * f;
+            return k == 0
+                ? f - (halfSquare - (s * (halfSquare + series)))
+                : (dk * Ln2High) - ((halfSquare - ((s * (halfSquare + series)) + (dk * Ln2Low))) - f);
+        }
+        return k == 0 ? f - (s * (f - series)) : (dk * Ln2High) - (((s * (f - series)) - (dk * Ln2Low)) - f);
+    }
 }

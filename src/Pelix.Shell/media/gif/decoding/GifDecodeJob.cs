@@ -59,8 +59,14 @@ internal sealed class GifDecodeJob(GifCacheData entry, ThreadPriority priority)
         Thread.CurrentThread.Priority = priority;
         try
         {
-            while (!isOver && App.IsRunning && steps.MoveNext())
+            // Disposing the steps runs the decoder's own clean-up also when the job ends before they do.
+            using (steps as IDisposable)
             {
+                while (!isOver && App.IsRunning && steps.MoveNext())
+                {
+                    if (steps.Current == GifDecodeBudget.Waiting)
+                        Thread.Sleep(1);
+                }
             }
         }
         catch (Exception e)

@@ -11,9 +11,8 @@ public partial class KivraDecoderNew
 
     private bool isHaveMd3;
 
-    /// <summary>Extensions and images are paired by their places in their lists.</summary>
-    public GraphicControlExtension? GetGraphicCtrlExt(GifData gifData, int imageIndex) =>
-        imageIndex < gifData.m_graphicCtrlExList?.Count ? gifData.m_graphicCtrlExList[imageIndex] : null;
+    /// <summary>The control extension that came before the image in the file, after the image before it; null when there is none.</summary>
+    public GraphicControlExtension? GetGraphicCtrlExt(GifData gifData, int imageIndex) => gifData.ControlOf(imageIndex);
 
     public int GetTransparentIndex(GraphicControlExtension? control) =>
         control is { m_transparentColorFlag: true } own ? own.m_transparentColorIndex : -1;

@@ -26,6 +26,12 @@ public partial class KivraDecoderNew
 
         private int blockCount;
 
+        /// <summary>The control extension that came last before it, by its place in <see cref="m_graphicCtrlExList"/>.</summary>
+        private readonly List<int> controlOfImage = [];
+
+        /// <summary>A control extension that waits for the image that it is for.</summary>
+        private int pendingControl = -1;
+
         public string signature => Encoding.Latin1.GetString([m_sig0, m_sig1, m_sig2]);
 
         public string version => Encoding.Latin1.GetString([m_ver0, m_ver1, m_ver2]);
@@ -44,6 +50,35 @@ public partial class KivraDecoderNew
             Debugger.Log("Delays (1/100 s): " + string.Join(", ", delays));
             Debugger.Log($"Application: {m_appEx.applicationIdentifier} {m_appEx.applicationAuthenticationCode} {string.Join(' ', data)}");
             Debugger.Log("Comments: " + string.Concat(comments));
+        }
+
+        /// <summary>
+        /// The control extension of an image: the one that came before it and after the image before. Without a record of the
+        /// file's order, as in a model put together by hand, the extensions go with the images in the order of their lists.
+        /// </summary>
+        internal GraphicControlExtension? ControlOf(int imageIndex)
+        {
+            if (controlOfImage.Count != ImageCount)
+                return imageIndex < m_graphicCtrlExList?.Count ? m_graphicCtrlExList[imageIndex] : null;
+            return (uint)imageIndex < (uint)controlOfImage.Count && controlOfImage[imageIndex] is >= 0 and var control
+                ? m_graphicCtrlExList![control]
+                : null;
+        }
+
+        internal void AddControl(GraphicControlExtension control)
+        {
+            (m_graphicCtrlExList ??= []).Add(control);
+            pendingControl = m_graphicCtrlExList.Count - 1;
+        }
+
+        internal void AddImage(ImageBlock image)
+        {
+            if (controlOfImage.Count != ImageCount)
+                pendingControl = -1;
+            else
+                controlOfImage.Add(pendingControl);
+            (m_imageBlockList ??= []).Add(image);
+            pendingControl = -1;
         }
 
         /// <summary>Two bytes of a file can make a block of many times that size, so their number is limited.</summary>

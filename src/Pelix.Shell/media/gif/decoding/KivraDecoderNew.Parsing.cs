@@ -124,13 +124,13 @@ public partial class KivraDecoderNew
             block.CopyFrom(data.Array!, data.Offset);
             return block;
         });
-        (gifData.m_imageBlockList ??= []).Add(image);
+        gifData.AddImage(image);
     }
 
     public void SetGraphicControlExtension(byte[] gifBytes, ref int byteIndex, ref GifData gifData)
     {
         var block = Take(gifBytes, ref byteIndex, 8);
-        (gifData.m_graphicCtrlExList ??= []).Add(new GraphicControlExtension
+        gifData.AddControl(new GraphicControlExtension
         {
             m_extensionIntroducer = block[0],
             m_graphicControlLabel = block[1],
@@ -248,7 +248,15 @@ public partial class KivraDecoderNew
             case CommentLabel: SetCommentExtension(bytes, ref position, ref gif); break;
             case PlainTextLabel: SetPlainTextExtension(bytes, ref position, ref gif); break;
             case ApplicationLabel: SetApplicationExtension(bytes, ref position, ref gif); break;
-            default: Warn($"Unknown extension. byteIndex = {position}"); break;
+            default: SkipExtension(bytes, ref position, gif); break;
         }
+    }
+
+    /// <summary>An extension of a kind that is not known here is passed over whole, as the format allows.</summary>
+    private static void SkipExtension(byte[] bytes, ref int position, GifData gif)
+    {
+        Warn($"Unknown extension. byteIndex = {position}");
+        Take(bytes, ref position, 2);
+        ReadSubBlocks(bytes, ref position, gif);
     }
 }

@@ -71,6 +71,28 @@ public partial class KivraDecoderNew : IDisposable
                 yield break;
             }
 
+            var need = GifLimits.PixelsOf(gif, ChosenImages(gif)) * 4;
+            using var share = GifDecodeBudget.Ask(need);
+            if (share is null)
+            {
+                Warn($"A GIF cannot be decoded in the {GifDecodeBudget.SizeOf(GifDecodeBudget.Bytes)} that all decodes share: it needs"
+                    + $" {GifDecodeBudget.SizeOf(need)}.");
+                _onGifErrorCallback?.Invoke("SetGifData error");
+                _onCompleteCallback?.Invoke(null, -1, 0, 0);
+                yield break;
+            }
+            if (!share.IsGranted)
+            {
+                Warn($"A GIF waits for {GifDecodeBudget.SizeOf(need)} to decode in: decodes in flight hold"
+                    + $" {GifDecodeBudget.SizeOf(GifDecodeBudget.Used)} of {GifDecodeBudget.SizeOf(GifDecodeBudget.Bytes)}. url: {url}");
+            }
+            while (!share.IsGranted)
+            {
+                if (!IsWanted)
+                    yield break;
+                yield return GifDecodeBudget.Waiting;
+            }
+
             var summary = Summarize(gif);
             _getGifInfoCallback?.Invoke(summary);
             for (var steps = DecodeTextureCoroutine(gif, frames => _tempGifTextures = frames, _onFrameReadyCallback); steps.MoveNext();)

@@ -1,0 +1,90 @@
+/// <summary>
+/// The memory that all GIF decodes in flight share. A decode that would go beyond it waits, in the order of asking, until earlier
+/// ones end. Any thread may ask.
+/// </summary>
+internal static class GifDecodeBudget
+{
+    /// <summary>What a decode yields while it waits its turn, so that one on a thread of its own can sleep meanwhile.</summary>
+    public static readonly object Waiting = new();
+
+    private static readonly Lock Gate = new();
+    private static readonly LinkedList<Share> Queue = [];
+    private static long used;
+
+    /// <summary>Of all decodes in flight together: twice what one may take.</summary>
+    public static long Bytes { get; internal set; } = 2 * GifLimits.Pixels * 4;
+
+    public static long Used
+    {
+        get
+        {
+            lock (Gate)
+                return used;
+        }
+    }
+
+    /// <summary>In MiB, or in KiB below one.</summary>
+    public static string SizeOf(long bytes) => bytes >= 1 << 20 ? $"{bytes >> 20} MiB" : $"{bytes >> 10} KiB";
+
+    /// <summary>A share of the budget, granted at once or later; null when it is more than the whole budget.</summary>
+    public static Share? Ask(long bytes)
+    {
+        lock (Gate)
+        {
+            if (bytes > Bytes)
+                return null;
+
+            var share = new Share(bytes);
+            share.Node = Queue.AddLast(share);
+            GrantInTurn();
+            return share;
+        }
+    }
+
+    private static void GrantInTurn()
+    {
+        while (Queue.First?.Value is { } first && used + first.Bytes <= Bytes)
+        {
+            used += first.Bytes;
+            first.IsGranted = true;
+            Queue.RemoveFirst();
+            first.Node = null;
+        }
+    }
+
+    /// <summary>Disposing it gives the memory back, or leaves the queue.</summary>
+    internal sealed class Share(long bytes) : IDisposable
+    {
+        private bool isOver;
+
+        public long Bytes { get; } = bytes;
+
+        public bool IsGranted
+        {
+            get
+            {
+                lock (Gate)
+                    return field;
+            }
+            set;
+        }
+
+        internal LinkedListNode<Share>? Node { get; set; }
+
+        public void Dispose()
+        {
+            lock (Gate)
+            {
+                if (isOver)
+                    return;
+
+                isOver = true;
+                if (Node is not null)
+                    Queue.Remove(Node);
+                else if (IsGranted)
+                    used -= Bytes;
+                GrantInTurn();
+            }
+        }
+    }
+}
