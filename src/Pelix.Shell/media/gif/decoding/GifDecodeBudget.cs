@@ -7,7 +7,11 @@ internal static class GifDecodeBudget
     /// <summary>What a decode yields while it waits its turn, so that one on a thread of its own can sleep meanwhile.</summary>
     public static readonly object Waiting = new();
 
+    /// <summary>Longest that a waiting thread sleeps: it bounds the wait after a change that came just before it slept.</summary>
+    private const int LongestSleep = 50;
+
     private static readonly Lock Gate = new();
+    private static readonly object Changed = new();
     private static readonly LinkedList<Share> Queue = [];
     private static long used;
 
@@ -41,8 +45,18 @@ internal static class GifDecodeBudget
         }
     }
 
+    /// <summary>Sleeps the calling worker until a share is given back or granted, or a short while has passed.</summary>
+    public static void SleepUntilChanged()
+    {
+        lock (Changed)
+            Monitor.Wait(Changed, LongestSleep);
+    }
+
     private static void GrantInTurn()
     {
+        lock (Changed)
+            Monitor.PulseAll(Changed);
+
         while (Queue.First?.Value is { } first && used + first.Bytes <= Bytes)
         {
             used += first.Bytes;

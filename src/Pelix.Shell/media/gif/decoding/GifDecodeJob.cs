@@ -65,7 +65,7 @@ internal sealed class GifDecodeJob(GifCacheData entry, ThreadPriority priority)
                 while (!isOver && App.IsRunning && steps.MoveNext())
                 {
                     if (steps.Current == GifDecodeBudget.Waiting)
-                        Thread.Sleep(1);
+                        GifDecodeBudget.SleepUntilChanged();
                 }
             }
         }
