@@ -163,6 +163,31 @@ public class PullTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(20)]
+    public void A_failed_reload_lets_go_of_the_rows_it_keeps_and_only_a_list_never_answered_shows_the_failure(int rows)
+    {
+        using var app = TestApp.Start();
+        var list = app.Show<UIUpdateableScrollingList>(ScrollingList());
+        list.UpdatePage(false, 0, true, false, true);
+        app.RunFrames();
+        Assert.True(IsShown(list, "Failed"));
+
+        list.ResetContentInViewList(true, rows, true, false, true);
+        for (var pull = 1; pull <= 2; pull++)
+        {
+            app.PullUntil(list, -20, () => list.virtualPos < -170);
+            app.Pointer.Up();
+            app.RunFor(0.5);
+            list.UpdatePage(false, 0, true, false, true);
+            app.RunFor(1);
+            Assert.Equal(Enumerable.Repeat(-1, pull), app.Numbers(UIEVENT.UI_UPDATE_LIST_DRAG_DOWN));
+            Assert.Equal((false, false), (IsShown(list, "Top"), IsShown(list, "Failed")));
+            Assert.Equal(0, list.virtualPos, 1f);
+        }
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void The_scrolling_list_asks_for_more_once_until_it_is_answered(bool byWheel)
