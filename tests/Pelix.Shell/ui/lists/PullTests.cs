@@ -235,6 +235,54 @@ public class PullTests
         Assert.Equal((1, 1, true), (refreshes, loads, IsShown(view, "Top")));
     }
 
+    [Theory]
+    [InlineData(""" "loadMoreEffect": "../Bottom" """)]
+    [InlineData("")]
+    public void The_helper_asks_for_more_once_each_time_the_wheel_runs_into_the_end(string indicator)
+    {
+        using var app = TestApp.Start();
+        var helper = app.Show<UIScrollViewUpdateHelper>(View(Column + $$""", "UIScrollViewUpdateHelper": { {{indicator}} }"""));
+        var (view, loads) = (helper.FindInParents<UIScrollView>()!, 0);
+        helper.SetLoadMoreable(true, () => loads++);
+
+        for (var notch = 0; notch < 12; notch++)
+            Turn(-1);
+        Assert.Equal(1, loads);
+
+        helper.OnLoadMoreFinish();
+        Turn(1);
+        Turn(-1);
+        Turn(-1);
+        Assert.Equal(2, loads);
+
+        void Turn(float notchesUp)
+        {
+            app.Pointer.Wheel(view, notchesUp);
+            app.RunFor(0.3);
+        }
+    }
+
+    [Fact]
+    public void A_zooming_view_keeps_its_wheel_beside_the_helper_which_gets_it_once_the_zoom_is_gone()
+    {
+        using var app = TestApp.Start();
+        var helper = app.Show<UIScrollViewUpdateHelper>(View(Column + """, "UIScrollViewUpdateHelper": {}"""));
+        var (view, loads) = (helper.FindInParents<UIScrollView>()!, 0);
+        var scaler = view.SceneObject.Add<UIScrollViewScaler>();
+        helper.SetLoadMoreable(true, () => loads++);
+        app.RunFrames();
+
+        app.Pointer.Wheel(view, 1);
+        app.RunFor(0.3);
+        Assert.Equal(0, loads);
+        Assert.NotEqual(1, view.Content!.LocalScale.X);
+
+        scaler.DestroyNow();
+        app.Pointer.Wheel(view, -1);
+        app.RunFor(0.3);
+        Assert.Equal(1, loads);
+    }
+
     private static float Offset(RectComponent content) => content.RectTransform.AnchoredPosition.Y;
 
     private static string[] Page(int page, int rows) => [.. Enumerable.Range(0, rows).Select(row => $"{page}.{row}")];
