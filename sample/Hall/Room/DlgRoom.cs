@@ -7,7 +7,7 @@ public sealed class DlgRoom : Dialog
 
     public RoomChat Chat { get; } = Logic.Get<RoomChat>();
 
-    /// <summary>Covers the whole room and takes no hits: gifts play here.</summary>
+    /// <summary>Covers the whole room under the chat, so that gifts play behind its lines, and takes no hits.</summary>
     public RectTransform Effects => Find<RectTransform>("Effects");
 
     /// <param name="listed">How many people the hall lists in the room, which is what it says while there is no room server.</param>
