@@ -27,6 +27,7 @@ public class StartupTests
         app.RunFrames();
 
         Assert.StartsWith(told, app.Find<TextGraphic>("Failure/Card/Reason").Text);
+        Assert.Null(SceneObject.Find("Splash"));
         Assert.Contains(app.Errors, error => error.Contains(told, StringComparison.Ordinal));
         app.Click("Failure/Card/Quit");
         Assert.True(App.IsQuitRequested);
