@@ -33,4 +33,18 @@ public class RoomJourney
 
         void Save(string name) => AtomicFile.Write($"{Repository.Root}/artifacts/screens/{name}.png", app.Screenshot().ToPng());
     }
+
+    [Fact]
+    public void Without_a_room_server_a_room_holds_as_many_people_as_the_hall_lists()
+    {
+        using var app = TestApp.StartSample();
+        var row = app.Find<Transform>("DlgHall/Rooms").FindAllInChildren<UIButton>()
+            .First(button => button.Transform.Find("Name")!.Get<UIText>()!.Text == "Karaoke Corner");
+        var listed = row.Transform.Find("Players/Label")!.Get<UIText>()!.Text;
+
+        app.Pointer.Click(row);
+        app.RunUntilOpen("DlgRoom");
+
+        Assert.Equal($"Offline · {listed} people here", app.Find<UIText>("DlgRoom/Header/Status").Text);
+    }
 }

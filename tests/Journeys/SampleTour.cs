@@ -7,6 +7,7 @@ public class SampleTour
     [InlineData(750, 1334)]
     [InlineData(375, 667)]
     [InlineData(1080, 2340)]
+    [InlineData(1334, 750)]
     public void Every_screen_opens_draws_and_closes_without_an_error(int width, int height)
     {
         using var app = TestApp.StartSample(new TestOptions { Draws = true, SparesScreen = true, Size = new Vector2Int(width, height) });

@@ -42,7 +42,7 @@ public sealed class RoomsSection : HallSection
     private void Fill(Transform row, RoomInfo room)
     {
         if (!shown.ContainsKey(row))
-            hall.OnClick(row.Get<UIButton>()!, () => DlgRoom.Open(shown[row].Id, shown[row].Name));
+            hall.OnClick(row.Get<UIButton>()!, () => DlgRoom.Open(shown[row].Id, shown[row].Name, shown[row].Players));
         shown[row] = room;
 
         row.SetText("Name", room.Name);

@@ -38,7 +38,7 @@ public sealed class RoomLink : Feature
             case ErrorId: Chat.Notice(record.error_msg ?? ""); break;
             case LineId when record.cid == room: Chat.Add(new ChatLine(record.uid ?? "Guest", record.data as string ?? "")); break;
             case HeadCountId when record.cid == room:
-                Chat.Status = record.data is long count and > 1 ? $"Online · {count} people here" : "Online · only you are here";
+                Chat.Status = "Online · " + Presence(record.data is long count ? (int)count : 1);
                 break;
         }
     }
@@ -50,13 +50,16 @@ public sealed class RoomLink : Feature
             Chat.MarkNotSent(line);
     }
 
+    private static string Presence(int people) => people > 1 ? $"{people} people here" : "only you are here";
+
     private static void Follow()
     {
         if (Chat.RoomId is null)
             return;
 
         var isServed = Logic.Get<GateLink>().IsOpen;
-        Chat.Status = isServed ? "Connecting…" : "Offline · only you are here";
+        // Without a room server the room is as full as the hall says.
+        Chat.Status = isServed ? "Connecting…" : "Offline · " + Presence(Chat.Listed);
         if (isServed)
             NetManager.Inst.Connect(DeploySettings.GetHost("RoomHost"));
         else

@@ -7,15 +7,16 @@ public sealed class DlgRoom : Dialog
 
     public RoomChat Chat { get; } = Logic.Get<RoomChat>();
 
-    /// <summary>Covers the whole room and takes no hits: gifts play here.</summary>
+    /// <summary>Covers the whole room under the chat, so that gifts play behind its lines, and takes no hits.</summary>
     public RectTransform Effects => Find<RectTransform>("Effects");
 
-    public static void Open(int roomId, string roomName)
+    /// <param name="listed">How many people the hall lists in the room, which is what it says while there is no room server.</param>
+    public static void Open(int roomId, string roomName, int listed = 0)
     {
         if (Dialogs.Find<DlgRoom>() is not null)
             return;
 
-        Logic.Get<RoomChat>().Enter(roomId, roomName);
+        Logic.Get<RoomChat>().Enter(roomId, roomName, listed);
         Dialogs.Open<DlgRoom>();
     }
 

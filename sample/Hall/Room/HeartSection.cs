@@ -7,9 +7,11 @@ namespace Hall;
 public sealed class HeartSection : RoomSection
 {
     private const int AvatarSide = 96;
+    private const float WatchInterval = 0.05f;
 
     private DlgRoom room = null!;
     private SvgaComponent movie = null!;
+    private GmTimer? waiting;
 
     public override void OnCreate(DlgRoom room)
     {
@@ -28,11 +30,17 @@ public sealed class HeartSection : RoomSection
 
     private void Send()
     {
-        if (movie.IsPlaying())
+        if (movie.IsPlaying() || waiting is not null)
             return;
 
         List<AttrResponse> sender =
             [Slot("avatar"), Slot("name", room.Chat.UserName, "#FFC857"), Slot("caption", "sends  a  heart   送出爱心", "white")];
+        // The line goes in as the heart appears, before anything said while it plays.
+        waiting = TimerManager.Instance.CreateTimer(TimerType.LOCAL, loop: true, WatchInterval, () =>
+        {
+            if (movie.IsPlaying())
+                Posted("You sent a heart [爱心]");
+        });
         movie.PlaySvga(DeploySettings.WebHost + "/media/heart.svga", sender, times: 1, OnEnded);
     }
 
@@ -40,7 +48,24 @@ public sealed class HeartSection : RoomSection
     private void OnEnded()
     {
         var hasPlayed = movie.Get<SvgaPlayer>()!.MovieEntity is not null;
-        room.Chat.Notice(hasPlayed ? "You sent a heart [爱心]" : "The gift could not be fetched");
+        if (!hasPlayed)
+            Posted("The gift could not be fetched");
         Debugger.Log(hasPlayed ? "<Room> the gift has played" : "<Room> the gift has failed");
+    }
+
+    private void Posted(string line)
+    {
+        if (waiting is null)
+            return;
+
+        TimerManager.Instance.RemoveTimer(waiting);
+        waiting = null;
+        room.Chat.Notice(line);
+    }
+
+    public override void OnDestroy()
+    {
+        TimerManager.Instance.RemoveTimer(waiting);
+        waiting = null;
     }
 }

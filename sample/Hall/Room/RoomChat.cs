@@ -35,6 +35,9 @@ public sealed class RoomChat : Feature
 
     public string UserName { get; set; } = "Me";
 
+    /// <summary>How many people the hall listed in the room as the user came in.</summary>
+    public int Listed { get; private set; }
+
     /// <summary>A few words about the connection, shown under the room's name.</summary>
     public string Status
     {
@@ -48,10 +51,10 @@ public sealed class RoomChat : Feature
 
     public IReadOnlyList<ChatLine> Lines => lines;
 
-    public void Enter(int roomId, string roomName)
+    public void Enter(int roomId, string roomName, int listed = 0)
     {
         Leave();
-        (RoomId, RoomName, Status) = (roomId, roomName, "Only you are here");
+        (RoomId, RoomName, Listed, Status) = (roomId, roomName, Math.Max(listed, 0), "Only you are here");
         Notice("Be kind to each other 欢迎来到房间 [爱心]");
         Entered?.Invoke();
     }

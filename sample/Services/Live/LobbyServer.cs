@@ -20,6 +20,10 @@ public sealed class LobbyServer : StandIn
 
     private static readonly string[] Hosts = ["Iris", "小满", "Oskar", "Juno", "阿澈", "Wren", "Milo"];
 
+    /// <summary>The guests who sit in a listed room without a client of their own; none in any other.</summary>
+    public static int Residents(int room) =>
+        room - FirstRoomId is >= 0 and < RoomCount and var index ? 2 + (((index * 5) + 9) % 11) : 0;
+
     public override void Start() => _ = TcpFrames.AcceptAsync(Host.ListenTcp(UsualPort), ServeAsync);
 
     private async Task ServeAsync(TcpFrames client)
@@ -47,7 +51,7 @@ public sealed class LobbyServer : StandIn
             Name = Themes[index % Themes.Length].Name + (index < Themes.Length ? "" : $" {(index / Themes.Length) + 1}"),
             Host = Hosts[index % Hosts.Length],
             Themes[index % Themes.Length].Topic,
-            Players = 2 + (((index * 5) + 9) % 11),
+            Players = Residents(FirstRoomId + index) + Host.Get<RoomServer>().Clients(FirstRoomId + index),
             AvatarUrl = avatars is [] ? "" : avatars[((index * 3) + 5) % avatars.Length],
         }).ToList();
         var page = new { request.Offset, Rooms = rooms, HasMore = request.Offset + rooms.Count < RoomCount };

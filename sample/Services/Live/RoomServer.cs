@@ -85,10 +85,18 @@ public sealed class RoomServer : StandIn
             TellHeadCount(seat.Room);
     }
 
+    /// <summary>How many clients have joined a room.</summary>
+    public int Clients(int room)
+    {
+        lock (seats)
+            return In(room).Count;
+    }
+
+    /// <summary>The lobby's residents count too, so that a room holds as many people as the lobby lists.</summary>
     private void TellHeadCount(int room)
     {
         var present = In(room);
-        present.ForEach(client => Tell(client, new { typeid = HeadCount, cid = room, data = present.Count }));
+        present.ForEach(client => Tell(client, new { typeid = HeadCount, cid = room, data = present.Count + LobbyServer.Residents(room) }));
     }
 
     private List<WebSocketMessages> In(int room) => [.. seats.Where(pair => pair.Value.Room == room).Select(pair => pair.Key)];

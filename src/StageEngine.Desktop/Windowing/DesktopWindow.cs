@@ -91,10 +91,13 @@ public sealed unsafe class DesktopWindow : IWindow, IDisposable
             events.Translate(e);
     }
 
-    public void OpenUrl(string url)
+    public bool OpenUrl(string url)
     {
-        if (!SDL_OpenURL(url))
-            Log.Warning($"The system could not open {url}: {SDL_GetError()}");
+        if (SDL_OpenURL(url))
+            return true;
+
+        Log.Warning($"The system could not open {url}: {SDL_GetError()}");
+        return false;
     }
 
     public void BeginTextEntry(Rect caret)

@@ -51,7 +51,8 @@ public static class App
     /// <summary>Ends the app after this frame. Any thread may ask.</summary>
     public static void Quit() => isQuitRequested = true;
 
-    public static void OpenUrl(string url) => Window.OpenUrl(url);
+    /// <summary>False where no browser took the page.</summary>
+    public static bool OpenUrl(string url) => Window.OpenUrl(url);
 
     /// <summary>Called by the window when it is minimised or restored.</summary>
     public static void SetPaused(bool paused)

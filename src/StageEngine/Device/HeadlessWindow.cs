@@ -9,6 +9,9 @@ public sealed class HeadlessWindow : IWindow
 
     public List<string> OpenedUrls { get; } = [];
 
+    /// <summary>Whether a page that is opened finds a browser.</summary>
+    public bool HasBrowser { get; set; } = true;
+
     public bool IsEnteringText { get; private set; }
 
     /// <summary>What the next file dialog answers.</summary>
@@ -18,7 +21,11 @@ public sealed class HeadlessWindow : IWindow
     {
     }
 
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    public bool OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return HasBrowser;
+    }
 
     public void BeginTextEntry(Rect caret) => IsEnteringText = true;
 

@@ -33,7 +33,7 @@ public sealed class DebuggerTests : IDisposable
         const string prefix = @"\d\d:\d\d:\d\d\.\d{1,3}-0: ";
         const string stack = @"(   at .*\n)+";
         Assert.Matches(
-            $@"^{prefix}Directory .* does not exist.\n{prefix}1.5\+b\nplain\nError：{prefix}pushed\n{stack}Error：{prefix}once\n{stack}Exception：IOException: lost\n{stack}$",
+            $@"^{prefix}1.5\+b\nplain\nError：{prefix}pushed\n{stack}Error：{prefix}once\n{stack}Exception：IOException: lost\n{stack}$",
             File.ReadAllText(Directory.GetDirectories(Folder).Single() + "/pelix_log_0.txt"));
         Assert.Contains(host.Messages, message => message.EndsWith("--1: from a worker", StringComparison.Ordinal));
     }

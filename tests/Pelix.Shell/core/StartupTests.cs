@@ -27,9 +27,25 @@ public class StartupTests
         app.RunFrames();
 
         Assert.StartsWith(told, app.Find<TextGraphic>("Failure/Card/Reason").Text);
+        Assert.Null(SceneObject.Find("Splash"));
         Assert.Contains(app.Errors, error => error.Contains(told, StringComparison.Ordinal));
         app.Click("Failure/Card/Quit");
         Assert.True(App.IsQuitRequested);
+    }
+
+    [Fact]
+    public void A_page_of_the_terms_that_finds_no_browser_says_where_it_is()
+    {
+        using var app = TestApp.LaunchSample();
+        Preferences.SetString("Privacy", "");
+        app.Window.HasBrowser = false;
+        app.RunUntil(() => SceneObject.Find("Consent") is not null);
+
+        app.Click("Consent/Card/Links/Privacy");
+
+        var note = app.Find<TextGraphic>("Consent/Card/LinkNote").Text;
+        Assert.StartsWith("No browser opened the page. It is at http", note);
+        Assert.EndsWith(app.Window.OpenedUrls.Single(), note);
     }
 
     [Theory]

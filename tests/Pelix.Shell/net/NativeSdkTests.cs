@@ -131,6 +131,19 @@ public sealed class NativeSdkTests : IDisposable
         Assert.Equal(command.Contains("https:", StringComparison.Ordinal) ? 1 : 0, app.Window.OpenedUrls.Count);
     }
 
+    [Fact]
+    public void A_page_that_no_browser_takes_is_a_failure()
+    {
+        app.Window.HasBrowser = false;
+        var desktop = new DesktopSdk(() => false);
+        desktop.Invoke(PX_SDKNative_Android.ListenerMethod, new AndroidListener());
+
+        desktop.Invoke(PX_SDKNative_Android.CommandMethod, """{"type":2,"data":{"url":"https://web.invalid/a"}}""");
+        app.RunUntil(() => app.Logic.Messages.Any());
+
+        Assert.Contains("no browser could open the page", app.Logic.Messages.Single().Data);
+    }
+
     private sealed class Activity : IJavaObject
     {
         public List<string> Calls { get; } = [];

@@ -1,6 +1,9 @@
 namespace Pelix.Tests;
 
-/// <summary>A script opens "+Name" and closes "-Name"; reports read "Name" shown, "Name:code" hidden and "~Name" destroyed.</summary>
+/// <summary>
+/// A script opens "+Name", opens "*Name" as a child of FullA and closes "-Name"; reports read "Name" shown, "Name:code" hidden and
+/// "~Name" destroyed.
+/// </summary>
 public sealed class DialogTests : IDisposable
 {
     private readonly TestApp app = TestApp.Start();
@@ -16,6 +19,8 @@ public sealed class DialogTests : IDisposable
     [InlineData("+FullA +PopP +PopQ", "+PopP", "PopP:1 PopP")]
     [InlineData("+FixedX", "+FixedY -FixedY", "FixedX:0 FixedY FixedY:1 FixedX ~FixedY")]
     [InlineData("+Kept", "-Kept -Kept +Kept", "Kept:1 Kept")]
+    [InlineData("+FullA +FixedX", "*FixedY -FullA", "FixedY FixedY:0 FullA:1 ~FixedY ~FullA")]
+    [InlineData("+FullA +FixedX +FixedY", "*FixedY", "FixedX")]
     public void Dialogs_cover_and_uncover_each_other(string before, string script, string reports)
     {
         Play(before);
@@ -42,6 +47,16 @@ public sealed class DialogTests : IDisposable
         Assert.Equal("PopP:0 FullA:0 FullB FullB:1 FullA PopP ~FullB", Play("+FullB -FullB"));
         Assert.Equal("PopP:0 FullA:1 ~PopP ~FullA", Play("-FullA"));
         Assert.Equal("FullB FullB:1 ~FullB", Play("+FullB -FullB"));
+    }
+
+    [Fact]
+    public void A_dialog_that_was_never_in_a_level_leaves_that_level_alone_when_it_becomes_a_child()
+    {
+        Play("+FullA +FixedX");
+        app.Find<UISystem>("FixedX").OnHide(0);
+
+        Assert.Equal("FixedY", Play("*FixedY"));
+        Assert.False(app.UI.IsUIOpen("FixedX"));
     }
 
     [Fact]
@@ -128,6 +143,8 @@ public sealed class DialogTests : IDisposable
         {
             if (step[0] == '+')
                 app.UI.Open(step[1..]);
+            else if (step[0] == '*')
+                app.UI.Open(step[1..], trs: app.Find<Transform>("FullA/Slot"));
             else
                 app.UI.Close(step[1..]);
             app.RunFrames(2);

@@ -5,6 +5,9 @@ public sealed class PageUnevenList() : ListPage("Uneven list", "Measured rows; t
 {
     private const int Count = 30;
 
+    /// <summary>What a row leaves for its label: the bubble's own padding and the gap on the other speaker's side.</summary>
+    private const float Margins = 120 + 56;
+
     private static readonly string[] Sayings =
     [
         "Who was at the mill last night?",
@@ -19,6 +22,7 @@ public sealed class PageUnevenList() : ListPage("Uneven list", "Measured rows; t
     protected override void SetUp()
     {
         var list = Find<UIListViewUN>("Body/Items");
+        var widest = list.RectTransform.Rect.Width - Margins;
         var tapId = NewControlId();
         list.controlID = NewControlId();
         this.OnItem(UIEVENT.UILISTUN_ONINIT_ITEM, list.controlID, Fill);
@@ -35,6 +39,9 @@ public sealed class PageUnevenList() : ListPage("Uneven list", "Measured rows; t
         void Fill(int index, Transform line)
         {
             line.SetText("Bubble/Label", lines[index]);
+            // A short line keeps a short bubble; a long one wraps at the width of the row.
+            var label = line.Find("Bubble/Label")!.Get<UIText>()!;
+            label.Get<LayoutElement>()!.PreferredWidth = MathF.Min(label.PreferredWidth, widest);
             var button = line.FindInChildren<UIButton>()!;
             (button.controlID, button.value) = (tapId, index);
         }

@@ -52,7 +52,9 @@ public static partial class Debugger
         // Texts queue up from here on; the writer takes them once its first file is open.
         writer = new LogFileWriter(folder);
         EngineLog.Received += OnLogCallBack;
-        FileUtil.DeleteDirectoryAndContents(folder);
+        // Only a run started in the same second left one behind; a fresh run has nothing to clear and nothing to say about it.
+        if (Directory.Exists(folder))
+            FileUtil.DeleteDirectoryAndContents(folder);
         writer.Start();
     }
 

@@ -10,6 +10,9 @@ public class PreInitSceneController : Component
     public SceneObject? userPrivacyWindow;
     public bool hadPrivacy;
 
+    /// <summary>Says so where a page of the terms finds no browser to open it.</summary>
+    public TextGraphic? linkNote;
+
     public void ShowPrivacyWindow() => userPrivacyWindow?.Active = true;
 
     public void AgreeUserPrivacy()
@@ -29,8 +32,11 @@ public class PreInitSceneController : Component
             1 => PX_SDK.GetPrivacyProtocolUrl(),
             2 => PX_SDK.GetYouthProtocolUrl(),
             _ => null
-        } is { } url)
-            App.OpenUrl(url);
+        } is not { } url || App.OpenUrl(url))
+            return;
+
+        linkNote?.Text = $"No browser opened the page. It is at {url}";
+        linkNote?.SceneObject.Active = true;
     }
 
     protected override void OnStarted()

@@ -13,6 +13,9 @@ public sealed class StartupNotice : Component
 
         notice.reason?.Text = failure.Message;
         notice.panel?.Active = true;
+        // The card stands alone: a splash behind it would show around it as if the app were still coming up.
+        UIRoot.instance.OrNull()?.ShowSpalsh(false);
+        UIRoot.instance.OrNull()?.ShowWolfSpalsh(false);
     }
 
     /// <summary>Runs a task and those nested in it; the exception that ends it is shown and passed on.</summary>

@@ -61,7 +61,7 @@ public class ArrangerTests
     }
 
     [Fact]
-    public void A_second_roll_replaces_the_first_result_and_ends_with_the_first_reveal()
+    public void A_second_roll_takes_the_place_of_the_first_and_is_shown_for_its_whole_second()
     {
         using var app = TestApp.Start();
         var roll = app.Show<RandomRoll>(
@@ -69,8 +69,8 @@ public class ArrangerTests
         roll.StartRoll(-4);
         app.RunFor(0.5);
         roll.StartRoll(6);
-        foreach (var (seconds, text, isShown) in ((double, string, bool)[])[(0.7, "", true), (0.1, "-4", true), (0.5, "6", true),
-            (0.5, "6", false)])
+        foreach (var (seconds, text, isShown) in ((double, string, bool)[])[(0.7, "", true), (0.1, "", true), (0.5, "6", true),
+            (0.5, "6", true), (0.5, "6", false)])
         {
             app.RunFor(seconds);
             Assert.Equal((text, isShown), (roll._resultText!.Text, roll.SceneObject.Active));

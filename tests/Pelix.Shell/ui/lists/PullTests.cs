@@ -163,6 +163,31 @@ public class PullTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(20)]
+    public void A_failed_reload_lets_go_of_the_rows_it_keeps_and_only_a_list_never_answered_shows_the_failure(int rows)
+    {
+        using var app = TestApp.Start();
+        var list = app.Show<UIUpdateableScrollingList>(ScrollingList());
+        list.UpdatePage(false, 0, true, false, true);
+        app.RunFrames();
+        Assert.True(IsShown(list, "Failed"));
+
+        list.ResetContentInViewList(true, rows, true, false, true);
+        for (var pull = 1; pull <= 2; pull++)
+        {
+            app.PullUntil(list, -20, () => list.virtualPos < -170);
+            app.Pointer.Up();
+            app.RunFor(0.5);
+            list.UpdatePage(false, 0, true, false, true);
+            app.RunFor(1);
+            Assert.Equal(Enumerable.Repeat(-1, pull), app.Numbers(UIEVENT.UI_UPDATE_LIST_DRAG_DOWN));
+            Assert.Equal((false, false), (IsShown(list, "Top"), IsShown(list, "Failed")));
+            Assert.Equal(0, list.virtualPos, 1f);
+        }
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void The_scrolling_list_asks_for_more_once_until_it_is_answered(bool byWheel)
@@ -208,6 +233,54 @@ public class PullTests
         app.Pointer.Up();
         app.RunFor(1);
         Assert.Equal((1, 1, true), (refreshes, loads, IsShown(view, "Top")));
+    }
+
+    [Theory]
+    [InlineData(""" "loadMoreEffect": "../Bottom" """)]
+    [InlineData("")]
+    public void The_helper_asks_for_more_once_each_time_the_wheel_runs_into_the_end(string indicator)
+    {
+        using var app = TestApp.Start();
+        var helper = app.Show<UIScrollViewUpdateHelper>(View(Column + $$""", "UIScrollViewUpdateHelper": { {{indicator}} }"""));
+        var (view, loads) = (helper.FindInParents<UIScrollView>()!, 0);
+        helper.SetLoadMoreable(true, () => loads++);
+
+        for (var notch = 0; notch < 12; notch++)
+            Turn(-1);
+        Assert.Equal(1, loads);
+
+        helper.OnLoadMoreFinish();
+        Turn(1);
+        Turn(-1);
+        Turn(-1);
+        Assert.Equal(2, loads);
+
+        void Turn(float notchesUp)
+        {
+            app.Pointer.Wheel(view, notchesUp);
+            app.RunFor(0.3);
+        }
+    }
+
+    [Fact]
+    public void A_zooming_view_keeps_its_wheel_beside_the_helper_which_gets_it_once_the_zoom_is_gone()
+    {
+        using var app = TestApp.Start();
+        var helper = app.Show<UIScrollViewUpdateHelper>(View(Column + """, "UIScrollViewUpdateHelper": {}"""));
+        var (view, loads) = (helper.FindInParents<UIScrollView>()!, 0);
+        var scaler = view.SceneObject.Add<UIScrollViewScaler>();
+        helper.SetLoadMoreable(true, () => loads++);
+        app.RunFrames();
+
+        app.Pointer.Wheel(view, 1);
+        app.RunFor(0.3);
+        Assert.Equal(0, loads);
+        Assert.NotEqual(1, view.Content!.LocalScale.X);
+
+        scaler.DestroyNow();
+        app.Pointer.Wheel(view, -1);
+        app.RunFor(0.3);
+        Assert.Equal(1, loads);
     }
 
     private static float Offset(RectComponent content) => content.RectTransform.AnchoredPosition.Y;

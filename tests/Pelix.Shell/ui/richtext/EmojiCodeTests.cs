@@ -24,7 +24,9 @@ public class EmojiCodeTests
     [InlineData("<color=#fff>x</color>[微笑]", "<color=#fff>x</color>#", "21", "1")]
     [InlineData("<i>[abc] [笑]</i>", "<i>[abc] #</i>", "9", "6")]
     [InlineData("[笑][酷][色]", "###", "0 16 32", "0 1 2")]
-    [InlineData("[[微笑] [微笑]]", "[[微笑] [微笑]]", "", "")]
+    [InlineData("[[微笑] [微笑]]", "[# #]", "1 18", "1 3")]
+    [InlineData("[[微笑]", "[#", "1", "1")]
+    [InlineData("[a]][笑]", "[a]]#", "4", "4")]
     public void The_parsers_agree_on_the_text_and_count_in_their_own_ways(string input, string text, string oldIndexes, string newIndexes)
     {
         foreach (var (parser, indexes) in ((ITagParser, string)[])[(new OldVersionTagParser(), oldIndexes),

@@ -73,6 +73,25 @@ public class MovingTextTests
         Assert.Equal(-65 + 20 + 30, carousel.rithtText.LocalPosition.X, 0.1f);
     }
 
+    [Fact]
+    public void A_fade_during_the_ticker_keeps_the_copy_at_its_gap()
+    {
+        using var app = TestApp.Start();
+        var carousel = Show<UICarouselText>(app);
+        carousel.SetTextStr(Long);
+        app.RunFor(2);
+
+        carousel.PlayTextEaseAnim();
+        List<int> gaps = [];
+        for (var step = 0; step < 10; step++)
+        {
+            app.RunFor(0.1);
+            gaps.Add(Math.Abs(Places(carousel)[0] - Places(carousel)[1]));
+        }
+        Assert.All(gaps, gap => Assert.InRange(gap, 559, 561));
+        Assert.All(carousel.FindAllInChildren<UIText>(), text => Assert.Equal(1f, text.Color.A));
+    }
+
     private static int[] Places(Component window) =>
         [.. window.FindAllInChildren<UIText>().Select(text => (int)MathF.Round(text.RectTransform.AnchoredPosition.X))];
 

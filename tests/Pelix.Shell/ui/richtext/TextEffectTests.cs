@@ -37,6 +37,20 @@ public class TextEffectTests
         Assert.Equal((rows[0].Y + rows[2].Y) / 2, rows[1].Y, 0.01f);
     }
 
+    [Theory]
+    [InlineData("false", 255)]
+    [InlineData("true", 254)]
+    public void A_gradient_of_one_key_gives_the_text_its_colour(string multiplies, byte full)
+    {
+        using var app = TestApp.Start();
+        var text = Show(app, """ "text": "口" """, $$"""
+            "GradientColor": { "isMultiplyTextColor": {{multiplies}}, "gradient": { "keys": [{ "color": "#00ff00", "time": 0.3 }] } }
+            """);
+
+        Assert.Equal(6, text.Mesh.VertexCount);
+        Assert.All(text.Mesh.Vertices.ToArray(), vertex => Assert.Equal(new Color32(0, full, 0, full), vertex.Color));
+    }
+
     [Fact]
     public void The_typewriter_reveals_visible_characters_after_its_delay_and_reports_once()
     {
@@ -82,6 +96,7 @@ public class TextEffectTests
     [InlineData("OutLine8", 9, 2, 3)]
     [InlineData("OutLineLeft", 2, -2, 3)]
     [InlineData("OutLineTop", 2, 2, -3)]
+    [InlineData("OutLineDown", 2, -2, -3)]
     public void An_outline_puts_its_copies_behind_the_text(string type, int copies, int firstX, int firstY)
     {
         using var app = TestApp.Start();

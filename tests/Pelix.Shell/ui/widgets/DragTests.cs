@@ -91,6 +91,31 @@ public class DragTests
             Bounds.Around(table.Transform.PointToWorld(new Vector3(x, 0, 0)) with { Z = 0 }, new Vector3(reach * unit));
     }
 
+    [Fact]
+    public void A_pointer_off_the_board_leaves_the_piece_where_it_last_was_and_tests_no_zone()
+    {
+        using var app = TestApp.Start();
+        var table = app.Show<DragComp>("""
+            { "components": { "UIMod": {}, "UIImage": {}, "DragComp": { "uiMod": ".", "canDrag": true } },
+              "children": [{ "name": "Board", "active": false, "tag": "charBox", "rect": { "at": [250, 0] },
+                "components": { "BoxCollider": { "size": [300, 900, 1] } } }, { "name": "Piece" }] }
+            """);
+        var (board, piece, unit) = (table.Transform.GetChild(0).SceneObject, table.Transform.GetChild(1), table.Transform.WorldScale.X);
+        table.InitObj(piece, new Vector3(0, 10 * unit, 0), null, board);
+        table.AddBounds(Bounds.Around(Vector3.Zero, new Vector3(5 * unit)), 7);
+        table.AddBounds(Bounds.Around(table.Transform.PointToWorld(new Vector3(200, 0, 0)) with { Z = 0 }, new Vector3(35 * unit)), 2);
+        var reports = Record(app, value => $"{value[0]}/{value[2]}");
+
+        app.Pointer.Swipe(table, left: -300, seconds: 0.4f);
+        Assert.Equal(["93@0 0", "92@0 0/", "94@0 1/2", "95@0 1/2", "93@0 1", "92@0 2/-999"], reports);
+        Assert.Equal(new Vector2(300, 10), Vector2.Round(piece.LocalPosition.XY()));
+
+        reports.Clear();
+        app.Pointer.Swipe(table, left: 200, seconds: 0.4f);
+        Assert.Equal(["93@0 0", "92@0 0/", "93@0 1", "92@0 2/-999"], reports);
+        Assert.Equal(new Vector2(300, 10), Vector2.Round(piece.LocalPosition.XY()));
+    }
+
     /// <summary>The widgets reuse their arrays, so each event is written down as it comes.</summary>
     private static List<string> Record(TestApp app, Func<object[], string> describe)
     {

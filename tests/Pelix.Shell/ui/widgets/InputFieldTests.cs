@@ -26,17 +26,17 @@ public class InputFieldTests
     }
 
     [Theory]
-    [InlineData("""{ "code": 0, "tag": 4, "result": "abc" }""", "abc", "61=abc", 1)]
-    [InlineData("""{ "tag": 4, "result": "abc", "textChanged": "ab" }""", "ab", "62=ab", 1)]
-    [InlineData("""{ "tag": 4 }""", "", "62=", 1)]
-    [InlineData("""{ "code": 1, "tag": 4, "result": "abc" }""", "old", "", 1)]
+    [InlineData("""{ "code": 0, "tag": 4, "result": "abc" }""", "abc", "61=abc", 0)]
+    [InlineData("""{ "tag": 4, "result": "abc", "textChanged": "ab" }""", "ab", "62=ab", 0)]
+    [InlineData("""{ "tag": 4 }""", "", "62=", 0)]
+    [InlineData("""{ "code": 1, "tag": 4, "result": "abc" }""", "old", "", 0)]
     [InlineData("""{ "tag": 5, "result": "abc" }""", "old", "", 0)]
     [InlineData("""{ "tag": "four", "result": "abc" }""", "old", "", 2)]
     [InlineData("""{ "tag": 99999999999999999999 }""", "old", "", 2)]
     [InlineData("{}", "old", "", 2)]
     [InlineData("[4]", "old", "", 2)]
     [InlineData("\"\"", "old", "", 2)]
-    public void A_reply_reaches_only_its_own_field_and_a_malformed_one_is_logged(string data, string text, string reports, int logged)
+    public void A_reply_reaches_only_its_own_field_and_a_malformed_one_is_an_error(string data, string text, string reports, int errors)
     {
         using var app = TestApp.Start();
         var (other, field) = (Show<UIInputField>(app, 0, """, "text": "other" """), Show<UIInputField_SDF>(app, 4, """, "text": "old" """));
@@ -44,7 +44,11 @@ public class InputFieldTests
 
         Reply(app, data);
 
-        Assert.Equal(("other", text, reports, logged), (other.Text, field.Text, Reports(app), app.Errors.Count() - errorsAtStart));
+        Assert.Equal(("other", text, reports, errors), (other.Text, field.Text, Reports(app), app.Errors.Count() - errorsAtStart));
+        // A reply of its own is an ordinary line, and the typed text has no place among errors.
+        var ownLine = data.Contains("\"tag\": 4", StringComparison.Ordinal);
+        Assert.Equal(ownLine ? 1 : 0, app.Messages.Count(message => message.Contains("OnInputReturn:4===", StringComparison.Ordinal)));
+        Assert.DoesNotContain(app.Errors, error => error.Contains("OnInputReturn", StringComparison.Ordinal));
     }
 
     [Fact]

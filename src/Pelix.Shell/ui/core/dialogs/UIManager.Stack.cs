@@ -133,8 +133,9 @@ public partial class UIManager
     {
         if (FixedListOf(dialog) is { } level)
         {
-            level.Remove(dialog);
-            level.LastOrDefault()?.OnShow();
+            // Only a dialog that stood in its level uncovers the one before it.
+            if (level.Remove(dialog))
+                level.LastOrDefault()?.OnShow();
             return;
         }
 

@@ -9,11 +9,15 @@ public class RandomRoll : Component
     public TextGraphic? _rollText;
     public TextGraphic? _resultText;
 
+    private StepTask? reveal;
+
+    /// <summary>A roll started during another one takes its place, and is shown for as long.</summary>
     public void StartRoll(int result)
     {
+        reveal?.Stop();
         SceneObject.Active = true;
         _resultText.OrNull()?.Text = "";
-        StartTask(Reveal(result));
+        reveal = StartTask(Reveal(result));
     }
 
     private IEnumerator Reveal(int result)

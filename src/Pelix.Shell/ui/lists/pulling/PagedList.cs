@@ -42,7 +42,7 @@ public abstract class PagedList : PullList
         ScrollView?.ValueChanged.Add(FollowDrag);
         ScrollView?.OnDragBegin.Add(BeginDrag);
         ScrollView?.OnDragEnd.Add(EndDrag);
-        ScrollView?.WheelFilter = TakeWheel;
+        ScrollView?.WheelFilters.Add(TakeWheel);
     }
 
     protected override void OnFrame()
@@ -66,7 +66,7 @@ public abstract class PagedList : PullList
         ScrollView?.ValueChanged.Remove(FollowDrag);
         ScrollView?.OnDragBegin.Remove(BeginDrag);
         ScrollView?.OnDragEnd.Remove(EndDrag);
-        ScrollView?.WheelFilter = null;
+        ScrollView?.WheelFilters.Remove(TakeWheel);
     }
 
     private protected abstract void RequestPage(SlideState state, int pageIndex);

@@ -17,6 +17,7 @@ public class UIScrollViewUpdateHelper : RectComponent
     private bool dragging;
     private bool release;
     private bool loadmoreExcute;
+    private bool wheelAtEnd;
 
     private float Offset => RectTransform.AnchoredPosition.Y;
 
@@ -38,13 +39,14 @@ public class UIScrollViewUpdateHelper : RectComponent
         _scrollView = _scrollView.OrNull() ?? FindInParents<UIScrollView>();
         _scrollView?.OnDragBegin.Add(BeginDrag);
         _scrollView?.OnDragEnd.Add(EndDrag);
-        _scrollView?.WheelFilter = WatchWheel;
+        _scrollView?.WheelFilters.Add(WatchWheel);
     }
 
     protected override void OnDestroyed()
     {
         _scrollView?.OnDragBegin.Remove(BeginDrag);
         _scrollView?.OnDragEnd.Remove(EndDrag);
+        _scrollView?.WheelFilters.Remove(WatchWheel);
     }
 
     protected override void OnFrame()
@@ -67,7 +69,7 @@ public class UIScrollViewUpdateHelper : RectComponent
 
     private static bool IsShown(UIUpdateEffectItem? effect) => effect.Exists() && effect.SceneObject.Active;
 
-    private void BeginDrag(Vector2 delta) => dragging = true;
+    private void BeginDrag(Vector2 delta) => (dragging, wheelAtEnd) = (true, false);
 
     private void EndDrag(Vector2 delta) => dragging = false;
 
@@ -111,11 +113,16 @@ public class UIScrollViewUpdateHelper : RectComponent
         UpdateEffect.OrNull()?.RefreshState(Requested);
     }
 
-    /// <summary>The wheel cannot pull, so running into the end asks for more.</summary>
+    /// <summary>The wheel cannot pull, so running into the end asks for more: once, until the wheel has left the end again.</summary>
     private bool WatchWheel(float distance)
     {
-        if (IsRunning && loadMoreable && distance > 0 && Offset + distance > Overflow && !IsShown(LoadMoreEffect))
+        if (!IsRunning || distance == 0)
+            return false;
+
+        var hitsEnd = distance > 0 && Offset + distance > Overflow;
+        if (hitsEnd && loadMoreable && !wheelAtEnd && !IsShown(LoadMoreEffect))
             AskForMore();
+        wheelAtEnd = hitsEnd;
         return false;
     }
 

@@ -54,7 +54,7 @@ public partial class UIUpdateableScrollingList : PullList, IBeginDragHandler, ID
     }
 
     /// <summary>Answers a request, and has every box filled again.</summary>
-    /// <param name="state">False for a failure, which shows only while there are no rows to keep.</param>
+    /// <param name="state">False for a failure, which shows only while the list has never been answered.</param>
     /// <param name="contentLength">The number of rows in all.</param>
     /// <param name="hasMore">Despite its name, true shows the footer.</param>
     public void UpdatePage(bool state, int contentLength, bool enableLoadMore, bool hasMore, bool enableReload)
@@ -62,8 +62,11 @@ public partial class UIUpdateableScrollingList : PullList, IBeginDragHandler, ID
         dragUpExecute = false;
         if (!state)
         {
-            if (maxContentIndex == 0)
+            // A list that never had an answer has nothing to show but the failure; one with rows keeps them, and lets go of the pull.
+            if (!hasContent)
                 ShowFailure();
+            else
+                slideState = SlideState.None;
             return;
         }
 

@@ -30,9 +30,10 @@ public partial class UIScrollView : ScrollRect
     public bool isDragging { get; private set; }
 
     /// <summary>
-    /// Gets each turn of the wheel first, as a distance towards the end of the content, and answers whether it has used it.
+    /// Get each turn of the wheel first, in the order they were added, as a distance towards the end of the content. Each answers
+    /// whether it has used it, and the first that has keeps it from the others and from the view.
     /// </summary>
-    internal Func<float, bool>? WheelFilter { get; set; }
+    internal List<Func<float, bool>> WheelFilters { get; } = [];
 
     private int Axis => Horizontal ? 0 : 1;
 
@@ -71,7 +72,7 @@ public partial class UIScrollView : ScrollRect
 
     public override void OnScroll(PointerEvent e)
     {
-        if (!TakesWheel || WheelFilter?.Invoke(-e.Scroll.Y * WheelStep) == true)
+        if (!TakesWheel || UsesWheel(-e.Scroll.Y * WheelStep))
             return;
 
         if (Aligns)
@@ -96,6 +97,9 @@ public partial class UIScrollView : ScrollRect
     }
 
     protected override void OnDestroyed() => ValueChanged.Remove(OnValueChange);
+
+    // A copy, since a listener may remove itself as it answers.
+    private bool UsesWheel(float distance) => WheelFilters.ToArray().Any(filter => filter(distance));
 
     protected override void OnFrame()
     {

@@ -26,8 +26,10 @@ public class UIScrollViewScaler : Component
     protected override void OnStarted()
     {
         scrollView = scrollView.OrNull() ?? Get<UIScrollView>();
-        scrollView?.WheelFilter = ZoomByWheel;
+        scrollView?.WheelFilters.Add(ZoomByWheel);
     }
+
+    protected override void OnDestroyed() => scrollView?.WheelFilters.Remove(ZoomByWheel);
 
     protected override void OnFrame()
     {

@@ -19,6 +19,15 @@ public class GradientColor : MeshModifier
         using var bands = ScratchList<Vertex>.Rent();
         var stream = source.Items;
         mesh.GetStream(stream);
+        if (gradient.Keys is [var only])
+        {
+            // One key has no bands to cut: the text takes its colour.
+            for (var v = 0; v < stream.Count; v++)
+                stream[v] = stream[v] with { Color = Mix(only.Color, stream[v].Color) };
+            mesh.SetStream(stream);
+            return;
+        }
+
         for (var s = 0; s + StreamVertices <= stream.Count && gradient.Keys.Length > 1; s += StreamVertices)
         {
             var (topLeft, topRight, bottomRight, bottomLeft) = (stream[s], stream[s + 1], stream[s + 2], stream[s + 4]);

@@ -13,7 +13,9 @@ public class OutLineEx : Shadow
             OutLineType.OutLine8 => around,
             OutLineType.OutLineRight => around[..1],
             OutLineType.OutLineTop => around[1..2],
-            OutLineType.OutLineLeft or OutLineType.OutLineDown => around[2..3],
+            OutLineType.OutLineLeft => around[2..3],
+            // The one side of the four that is left.
+            OutLineType.OutLineDown => around[3..4],
             _ => [],
         });
     }

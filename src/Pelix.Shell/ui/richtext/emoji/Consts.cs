@@ -4,9 +4,10 @@ using System.Text.RegularExpressions;
 public static class Consts
 {
     /// <summary>
-    /// One to four characters that are not blank, in square brackets. A tag never runs across "][", where the next one begins.
+    /// One to four characters that are neither blank nor a bracket, in square brackets. So a tag never runs across "][", where the
+    /// next one begins, nor starts at a bracket typed right before it.
     /// </summary>
-    private const string _tagRegexStr = @"(\[(?:(?!\]\[)\S){1,4}\])";
+    private const string _tagRegexStr = @"(\[[^\s\[\]]{1,4}\])";
 
     public static readonly char TagSplitChar = ' ';
 

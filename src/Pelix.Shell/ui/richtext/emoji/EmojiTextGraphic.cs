@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>What the two emoji texts share, which is to behave like a <see cref="UIText"/>.</summary>
 public abstract class EmojiTextGraphic : TextGraphic
 {
@@ -14,6 +16,13 @@ public abstract class EmojiTextGraphic : TextGraphic
 #pragma warning disable CA1044 // The logic modules only ever set it.
     public bool isGray { set => widget.SetGray(value, material => widget.ShowGray(material, _colorByGrayFactor)); }
 #pragma warning restore CA1044
+
+    /// <summary>The raw text, codes and all.</summary>
+    [AllowNull] public string text { get => Text; set => Text = value; }
+
+    public float preferredWidth => PreferredWidth;
+
+    public float preferredHeight => PreferredHeight;
 
     public void SetBase(string? str) => Text = str;
 

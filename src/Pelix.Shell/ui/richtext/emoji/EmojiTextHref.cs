@@ -8,6 +8,8 @@ public class EmojiTextHref : Graphic
 
     public override Texture MainTexture => Texture2D.White;
 
+    public Texture mainTexture => MainTexture;
+
     public void SetHrefInfoAndLineHeight(List<HrefInfo>? hrefInfos, float underLineHeight)
     {
         (_hrefInfos, _underLineHeight) = (hrefInfos, underLineHeight);

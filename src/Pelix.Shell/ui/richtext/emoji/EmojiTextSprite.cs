@@ -16,6 +16,8 @@ public class EmojiTextSprite : Graphic
 
     public override Texture MainTexture => GetSpriteByName(AnySpriteName)?.Texture ?? EmojiAtlas.OrNull()?.Texture ?? Texture2D.White;
 
+    public Texture mainTexture => MainTexture;
+
     public Sprite? GetSpriteByName(string? spriteName) => EmojiAtlas.OrNull()?.Find(spriteName ?? "");
 
     /// <summary>Four for each emoji.</summary>

@@ -54,18 +54,37 @@ public class UICarouselText : RectComponent
         Tweens.To(shine, () => 0f, shine.Shine, 1, ShineTime);
     }
 
-    /// <summary>Fades the text out to the right, and in again from the left.</summary>
+    /// <summary>
+    /// Fades the text out to the right, and in again from the left. The slide is an offset on top of the ticker, and the copy goes
+    /// with the text, so that the two keep their gap.
+    /// </summary>
     public void PlayTextEaseAnim()
     {
-        var x = text.RectTransform.AnchoredPosition.X;
+        var offset = 0f;
+        TextGraphic[] pieces = copyText.Exists() ? [text, copyText] : [text];
         new Sequence(text)
-            .Append(text.TweenAlpha(0, FadeTime).WithEase(Ease.InOutQuad))
-            .Join(Slide(x, x + FadeDistance).WithEase(Ease.InOutQuad))
+            .Append(Fade(0).WithEase(Ease.InOutQuad))
+            .Join(Slide(0, FadeDistance).WithEase(Ease.InOutQuad))
             .AppendPause(FadePause)
-            .Append(Slide(x - FadeDistance, x).WithEase(Ease.OutExpo))
-            .Join(text.TweenAlpha(1, FadeTime).WithEase(Ease.OutExpo));
+            .Append(Slide(-FadeDistance, 0).WithEase(Ease.OutExpo))
+            .Join(Fade(1).WithEase(Ease.OutExpo));
 
-        Tween Slide(float from, float to) => Tweens.To(text, () => from, text.RectTransform.SetX, to, FadeTime);
+        Tween Slide(float from, float to) => Tweens.To(text, () => from, MoveTo, to, FadeTime);
+
+        void MoveTo(float next)
+        {
+            foreach (var piece in pieces)
+                piece.RectTransform.SetX(piece.RectTransform.AnchoredPosition.X + next - offset);
+            offset = next;
+        }
+
+        Tween Fade(float alpha) => Tweens.To(text, () => text.Color.A, SetAlpha, alpha, FadeTime);
+
+        void SetAlpha(float alpha)
+        {
+            foreach (var piece in pieces)
+                piece.Color = piece.Color with { A = alpha };
+        }
     }
 
     protected override void OnCreated() => Prepare();

@@ -87,7 +87,10 @@ public class DragComp : Component, IClickHandler, IDownHandler, IUpHandler, IBeg
             return;
 
         (_value[0], _value[1]) = (Moved, e.Position);
-        var point = PointOnBoard(e.Position);
+        // Off the board the piece stays where it last was, and so does the zone it is in.
+        if (PointOnBoard(e.Position) is not { } point)
+            return;
+
         if (_dragObj.Exists())
             _dragObj.Position = (point + _posOfst.XY()).WithZ(_dragObj.Position.Z);
 
@@ -112,12 +115,12 @@ public class DragComp : Component, IClickHandler, IDownHandler, IUpHandler, IBeg
 
     protected override void OnCreated() => valideCamera ??= UIRoot.instance.OrNull()?.GetUICamera();
 
-    /// <summary>(0, 0) where the ray meets no board.</summary>
-    private Vector2 PointOnBoard(Vector2 screenPoint) =>
+    /// <summary>Null where the ray meets no board.</summary>
+    private Vector2? PointOnBoard(Vector2 screenPoint) =>
         valideCamera.Exists() && Physics.CastRay(valideCamera.ScreenToRay(screenPoint), out var hit)
             && hit.Collider.SceneObject.Tag == BoardTag
             ? hit.Point.XY()
-            : Vector2.Zero;
+            : null;
 
     private int ZoneAt(Vector3 point) =>
         _boundsList.Find(zone => !invalidKeys.Contains(zone.key) && zone.bounds.Contains(point))?.key ?? NoZone;

@@ -10,6 +10,8 @@ public class FrameStripGraphic : Graphic
 
     public override Texture MainTexture => m_Texture.OrNull() ?? Texture2D.White;
 
+    public Texture mainTexture => MainTexture;
+
     private bool HasFrames => m_Texture.Exists() && framesX > 0;
 
     public override void SetNativeSize()

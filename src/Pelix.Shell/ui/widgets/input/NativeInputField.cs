@@ -97,7 +97,8 @@ public abstract class NativeInputField : InputField
         if (Read(response) is not { } reply || reply.tag != controlID)
             return;
 
-        Debugger.LogError($"OnInputReturn:{reply.tag}==={(IsPassword || IsSecret(controlID) ? "***" : response)}");
+        // An ordinary line: what a user types is no error, and errors go out with crash reports.
+        Debugger.Log($"OnInputReturn:{reply.tag}==={(IsPassword || IsSecret(controlID) ? "***" : response)}");
         if (reply.code != 0)
             return;
 
