@@ -213,14 +213,16 @@ public sealed class UpdateTests : IDisposable
         app.RunUntil(() => SceneObject.Find("Splash/Update/Error") is not null);
         App.Device.IsNetworkReachable = false;
         app.RunUntil(() => Logged("下载中网络中断") && Count("下载文件损坏：" + Fresh) >= 2 && Logged("下载失败：" + Fresh));
-        Assert.Equal("更新进度：0%", app.Find<TextGraphic>("Splash/Update/Hint").Text);
+        var hint = app.Find<TextGraphic>("Splash/Update/Hint");
+        Assert.Equal("更新进度：0%", hint.Text);
         Assert.NotNull(SceneObject.Find("Splash/Update/Error"));
 
         server.Files.Write("android/7/" + Fresh, "new");
         app.RunUntil(() => Logged("<Boot> 资源更新结束!"));
 
-        // The last progress text does not stand in for what the start-up does next.
-        app.RunUntil(() => app.Find<TextGraphic>("Splash/Update/Hint").Text == "Loading the app");
+        // The last progress text does not stand in for what the start-up does next. Here that start fails for want of logic
+        // modules, and its card then takes the splash away, so the hint is read whether it is still shown or not.
+        app.RunUntil(() => hint.Text == "Loading the app");
         Assert.Null(SceneObject.Find("Splash/Update/Error") ?? SceneObject.Find("Splash/Update/Bar"));
         Assert.False(UpdateManager.instance.Exists());
         // Tracked once for each cause, however many attempts failed.
