@@ -2,8 +2,6 @@ namespace StageEngine;
 
 public sealed partial class Bundle
 {
-    private static readonly Queue<Request> Sweeps = [];
-
     /// <summary>
     /// Frees, between two frames, the assets that nothing but their bundles still holds. They are read again when next asked for.
     /// </summary>

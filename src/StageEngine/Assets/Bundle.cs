@@ -39,6 +39,9 @@ public sealed partial class Bundle : StageObject
     /// <summary>The name that the packer gave it, by which other bundles refer to it.</summary>
     public string OwnName { get; }
 
+    // Sweep.
+    private static readonly Queue<Request> Sweeps = [];
+
     /// <summary>The other bundles that the assets read so far refer to.</summary>
     public IReadOnlyCollection<string> Referenced => referenced;
 

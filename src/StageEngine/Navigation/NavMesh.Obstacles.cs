@@ -2,9 +2,6 @@ namespace StageEngine.Navigation;
 
 internal sealed partial class NavMesh
 {
-    private readonly SortedDictionary<int, NavObstacle> obstacles = [];
-    private readonly HashSet<NavCell> stale = [];
-
     public void AddObstacle(int id, NavObstacle obstacle)
     {
         obstacles.Add(id, obstacle);

@@ -59,6 +59,10 @@ internal sealed partial class NavMesh
     /// <summary>The places in the data, from 1, of the faces that have no area seen from above, and so are no ground.</summary>
     public IReadOnlyList<int> LeftOut { get; }
 
+    // Obstacles.
+    private readonly SortedDictionary<int, NavObstacle> obstacles = [];
+    private readonly HashSet<NavCell> stale = [];
+
     /// <summary>The place of a spot's face in the data, from 1.</summary>
     public int NumberOf(NavSpot spot) => numbers[Array.IndexOf(cells, spot.Polygon.Cell)];
 

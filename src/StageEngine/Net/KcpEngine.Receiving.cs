@@ -2,15 +2,6 @@ namespace StageEngine.Net;
 
 public sealed partial class KcpEngine
 {
-    /// <summary>Segments that came ahead of their turn, by number.</summary>
-    private readonly KcpSegment?[] early;
-
-    /// <summary>Segments in order, until their message is taken.</summary>
-    private readonly Queue<KcpSegment> received = [];
-
-    private readonly List<(uint Number, uint Time)> acksToSend = [];
-    private uint nextExpected;
-
     private int FreeWindow => settings.ReceiveWindow - received.Count;
 
     /// <summary>Takes a datagram from the other side. One that is refused changes nothing.</summary>

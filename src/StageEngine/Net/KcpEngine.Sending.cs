@@ -11,30 +11,8 @@ public sealed partial class KcpEngine
     /// <summary>After so many transmissions a segment waits for its time-out, however often it is skipped.</summary>
     private const int MostFastTransmissions = 5;
 
-    /// <summary>Segments that wait for room in the windows.</summary>
-    private readonly Queue<KcpSegment> waiting = [];
-
-    /// <summary>The segments from <see cref="oldest"/> up to <see cref="nextNumber"/>; null where one is acknowledged.</summary>
-    private readonly KcpSegment?[] inFlight;
-
-    private readonly byte[] datagram;
-    private int datagramLength;
-    private uint oldest;
-    private uint nextNumber;
-    private int remoteWindow = AssumedRemoteWindow;
-    private bool mustTellWindow;
-    private int probeWait;
-    private uint nextProbe;
-    private int timeout = FirstTimeout;
-    private (int Mean, int Deviation)? roundTrip;
-
     /// <summary>The segments that are queued or not yet acknowledged.</summary>
     public int Backlog => waiting.Count + Difference(nextNumber, oldest);
-
-    /// <summary>
-    /// A segment has been retransmitted <see cref="KcpSettings.DeadLink"/> times. The engine goes on trying all the same.
-    /// </summary>
-    public bool IsLinkDead { get; private set; }
 
     /// <summary>Queues a message for the next flush; false when it is longer than <see cref="LargestMessage"/>.</summary>
     public bool Send(ReadOnlySpan<byte> message)

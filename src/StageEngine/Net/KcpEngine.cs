@@ -37,6 +37,39 @@ public sealed partial class KcpEngine
     private readonly Stack<KcpSegment> pool = [];
     private uint? nextFlush;
 
+    // Sending.
+    /// <summary>Segments that wait for room in the windows.</summary>
+    private readonly Queue<KcpSegment> waiting = [];
+
+    /// <summary>The segments from <see cref="oldest"/> up to <see cref="nextNumber"/>; null where one is acknowledged.</summary>
+    private readonly KcpSegment?[] inFlight;
+
+    private readonly byte[] datagram;
+    private int datagramLength;
+    private uint oldest;
+    private uint nextNumber;
+    private int remoteWindow = AssumedRemoteWindow;
+    private bool mustTellWindow;
+    private int probeWait;
+    private uint nextProbe;
+    private int timeout = FirstTimeout;
+    private (int Mean, int Deviation)? roundTrip;
+
+    /// <summary>
+    /// A segment has been retransmitted <see cref="KcpSettings.DeadLink"/> times. The engine goes on trying all the same.
+    /// </summary>
+    public bool IsLinkDead { get; private set; }
+
+    // Receiving.
+    /// <summary>Segments that came ahead of their turn, by number.</summary>
+    private readonly KcpSegment?[] early;
+
+    /// <summary>Segments in order, until their message is taken.</summary>
+    private readonly Queue<KcpSegment> received = [];
+
+    private readonly List<(uint Number, uint Time)> acksToSend = [];
+    private uint nextExpected;
+
     /// <param name="output">Sends one datagram. The bytes are valid only during the call.</param>
     public KcpEngine(uint conversation, KcpSettings settings, Action<ReadOnlySpan<byte>> output)
     {

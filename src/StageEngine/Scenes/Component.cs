@@ -172,9 +172,15 @@ public abstract class Component : StageObject
             switch (notice)
             {
                 case Notice.Created: OnCreated(); break;
-                case Notice.Enabled: OnEnabled(); break;
+                case Notice.Enabled:
+                    OnEnabled();
+                    (this as IShownPlayer)?.PlayIfSet();
+                    break;
                 case Notice.Started: OnStarted(); break;
-                case Notice.Disabled: OnDisabled(); break;
+                case Notice.Disabled:
+                    OnDisabled();
+                    (this as IShownPlayer)?.Stop();
+                    break;
                 case Notice.Destroyed: OnDestroyed(); break;
                 case Notice.Paused or Notice.Resumed: OnPauseChanged(notice == Notice.Paused); break;
                 case Notice.Quitting: OnQuitting(); break;

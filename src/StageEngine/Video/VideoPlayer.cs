@@ -6,7 +6,7 @@ namespace StageEngine;
 /// Plays the picture of a video onto a render target, or onto a camera's near plane. Its clock starts with the first decoded frame,
 /// and frames that come too late are skipped. It needs the programs "ffmpeg" and "ffprobe".
 /// </summary>
-public sealed class VideoPlayer : Drawable
+public sealed class VideoPlayer : Drawable, IShownPlayer
 {
     private VideoDecoder? decoder;
     private Texture2D? picture;
@@ -86,17 +86,10 @@ public sealed class VideoPlayer : Drawable
         context.Restore();
     }
 
-    protected override void OnEnabled()
+    void IShownPlayer.PlayIfSet()
     {
-        base.OnEnabled();
         if (PlaysOnEnable)
             Play();
-    }
-
-    protected override void OnDisabled()
-    {
-        base.OnDisabled();
-        Stop();
     }
 
     protected override void OnFrame()

@@ -1,15 +1,5 @@
 /// <summary>Hides its object some seconds after each time it is shown.</summary>
-public class AutoHide : Component
+public class AutoHide() : ShownCountdown(3)
 {
-    public float LiveTime = 3;
-
-    private float m_Dtime;
-
-    protected override void OnEnabled() => m_Dtime = 0;
-
-    protected override void OnFrame()
-    {
-        if ((m_Dtime += Clock.FrameTime) >= LiveTime)
-            SceneObject.Active = false;
-    }
+    private protected override void TimeUp() => SceneObject.Active = false;
 }

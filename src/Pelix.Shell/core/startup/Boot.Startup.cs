@@ -5,10 +5,6 @@ using static System.FormattableString;
 // The start-up in two halves: Step_Init when the component is created, and Bootstrap once the native side has described the device.
 public partial class Boot
 {
-    private static readonly string[] Databases = ["HallData", "CommonData", "ZevuRuruData"];
-
-    private bool _IsInit;
-
     /// <summary>Starts the second half, once.</summary>
     public void Init()
     {

@@ -1,8 +1,6 @@
 // The update step, and the screen that shows it.
 public partial class Boot
 {
-    [Saved] private AssetsUpdate? _assetsUpdate = null;
-
     public void SetUpdateBegin() => _assetsUpdate.OrNull()?.UpdateBegin();
 
     private void UpdateUI(string hintText, string hintText2, string hintText3, float perc) =>

@@ -14,6 +14,14 @@ public partial class Boot : Component
 
     private static Request? reboot;
 
+    // Startup.
+    private static readonly string[] Databases = ["HallData", "CommonData", "ZevuRuruData"];
+
+    private bool _IsInit;
+
+    // Update.
+    [Saved] private AssetsUpdate? _assetsUpdate = null;
+
     /// <summary>Queues an action from any thread. One runs each frame, so that a backlog never stalls a frame.</summary>
     public static void AddMainThreadAction(Action<object?>? f, Action<string?>? ff, object? O)
     {

@@ -1,8 +1,6 @@
 // Loaded clips, by module, so that a module's sounds can be released together.
 public partial class AudioManager
 {
-    private readonly Dictionary<string, Dictionary<string, ResSoundClip>> m_ClipsDic = [];
-
     /// <summary>The clip, if it has loaded. Otherwise null, and the first request that still stands plays once it has.</summary>
     public AudioClip? CheckLoad(
         string soundPath, string moduleName, bool loop, Transform? trs = null, float dis = DefaultDistance, int id = 0)

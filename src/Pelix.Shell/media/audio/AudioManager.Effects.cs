@@ -1,11 +1,6 @@
 // Fight effects, which sound from the objects that they are played on.
 public partial class AudioManager
 {
-    /// <summary>The effects that are playing, by id. Effects on one object share its source.</summary>
-    private static readonly Dictionary<int, AudioSource> ms_FightEffect = [];
-
-    private static int effectIndex;
-
     /// <summary>Gives a new id, whether or not anything plays. The effect is heard up to <paramref name="dis"/> away.</summary>
     public int PlayFightEffect(Transform? trs, string soundPath, float dis = DefaultDistance, bool loop = false)
     {

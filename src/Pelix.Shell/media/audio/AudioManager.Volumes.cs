@@ -19,14 +19,6 @@ public partial class AudioManager
     private const float backValue = 0;
     private const float uiValue = 0;
 
-    public AudioMixer audioMixer = null!;
-    public AudioMixer uiEffectMixer = null!;
-    public AudioMixer fightEffectMixer = null!;
-    public AudioMixer speakMixer = null!;
-
-    private float fightValue;
-    private float speakValue;
-
     public float volumeRange => maxVolume - minVolume;
 
     private Fader MusicFader => field ??= new Fader(audioMixer, "BGMusicVolume");

@@ -26,6 +26,24 @@ public partial class AudioManager : Component
     /// <summary>Set from a pause until the next resume or track, so that music that is still loading begins paused.</summary>
     private bool isMusicHeld;
 
+    // Cache.
+    private readonly Dictionary<string, Dictionary<string, ResSoundClip>> m_ClipsDic = [];
+
+    // Volumes.
+    public AudioMixer audioMixer = null!;
+    public AudioMixer uiEffectMixer = null!;
+    public AudioMixer fightEffectMixer = null!;
+    public AudioMixer speakMixer = null!;
+
+    private float fightValue;
+    private float speakValue;
+
+    // Effects.
+    /// <summary>The effects that are playing, by id. Effects on one object share its source.</summary>
+    private static readonly Dictionary<int, AudioSource> ms_FightEffect = [];
+
+    private static int effectIndex;
+
     public IEnumerator OnInit()
     {
         yield return null;

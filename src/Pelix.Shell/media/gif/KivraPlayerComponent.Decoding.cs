@@ -3,25 +3,6 @@ public abstract partial class KivraPlayerComponent
 {
     public const float _UpdateInterval = 0.04f;
 
-    /// <summary>False runs the stepwise decode as the player's own task, which ends when its object is deactivated.</summary>
-    public static bool USE_NEW_DECODER = true;
-
-    /// <summary>True makes the two setters leave the decode settings as they are.</summary>
-    public bool UsePresetSettings;
-
-    public Decoder decoder = Decoder.Kivra_Coroutines;
-    public DecodeMode decodeMode;
-    public FramePickingMethod framePickingMethod;
-    public int targetDecodeFrameNum = -1;
-    public bool optimizeMemoryUsage = true;
-    public ThreadPriority m_workerPriority = ThreadPriority.BelowNormal;
-
-    private GifDecodeJob? kivraDecoder;
-    private bool decodeCompletedFlag;
-    private int currentDecodeIndex;
-    private bool isFirstFrame = true;
-    private float _Time;
-
     public void SetAdvancedDecodeSettings(
         Decoder decoder, int targetDecodeFrameNum, FramePickingMethod framePickingMethod, bool optimizeMemoryUsage) =>
         SetDecodeSettings(DecodeMode.Advanced, decoder, targetDecodeFrameNum, framePickingMethod, optimizeMemoryUsage);

@@ -7,9 +7,6 @@ public abstract partial class KivraPlayerComponent
     private const int Gif = MediaPaths.GifKind;
     private const string ThumbnailFolder = "thumbnail";
 
-    /// <summary>The URL of the download whose file has not come yet.</summary>
-    private string targetUrl = "";
-
     private bool WantsThumbnail => Get<GifTextureContent>()?.isThumbnail ?? false;
 
     /// <summary>

@@ -3,12 +3,6 @@ public abstract partial class KivraPlayerComponent
 {
     private const int LargestSprite = 4096;
 
-    [NonSerialized] public Texture2D? _gifTexture;
-    [NonSerialized] public Sprite? _sprite;
-
-    /// <summary>Whether <see cref="_gifTexture"/> belongs to a frame, and so to every player of the URL.</summary>
-    private bool isTextureShared;
-
     /// <summary>Shows the entry's bytes as a still image. <paramref name="url"/> is not used.</summary>
     public void SetImage(Action<Texture2D?>? onTexture, bool isLocal, string? url)
     {

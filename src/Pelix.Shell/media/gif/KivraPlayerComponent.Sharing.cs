@@ -3,14 +3,6 @@ using static GifCacheData;
 // Many players to one entry: one of them drives the load, and the others follow it until they can show the picture or take over.
 public abstract partial class KivraPlayerComponent
 {
-    private ByteDataLoadedCallback? _OnByteDataLoadedCallBack;
-    private GifCacheCompleteCallback? _OnCompleteHandler;
-    private GifCacheFrameLoadCallback? _OnFrameLoadHandler;
-    private Action<Texture2D?>? firstTextureCallback;
-
-    /// <summary>From a request until the whole picture is there or the load has failed.</summary>
-    private bool isWaiting;
-
     /// <summary>Plays a GIF, or shows a still image, from the web or from a file.</summary>
     /// <param name="onTexture">Called once: with the first picture, or with null when the load fails.</param>
     public void Play(string? loadPath, bool shouldSaveFromWeb = false, Action<Texture2D?>? onTexture = null)

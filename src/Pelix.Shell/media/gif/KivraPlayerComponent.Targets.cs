@@ -1,9 +1,6 @@
 // Playing pictures that were drawn into render targets, in place of a file.
 public abstract partial class KivraPlayerComponent
 {
-    /// <summary>False while render targets are played.</summary>
-    public bool isDecoderSource { get; private set; }
-
     /// <summary>Copies one target at the end of each frame: all of it or, with <paramref name="isCustomRatio"/>, its middle.</summary>
     public virtual void Play(
         RenderTarget[] renderTextures, float fps, bool isCustomRatio, int customWidth, int customHeight, bool optimizeMemoryUsage)

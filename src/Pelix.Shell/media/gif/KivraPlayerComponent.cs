@@ -1,3 +1,5 @@
+using static GifCacheData;
+
 /// <summary>
 /// The base of the GIF players. It holds one reference to the shared entry of its URL, loads and decodes it or follows the player
 /// that does, and keeps the clock. A subclass draws.
@@ -98,6 +100,50 @@ public abstract partial class KivraPlayerComponent : Component
     public bool IsLoadingComplete => LoadingProgress >= 1;
 
     public bool _IsClear { get; private set; }
+
+    // Targets.
+    /// <summary>False while render targets are played.</summary>
+    public bool isDecoderSource { get; private set; }
+
+    // Decoding.
+    /// <summary>False runs the stepwise decode as the player's own task, which ends when its object is deactivated.</summary>
+    public static bool USE_NEW_DECODER = true;
+
+    /// <summary>True makes the two setters leave the decode settings as they are.</summary>
+    public bool UsePresetSettings;
+
+    public Decoder decoder = Decoder.Kivra_Coroutines;
+    public DecodeMode decodeMode;
+    public FramePickingMethod framePickingMethod;
+    public int targetDecodeFrameNum = -1;
+    public bool optimizeMemoryUsage = true;
+    public ThreadPriority m_workerPriority = ThreadPriority.BelowNormal;
+
+    private GifDecodeJob? kivraDecoder;
+    private bool decodeCompletedFlag;
+    private int currentDecodeIndex;
+    private bool isFirstFrame = true;
+    private float _Time;
+
+    // Picture.
+    [NonSerialized] public Texture2D? _gifTexture;
+    [NonSerialized] public Sprite? _sprite;
+
+    /// <summary>Whether <see cref="_gifTexture"/> belongs to a frame, and so to every player of the URL.</summary>
+    private bool isTextureShared;
+
+    // Sharing.
+    private ByteDataLoadedCallback? _OnByteDataLoadedCallBack;
+    private GifCacheCompleteCallback? _OnCompleteHandler;
+    private GifCacheFrameLoadCallback? _OnFrameLoadHandler;
+    private Action<Texture2D?>? firstTextureCallback;
+
+    /// <summary>From a request until the whole picture is there or the load has failed.</summary>
+    private bool isWaiting;
+
+    // Loading.
+    /// <summary>The URL of the download whose file has not come yet.</summary>
+    private string targetUrl = "";
 
     protected float Now => ignoreTimeScale ? Clock.UnscaledTime : Clock.Time;
 

@@ -6,24 +6,6 @@ namespace Svga;
 // From a file to the two textures. Each step throws InvalidDataException for a movie that is no good.
 public partial class SvgaPlayer
 {
-    private readonly TextToTexture textToTexture = new();
-
-    /// <summary>The textures that this player has built and that no cache entry has taken over.</summary>
-    private readonly List<Texture2D> ownTextures = [];
-
-    /// <summary>Whether the <see cref="ReplaceImages"/> have gone into an atlas, and so belong to a past load.</summary>
-    private bool areReplacementsSpent;
-
-    public byte[]? InflatedBytes { get; set; }
-
-    /// <summary>It may be shared with other players.</summary>
-    public MovieEntity? MovieEntity { get; set; }
-
-    public Dictionary<string, TextInfo>? m_arrAtlasInfo { get; set; }
-
-    /// <summary>What takes the place of the movie's own images in the next atlas, by image key.</summary>
-    public Dictionary<string, Texture2D> ReplaceImages { get; } = [];
-
     private List<SpriteEntity> DrawnSprites => DrawnOf(MovieEntity, m_arrAtlasInfo);
 
     public static Color32 ConvertFloatToColor32(float value) => TransformTexture.Pack(value);

@@ -6,17 +6,6 @@ namespace Svga;
 // The direct load, and the shared one: from the memory pool, else from the disk, else from the network.
 public partial class SvgaPlayer
 {
-    /// <summary>
-    /// The movies that are being loaded, by <see cref="MovieKey"/>, with the callbacks of the players that wait for each.
-    /// </summary>
-    private static readonly Dictionary<string, Action<SvgaCache?>?> loadingDict = [];
-
-    private SvgaWebReader? webReader;
-    private SvgaCache? cache;
-
-    /// <summary>The one request that this player still wants answered.</summary>
-    private SharedLoad? wanted;
-
     internal bool IsLoading => wanted is not null;
 
     /// <summary>

@@ -11,18 +11,6 @@ public partial class SvgaPlayer
     /// <summary>Where the first pass through a whole movie begins.</summary>
     private const int OpeningFrame = 5;
 
-    /// <summary>From a play request until the last pass ends, a pause or a reset.</summary>
-    [NonSerialized] public bool _isPlaying;
-
-    private int _currentFrame;
-    private StepTask? svgaCorutine;
-
-    /// <summary>The passes completed since the last play request.</summary>
-    public int PlayedCount { get; set; }
-
-    /// <summary>The passes requested. 0 is for ever, and a negative count shows only the last two frames.</summary>
-    public int LoopCount { get; set; }
-
     private bool HasPlayedAll => LoopCount != 0 && PlayedCount >= LoopCount;
 
     /// <summary>Plays the whole movie, unless the player is playing already.</summary>

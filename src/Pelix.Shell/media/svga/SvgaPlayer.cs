@@ -34,6 +34,50 @@ public partial class SvgaPlayer : RectComponent
     /// <summary>Scales the picture about the centre of the view box.</summary>
     public float Scale { get; set; } = 1;
 
+    // Loading.
+    /// <summary>
+    /// The movies that are being loaded, by <see cref="MovieKey"/>, with the callbacks of the players that wait for each.
+    /// </summary>
+    private static readonly Dictionary<string, Action<SvgaCache?>?> loadingDict = [];
+
+    private SvgaWebReader? webReader;
+    private SvgaCache? cache;
+
+    /// <summary>The one request that this player still wants answered.</summary>
+    private SharedLoad? wanted;
+
+    // Playback.
+    /// <summary>From a play request until the last pass ends, a pause or a reset.</summary>
+    [NonSerialized] public bool _isPlaying;
+
+    private int _currentFrame;
+    private StepTask? svgaCorutine;
+
+    /// <summary>The passes completed since the last play request.</summary>
+    public int PlayedCount { get; set; }
+
+    /// <summary>The passes requested. 0 is for ever, and a negative count shows only the last two frames.</summary>
+    public int LoopCount { get; set; }
+
+    // Decoding.
+    private readonly TextToTexture textToTexture = new();
+
+    /// <summary>The textures that this player has built and that no cache entry has taken over.</summary>
+    private readonly List<Texture2D> ownTextures = [];
+
+    /// <summary>Whether the <see cref="ReplaceImages"/> have gone into an atlas, and so belong to a past load.</summary>
+    private bool areReplacementsSpent;
+
+    public byte[]? InflatedBytes { get; set; }
+
+    /// <summary>It may be shared with other players.</summary>
+    public MovieEntity? MovieEntity { get; set; }
+
+    public Dictionary<string, TextInfo>? m_arrAtlasInfo { get; set; }
+
+    /// <summary>What takes the place of the movie's own images in the next atlas, by image key.</summary>
+    public Dictionary<string, Texture2D> ReplaceImages { get; } = [];
+
     public int TotalFrame => MovieParams?.Frames ?? 0;
 
     public MovieParams? MovieParams => MovieEntity?.Params;

@@ -4,21 +4,6 @@ using Pelix;
 // Shortcuts for the addresses of pictures, and pictures fetched past every cache.
 public static partial class HttpMgr
 {
-    /// <summary>Each shortcut with the base address that it stands for, in the order in which they are tried.</summary>
-    public static OrderedDictionary<string, string> UserAvatarUrls = new()
-    {
-        ["#u1#"] = DeploySettings.GetHost("ImageHost1") + "/uploads/repayment/",
-        ["#u2#"] = DeploySettings.GetHost("ResourceHost") + "/templet/play/images/app/",
-        ["#u3#"] = DeploySettings.GetHost("ImageHost1") + "/uploads/play/",
-        ["#u4#"] = DeploySettings.GetHost("AvatarHost1") + "/data/avatar/",
-        ["#u5#"] = DeploySettings.GetHost("AvatarHost2") + "/data/avatar/",
-        ["#u6#"] = DeploySettings.GetHost("AvatarHost3") + "/data/avatar/",
-        ["#u7#"] = DeploySettings.GetHost("ImageHost1") + "/uploads/play2/banner/",
-        ["#u8#"] = DeploySettings.GetHost("ImageHost1") + "/uploads/chatroom/",
-        ["#u9#"] = DeploySettings.GetHost("ImageHost2") + "/im/",
-        ["#u10#"] = DeploySettings.GetHost("AvatarHost4") + "/data/avatar/",
-    };
-
     /// <summary>Expands the first shortcut of the table that the text holds.</summary>
     [return: NotNullIfNotNull(nameof(iconPath))]
     public static string? ReplacePath(string? iconPath) => Expand(iconPath, firstOnly: true);

@@ -14,6 +14,22 @@ public static partial class HttpMgr
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(20);
     private static readonly TimeSpan ProcessingTimeout = TimeSpan.FromSeconds(60);
 
+    // Images.
+    /// <summary>Each shortcut with the base address that it stands for, in the order in which they are tried.</summary>
+    public static OrderedDictionary<string, string> UserAvatarUrls = new()
+    {
+        ["#u1#"] = DeploySettings.GetHost("ImageHost1") + "/uploads/repayment/",
+        ["#u2#"] = DeploySettings.GetHost("ResourceHost") + "/templet/play/images/app/",
+        ["#u3#"] = DeploySettings.GetHost("ImageHost1") + "/uploads/play/",
+        ["#u4#"] = DeploySettings.GetHost("AvatarHost1") + "/data/avatar/",
+        ["#u5#"] = DeploySettings.GetHost("AvatarHost2") + "/data/avatar/",
+        ["#u6#"] = DeploySettings.GetHost("AvatarHost3") + "/data/avatar/",
+        ["#u7#"] = DeploySettings.GetHost("ImageHost1") + "/uploads/play2/banner/",
+        ["#u8#"] = DeploySettings.GetHost("ImageHost1") + "/uploads/chatroom/",
+        ["#u9#"] = DeploySettings.GetHost("ImageHost2") + "/im/",
+        ["#u10#"] = DeploySettings.GetHost("AvatarHost4") + "/data/avatar/",
+    };
+
     public static void Get(string requestUrl, string? paramData, Action<string>? successCallback) =>
         GetData(HttpRequestUtil.JoinQuery(requestUrl, paramData), HttpMethod.Get, successCallback);
 

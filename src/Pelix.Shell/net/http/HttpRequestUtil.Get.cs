@@ -11,8 +11,6 @@ public static partial class HttpRequestUtil
     private const int MostRequestsWhenLimited = 3;
     private const string UserAgent = "pelixAgent";
 
-    private static readonly HttpThread msHttpThread = new();
-
     public static string GET(string requestUrl, string? paramData) => GET(requestUrl, paramData, Encoding.UTF8, headers: null);
 
     public static string GET(string requestUrl, string? paramData, NameValueCollection? headers) =>

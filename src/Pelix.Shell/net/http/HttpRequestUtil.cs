@@ -19,6 +19,9 @@ public static partial class HttpRequestUtil
     /// <summary>Each game host with the one that serves a version under review. Lock the table itself to change it.</summary>
     public static readonly OrderedDictionary<string, string> ReplaceUrlDic = ReadReviewHosts();
 
+    // GET requests.
+    private static readonly HttpThread msHttpThread = new();
+
     /// <summary>In review mode, swaps a game host for its counterpart. Of several rows that match, the last alone counts.</summary>
     public static string ReplaceUrl(string url)
     {

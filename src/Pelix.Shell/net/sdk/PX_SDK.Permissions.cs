@@ -7,11 +7,6 @@ public static partial class PX_SDK
     private const int QueryState = 1;
     private const int RequestState = 2;
 
-    /// <summary>Which permissions are granted, by tag; the logic modules keep it.</summary>
-    public static Dictionary<int, bool> PermissionDic = new() { [1] = false, [2] = false, [3] = false, [4] = false, [5] = false };
-
-    private static int curHuawei_ReqPermissionTag = NoRequest;
-
     /// <summary>Picks from the album (type 1) or the camera.</summary>
     public static void Photo(
         int type, bool needLocalPath, bool isAllowVideo, bool isAllowCrop, string? tip, bool isAllowImage, int imageCount, int useType)

@@ -14,6 +14,12 @@ public static partial class PX_SDK
 
     public static bool hasNativePhoto { get; set; }
 
+    // Permissions.
+    /// <summary>Which permissions are granted, by tag; the logic modules keep it.</summary>
+    public static Dictionary<int, bool> PermissionDic = new() { [1] = false, [2] = false, [3] = false, [4] = false, [5] = false };
+
+    private static int curHuawei_ReqPermissionTag = NoRequest;
+
     public static int NetEnv => AppConst.IS_DEV ? 1 : 0;
 
     public static bool IsOpenSDK() => true;

@@ -4,36 +4,6 @@ public partial class ResourceManager
     /// <summary>The bytes before the archive in most bundle files.</summary>
     public const int HeaderLength = 18;
 
-    /// <summary>Bundles whose names begin like this have no header.</summary>
-    public static readonly string[] ignoreArray = ["video_", "filelist", "map_", "pacagefilelist"];
-
-    /// <summary>The last request failed or has to wait. Whoever reads it clears it first.</summary>
-    public static bool ms_isLoadAbError;
-
-    /// <summary>The last request found its bundle still waiting to be downloaded.</summary>
-    public static bool ms_isLoadAbWait;
-
-    /// <summary>By lower-case name.</summary>
-    public readonly Dictionary<string, AssetBundleInfo> _loadedAssetBundles = [];
-
-    /// <summary>The names that were opened from the package.</summary>
-    public readonly Dictionary<string, int> _PacageFileDic = [];
-
-    /// <summary>The names known to lie in the resources folder.</summary>
-    public readonly Dictionary<string, int> m_AbFileCheckOnDisk = [];
-
-    /// <summary>The names written to this run's index of used bundles.</summary>
-    public readonly Dictionary<string, int> editorLoadMap = [];
-
-    /// <summary>
-    /// The bundles that could not be opened, reported once, with what their files were like then. Each is tried again only once
-    /// a file of it has changed, and forgotten when it opens or is to be downloaded.
-    /// </summary>
-    private readonly Dictionary<string, (DateTime Downloaded, DateTime Packaged)> m_MissingBundles = [];
-
-    /// <summary>Whether the last failure to open a bundle had been reported already, or was a wait for its download.</summary>
-    private bool m_IsFailureReported;
-
     /// <summary>Whether a bundle's file begins with the header.</summary>
     public static bool IsEncrypt(string abName) => !ignoreArray.Any(prefix => abName.StartsWith(prefix, StringComparison.Ordinal));
 

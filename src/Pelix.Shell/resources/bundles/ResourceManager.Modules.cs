@@ -6,14 +6,6 @@ public partial class ResourceManager
     /// </summary>
     private const int UnloadDelay = 30;
 
-    private static readonly string[] PermanentModules = [ManifestModule, DataModule, "lua"];
-
-    /// <summary>The frames left for each bundle that no module uses.</summary>
-    public readonly Dictionary<string, int> m_UnUseDic = [];
-
-    public readonly Dictionary<string, List<AssetBundleInfo>> _moduleDic = [];
-    public readonly Dictionary<string, int> _refCountDic = [];
-
     public void AddModuleRef(string moduleName) => _refCountDic[moduleName] = _refCountDic.GetValueOrDefault(moduleName) + 1;
 
     /// <summary>Releases one reference; with the last, the module lets go of its bundles. False for an unknown module.</summary>

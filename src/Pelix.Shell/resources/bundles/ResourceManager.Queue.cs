@@ -3,13 +3,6 @@ public partial class ResourceManager
 {
     private const int LoadsPerFrame = 2;
 
-    public static readonly Dictionary<string, ResLoader> ms_PreAssetDic = [];
-
-    /// <summary>The preloads that are not done yet.</summary>
-    public static readonly List<ResLoader> ms_PreLoaderLst = [];
-
-    public readonly List<ResLoader> m_WillLoadList = [];
-
     /// <summary>Queues a load without a callback, once for each key.</summary>
     public static void PreloadAssets(AssetType assetType, string assetName, string modName, bool isinpool = false)
     {

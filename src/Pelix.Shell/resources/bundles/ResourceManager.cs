@@ -27,6 +27,54 @@ public partial class ResourceManager : Component
     /// <summary>Hears, in a sentence for the user, of each asset that cannot be had, once until it can.</summary>
     internal static event Action<string>? Missing;
 
+    // Modules.
+    private static readonly string[] PermanentModules = [ManifestModule, DataModule, "lua"];
+
+    /// <summary>The frames left for each bundle that no module uses.</summary>
+    public readonly Dictionary<string, int> m_UnUseDic = [];
+
+    public readonly Dictionary<string, List<AssetBundleInfo>> _moduleDic = [];
+    public readonly Dictionary<string, int> _refCountDic = [];
+
+    // Queue.
+    public static readonly Dictionary<string, ResLoader> ms_PreAssetDic = [];
+
+    /// <summary>The preloads that are not done yet.</summary>
+    public static readonly List<ResLoader> ms_PreLoaderLst = [];
+
+    public readonly List<ResLoader> m_WillLoadList = [];
+
+    // Bundles.
+    /// <summary>Bundles whose names begin like this have no header.</summary>
+    public static readonly string[] ignoreArray = ["video_", "filelist", "map_", "pacagefilelist"];
+
+    /// <summary>The last request failed or has to wait. Whoever reads it clears it first.</summary>
+    public static bool ms_isLoadAbError;
+
+    /// <summary>The last request found its bundle still waiting to be downloaded.</summary>
+    public static bool ms_isLoadAbWait;
+
+    /// <summary>By lower-case name.</summary>
+    public readonly Dictionary<string, AssetBundleInfo> _loadedAssetBundles = [];
+
+    /// <summary>The names that were opened from the package.</summary>
+    public readonly Dictionary<string, int> _PacageFileDic = [];
+
+    /// <summary>The names known to lie in the resources folder.</summary>
+    public readonly Dictionary<string, int> m_AbFileCheckOnDisk = [];
+
+    /// <summary>The names written to this run's index of used bundles.</summary>
+    public readonly Dictionary<string, int> editorLoadMap = [];
+
+    /// <summary>
+    /// The bundles that could not be opened, reported once, with what their files were like then. Each is tried again only once
+    /// a file of it has changed, and forgotten when it opens or is to be downloaded.
+    /// </summary>
+    private readonly Dictionary<string, (DateTime Downloaded, DateTime Packaged)> m_MissingBundles = [];
+
+    /// <summary>Whether the last failure to open a bundle had been reported already, or was a wait for its download.</summary>
+    private bool m_IsFailureReported;
+
     internal static void ReportMissing(string sentence) => Missing?.Invoke(sentence);
 
     /// <summary>Reads the manifest and the resource maps; after an update, the new ones.</summary>

@@ -29,6 +29,26 @@ public partial class DownLoadMgr
     private long m_DloadSize;
     private int m_CurSpeed;
 
+    // Queue.
+    /// <summary>Guards the three lists and the running name, which a worker changes in <see cref="OnLoadOK"/>.</summary>
+    private readonly Lock lock0 = new();
+
+    private readonly List<string> m_DownLoadList = [];
+
+    /// <summary>Fetched and not yet checked.</summary>
+    private readonly List<string> m_LoadOKList = [];
+
+    /// <summary>Parked after failures, and tried again once nothing else waits.</summary>
+    private readonly List<string> m_ErrorList = [];
+
+    private string mz_OnDownLoadFileName = "";
+    private int singleFileErrCnt;
+    private float nextParkedAttempt;
+    private float parkedPause = FirstParkedPause;
+
+    /// <summary>Something has been queued since <see cref="m_OkAct"/> last had its turn.</summary>
+    private bool hasWork;
+
     public static DownLoadMgr _ins => field ??= new DownLoadMgr();
 
     public string mz_DownLoadUrl => FormattableString.Invariant($"{AppConst.downloadURL}{AppConst.ms_resVer}/");

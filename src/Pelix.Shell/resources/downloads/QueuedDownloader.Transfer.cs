@@ -9,13 +9,6 @@ public abstract partial class QueuedDownloader
 {
     private const int PauseAtCap = 1000;
 
-    /// <summary>How long a body may stand still before the attempt counts as stalled: the requests' own time-out.</summary>
-    internal static TimeSpan StallTimeout { get; set; } = HttpTransport.ShortTimeout;
-
-    private readonly BinFile m_ReadFile = new();
-    private byte[]? m_RecvBuff;
-    private volatile int m_SpeedLmt;
-
     /// <summary>The bytes after which a transfer rests for a second.</summary>
     internal int SpeedCap => m_SpeedLmt;
 

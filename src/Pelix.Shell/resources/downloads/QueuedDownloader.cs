@@ -1,3 +1,4 @@
+using Pelix;
 using static System.FormattableString;
 
 /// <summary>
@@ -26,6 +27,14 @@ public abstract partial class QueuedDownloader : Downloader
     private protected abstract int MaxSpeed { get; }
 
     private protected abstract int BufferSize { get; }
+
+    // Transfer.
+    /// <summary>How long a body may stand still before the attempt counts as stalled: the requests' own time-out.</summary>
+    internal static TimeSpan StallTimeout { get; set; } = HttpTransport.ShortTimeout;
+
+    private readonly BinFile m_ReadFile = new();
+    private byte[]? m_RecvBuff;
+    private volatile int m_SpeedLmt;
 
     /// <summary>
     /// Queues a file, unless one of that name waits already. Without a name it is stored under the cache name of its URL.

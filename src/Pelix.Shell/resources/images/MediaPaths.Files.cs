@@ -7,14 +7,6 @@ public partial class MediaPaths
     internal const string WebpType = "WEBP";
     internal const string UnknownType = "Unknown file type";
 
-    private static readonly (byte[] Signature, string Type)[] magicNumbers =
-    [
-        ([0xFF, 0xD8, 0xFF], "JPEG"),
-        ([0x89, 0x50, 0x4E, 0x47], "PNG"),
-        ([0x47, 0x49, 0x46, 0x38], GifType),
-        ([0x52, 0x49, 0x46, 0x46], WebpType),
-    ];
-
     /// <summary>"JPEG", "PNG", "GIF", "WEBP" or "Unknown file type" by the first bytes, or "Error: " and why they cannot be read.</summary>
     public static string GetFileType(string filePath)
     {

@@ -6,9 +6,6 @@ public partial class MediaPaths
     private const string SecondsFormat = "yyyy-MM-dd-HH-mm-ss";
     private const string MillisecondsFormat = SecondsFormat + "-fff";
 
-    private static (string Name, int Count) lastWithSeconds;
-    private static (string Name, int Count) lastWithMilliseconds;
-
     public string GetJpgFileName() => "Photo_" + GetFileNameWithoutExt(millisecond: true);
 
     public string GetPngFileName() => GetJpgFileName();

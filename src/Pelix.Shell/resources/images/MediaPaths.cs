@@ -18,6 +18,19 @@ public partial class MediaPaths
     /// </summary>
     public Dictionary<string, int> FileDic = [];
 
+    // Files.
+    private static readonly (byte[] Signature, string Type)[] magicNumbers =
+    [
+        ([0xFF, 0xD8, 0xFF], "JPEG"),
+        ([0x89, 0x50, 0x4E, 0x47], "PNG"),
+        ([0x47, 0x49, 0x46, 0x38], GifType),
+        ([0x52, 0x49, 0x46, 0x46], WebpType),
+    ];
+
+    // Names.
+    private static (string Name, int Count) lastWithSeconds;
+    private static (string Name, int Count) lastWithMilliseconds;
+
     public enum AppPath
     {
         PersistentFolder,

@@ -1,7 +1,5 @@
 public partial class TextureCacheMgr
 {
-    private static readonly Vector2 defaultPivot = new(0.5f);
-
     public interface ICacheData
     {
         Texture2D? texture { get; }

@@ -11,6 +11,9 @@ public partial class TextureCacheMgr
     private int capacity = 50;
     private bool isDestroyed;
 
+    // Entry.
+    private static readonly Vector2 defaultPivot = new(0.5f);
+
     public static TextureCacheMgr Inst => field ??= new TextureCacheMgr();
 
     public int Count => cache.Count;

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using static System.FormattableString;
 
@@ -15,21 +14,6 @@ public partial class UpdateManager
     private const float FirstPause = 1;
 
     private const float LongestPause = 30;
-
-    /// <summary>Only files with one of these in their names are fetched now; the logic modules fetch the others.</summary>
-    private static readonly string[] StartupWords = ["Hall", "Common", "Engine", "CommonData", "assetbundle", "data_data"];
-
-    /// <summary>The names whose attempt has ended, with how it ended, which a worker thread enters.</summary>
-    private readonly ConcurrentDictionary<string, (int State, string Error, DownloadFault Fault)> _downloadedFiles = [];
-
-    /// <summary>The failures already tracked: once for each cause and file, not for every attempt.</summary>
-    private readonly HashSet<(string File, DownloadFault Fault)> trackedFailures = [];
-
-    private int _downLoadFileNum;
-    private int acceptedFiles;
-    private float m_Dtime;
-    private string mz_NewVersion = "";
-    private string told = "";
 
     internal static bool IsStartupFile(string name) => Array.Exists(StartupWords, word => name.Contains(word, StringComparison.Ordinal));
 

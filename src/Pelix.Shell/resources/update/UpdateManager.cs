@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 /// <summary>Brings the logic modules and the core bundles up to date, once per launch and before the logic is loaded.</summary>
@@ -25,6 +26,22 @@ public partial class UpdateManager : Component
 
     /// <summary>True once the update has ended, on any path.</summary>
     public bool isFinish { get; private set; }
+
+    // Files.
+    /// <summary>Only files with one of these in their names are fetched now; the logic modules fetch the others.</summary>
+    private static readonly string[] StartupWords = ["Hall", "Common", "Engine", "CommonData", "assetbundle", "data_data"];
+
+    /// <summary>The names whose attempt has ended, with how it ended, which a worker thread enters.</summary>
+    private readonly ConcurrentDictionary<string, (int State, string Error, DownloadFault Fault)> _downloadedFiles = [];
+
+    /// <summary>The failures already tracked: once for each cause and file, not for every attempt.</summary>
+    private readonly HashSet<(string File, DownloadFault Fault)> trackedFailures = [];
+
+    private int _downLoadFileNum;
+    private int acceptedFiles;
+    private float m_Dtime;
+    private string mz_NewVersion = "";
+    private string told = "";
 
     internal static string LocalVersionFile => AppConst.configPath + VersionFile;
 

@@ -12,28 +12,24 @@ public partial class FogOfWar
         public float unitScale;
         public float scanSpacingPerUnit;
 
-        [JsonProperty] private readonly List<LevelColumn?> levelRow = [];
+        private readonly ColumnRow<LevelColumn> columns = new(() => LevelEdits++);
+
+        /// <summary>The columns as a level data file holds them.</summary>
+        [JsonProperty]
+        private List<LevelColumn?> levelRow
+        {
+            get => columns.Columns;
+            set => columns.Columns = value;
+        }
 
         internal bool IsWhole => IsGridSize(levelDimensionX, levelDimensionY) && unitScale is > 0 and < float.PositiveInfinity
             && levelRow?.Count == levelDimensionX && levelRow.TrueForAll(column => column?.HasCells(levelDimensionY) == true);
 
-        internal int ColumnCount => levelRow.Count;
+        internal int ColumnCount => columns.Count;
 
-        public LevelColumn? this[int index]
-        {
-            get => GridList.Read(levelRow, index, 'x');
-            set
-            {
-                GridList.Write(levelRow, index, 'x', value);
-                LevelEdits++;
-            }
-        }
+        public LevelColumn? this[int index] { get => columns[index]; set => columns[index] = value; }
 
-        public void AddColumn(LevelColumn levelColumn)
-        {
-            levelRow.Add(levelColumn);
-            LevelEdits++;
-        }
+        public void AddColumn(LevelColumn levelColumn) => columns.Add(levelColumn);
 
         internal LevelColumn.ETileState[]? CellsOf(int x) => levelRow[x]?.Cells;
 

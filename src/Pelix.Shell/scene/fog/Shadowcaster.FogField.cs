@@ -5,29 +5,19 @@ public partial class Shadowcaster
     /// <summary>Which grid cells are revealed, column by column.</summary>
     public class FogField
     {
-        private readonly List<LevelColumn?> levelRow = [];
+        private readonly ColumnRow<LevelColumn> columns = new();
         private Color[]? colors;
 
-        internal int ColumnCount => levelRow.Count;
+        private List<LevelColumn?> levelRow => columns.Columns;
+
+        internal int ColumnCount => columns.Count;
 
         /// <summary>Counts the columns set or added, so that a copy of the list knows when to look again.</summary>
-        internal int ColumnEdits { get; private set; }
+        internal int ColumnEdits => columns.Edits;
 
-        public LevelColumn? this[int index]
-        {
-            get => GridList.Read(levelRow, index, 'x');
-            set
-            {
-                GridList.Write(levelRow, index, 'x', value);
-                ColumnEdits++;
-            }
-        }
+        public LevelColumn? this[int index] { get => columns[index]; set => columns[index] = value; }
 
-        public void AddColumn(LevelColumn levelColumn)
-        {
-            levelRow.Add(levelColumn);
-            ColumnEdits++;
-        }
+        public void AddColumn(LevelColumn levelColumn) => columns.Add(levelColumn);
 
         internal LevelColumn.ETileVisibility[]? CellsOf(int x) => levelRow[x]?.Cells;
 

@@ -1,7 +1,7 @@
 namespace StageEngine;
 
 /// <summary>Plays one of its clips at a time on the objects under it. Disabling it stops the clip where it stands.</summary>
-public sealed class ClipPlayer : Animated
+public sealed class ClipPlayer : Animated, IShownPlayer
 {
     private readonly PoseMixer mixer;
     private ClipCursor? cursor;
@@ -33,17 +33,10 @@ public sealed class ClipPlayer : Animated
 
     public void Stop() => cursor = null;
 
-    protected override void OnEnabled()
+    void IShownPlayer.PlayIfSet()
     {
-        base.OnEnabled();
         if (PlaysWhenEnabled && cursor is null && Clips is [{ } first, ..])
             Play(first.Name);
-    }
-
-    protected override void OnDisabled()
-    {
-        base.OnDisabled();
-        Stop();
     }
 
     protected override void Advance(float seconds)

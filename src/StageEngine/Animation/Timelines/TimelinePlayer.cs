@@ -3,7 +3,7 @@ namespace StageEngine;
 /// <summary>
 /// Plays a timeline: clips laid out in time, each of which acts in every frame that it covers. Disabling it stops the timeline.
 /// </summary>
-public sealed class TimelinePlayer : Animated
+public sealed class TimelinePlayer : Animated, IShownPlayer
 {
     private Built[]? built;
 
@@ -48,17 +48,10 @@ public sealed class TimelinePlayer : Animated
         return found;
     }
 
-    protected override void OnEnabled()
+    void IShownPlayer.PlayIfSet()
     {
-        base.OnEnabled();
         if (PlaysWhenEnabled)
             Play();
-    }
-
-    protected override void OnDisabled()
-    {
-        base.OnDisabled();
-        Stop();
     }
 
     protected override void Advance(float seconds)

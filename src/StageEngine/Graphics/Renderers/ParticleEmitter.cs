@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace StageEngine;
 
 /// <summary>Gives off small squares that face the camera, fly on through the world and die. Disabling it clears them.</summary>
-public sealed class ParticleEmitter : Renderer
+public sealed class ParticleEmitter : Renderer, IShownPlayer
 {
     private const int Corners = 4;
 
@@ -96,17 +96,16 @@ public sealed class ParticleEmitter : Renderer
         Graphics.Draw(new DrawCall(quads, used, material, pass, Matrix4x4.Identity) { Properties = Properties });
     }
 
-    protected override void OnEnabled()
+    void IShownPlayer.PlayIfSet()
     {
-        base.OnEnabled();
         if (PlaysWhenEnabled)
             Play();
     }
 
+    /// <summary>Hiding drops the particles in flight; the emitting stops after this.</summary>
     protected override void OnDisabled()
     {
         base.OnDisabled();
-        Stop();
         particles.Clear();
     }
 

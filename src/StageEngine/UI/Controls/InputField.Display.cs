@@ -6,11 +6,6 @@ public partial class InputField
     private const float CaretWidth = 2;
     private const float BlinkTime = 0.55f;
 
-    private readonly TextGenerator measured = new();
-    private CaretGraphic? caret;
-    private float shownAt;
-    private Rect shownIn;
-
     protected override void OnLateFrame()
     {
         if (!IsEditing || !caret.Exists() || !TextGraphic.Exists())

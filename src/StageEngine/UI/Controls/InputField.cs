@@ -53,6 +53,12 @@ public partial class InputField : Control, IClickHandler, IDragHandler, ISubmitH
 
     public bool IsEditing { get; private set; }
 
+    // Display.
+    private readonly TextGenerator measured = new();
+    private CaretGraphic? caret;
+    private float shownAt;
+    private Rect shownIn;
+
     public int Caret => editor.Caret;
 
     public string Selection => editor.Selection;

@@ -6,11 +6,6 @@ public partial class KivraDecoderNew
     private const int RestorePrevious = 3;
     private const int NewCanvas = -1;
 
-    /// <summary>The disposal that was applied before the last composed frame.</summary>
-    private int preMothd = -1;
-
-    private bool isHaveMd3;
-
     /// <summary>The control extension that came before the image in the file, after the image before it; null when there is none.</summary>
     public GraphicControlExtension? GetGraphicCtrlExt(GifData gifData, int imageIndex) => gifData.ControlOf(imageIndex);
 

@@ -8,9 +8,6 @@ public partial class KivraDecoderNew
     private const int WidestCode = 12;
     private const int MostCodes = 1 << WidestCode;
 
-    private byte[]? _lastBlockData;
-    private OutputRun[]? codeTable;
-
     public enum LzwDecodeVersion
     {
         V1,

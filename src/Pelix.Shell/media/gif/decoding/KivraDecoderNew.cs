@@ -32,6 +32,16 @@ public partial class KivraDecoderNew : IDisposable
     private List<GifFrame>? _tempGifTextures;
     private GifData? gifData;
 
+    // LZW decoding.
+    private byte[]? _lastBlockData;
+    private OutputRun[]? codeTable;
+
+    // Composition.
+    /// <summary>The disposal that was applied before the last composed frame.</summary>
+    private int preMothd = -1;
+
+    private bool isHaveMd3;
+
     public KivraDecoderNew()
     {
     }

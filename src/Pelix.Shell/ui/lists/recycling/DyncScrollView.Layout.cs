@@ -1,20 +1,6 @@
 // Where the items lie. Along the scrolling axis no item begins before the previous one, so those in view are found by bisection.
 public partial class DyncScrollView
 {
-    /// <summary>The view in the content's space while the content is at its start.</summary>
-    private Rect refRect;
-
-    private Vector2 measuredView;
-    private Vector2 shownAt;
-
-    /// <summary>How many items, from the first, have their rectangles.</summary>
-    private int measuredCount;
-
-    /// <summary>The top-left corner of the next item to be measured.</summary>
-    private Vector2 cursor;
-
-    private Vector2 largestItem;
-
     private bool ScrollsVertically => ((int)layoutType & flagScrollDirection) != 0;
 
     /// <summary>Works out the rectangles up to an index, and makes the content as large as they need.</summary>

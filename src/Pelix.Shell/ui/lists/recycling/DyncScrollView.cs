@@ -52,6 +52,21 @@ public partial class DyncScrollView : ScrollRect
     /// <summary>True while a hook may be running: an update that it asks for waits.</summary>
     private bool isBusy;
 
+    // Layout.
+    /// <summary>The view in the content's space while the content is at its start.</summary>
+    private Rect refRect;
+
+    private Vector2 measuredView;
+    private Vector2 shownAt;
+
+    /// <summary>How many items, from the first, have their rectangles.</summary>
+    private int measuredCount;
+
+    /// <summary>The top-left corner of the next item to be measured.</summary>
+    private Vector2 cursor;
+
+    private Vector2 largestItem;
+
     public enum ItemLayoutType
     {
         Vertical = 1,

@@ -11,10 +11,10 @@ public abstract class EmojiTextGraphic : TextGraphic
     [Saved] private float _colorByGrayFactor = 1;
     private readonly TextWidget widget;
 
-    private protected EmojiTextGraphic() => widget = new TextWidget(this);
+    private protected EmojiTextGraphic() => widget = new TextWidget(this, () => _colorByGrayFactor);
 
 #pragma warning disable CA1044 // The logic modules only ever set it.
-    public bool isGray { set => widget.SetGray(value, material => widget.ShowGray(material, _colorByGrayFactor)); }
+    public bool isGray { set => widget.SetGray(value); }
 #pragma warning restore CA1044
 
     /// <summary>The raw text, codes and all.</summary>

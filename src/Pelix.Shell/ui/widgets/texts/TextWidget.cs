@@ -1,7 +1,8 @@
 /// <summary>
 /// What the text widgets do alike, whichever text graphic they extend: text ids, the font, the width cap and the grey mode.
+/// <paramref name="grayFactor"/> reads the widget's own saved darkening, at the moment the grey material arrives.
 /// </summary>
-internal sealed class TextWidget(TextGraphic text)
+internal sealed class TextWidget(TextGraphic text, Func<float> grayFactor)
 {
     public const string Tag = "<UIText>";
 
@@ -20,6 +21,14 @@ internal sealed class TextWidget(TextGraphic text)
         text.Text = Localization.Get(textID, args);
         if (text.Text == "")
             Debugger.Log(tag + " 文本错误！");
+    }
+
+    /// <summary>Shows the text of an id, then caps the width where <paramref name="isControl"/> asks for it.</summary>
+    public void ShowCapped(string textID, object?[]? args, bool isControl, float controlWidth, string tag = Tag)
+    {
+        Show(textID, args, tag);
+        if (isControl)
+            CapWidth(controlWidth);
     }
 
     /// <summary>Keeps a short text on one line, and wraps a long one at the cap. It needs a size fitter and a layout element.</summary>
@@ -43,7 +52,7 @@ internal sealed class TextWidget(TextGraphic text)
             loaded(holder.LoadFont(key));
     }
 
-    /// <summary><paramref name="loaded"/> is the widget's completion, which calls <see cref="ShowGray"/>.</summary>
+    /// <summary><paramref name="loaded"/> is the widget's completion, which calls <see cref="ShowGray(StageObject?)"/>.</summary>
     public void SetGray(bool gray, Action<StageObject?> loaded)
     {
         if (gray == _isGray)
@@ -62,6 +71,12 @@ internal sealed class TextWidget(TextGraphic text)
             text.Color = factor == 0 ? color with { A = text.Color.A } : text.Color * new Color(1 / factor, 1 / factor, 1 / factor);
         darkened = null;
     }
+
+    /// <summary>Enters or leaves the grey mode, darkening by the widget's own factor once the grey material is loaded.</summary>
+    public void SetGray(bool gray) => SetGray(gray, ShowGray);
+
+    /// <summary>Shows the grey material, darkened by the widget's own factor.</summary>
+    public void ShowGray(StageObject? material) => ShowGray(material, grayFactor());
 
     public void ShowGray(StageObject? material, float factor)
     {

@@ -15,10 +15,10 @@ public class UIText : TextGraphic
     [Saved] private float _colorByGrayFactor = 1;
     private readonly TextWidget widget;
 
-    public UIText() => widget = new TextWidget(this);
+    public UIText() => widget = new TextWidget(this, () => _colorByGrayFactor);
 
 #pragma warning disable CA1044 // The logic modules only ever set it.
-    public bool isGray { set => widget.SetGray(value, OnLoadMat); }
+    public bool isGray { set => widget.SetGray(value); }
 #pragma warning restore CA1044
 
     /// <summary>Shows a text as it is.</summary>
@@ -32,14 +32,12 @@ public class UIText : TextGraphic
             Debugger.LogWarning("<UIText> textID为空，请检查数据表！");
             return;
         }
-        widget.Show(textID, args);
-        if (isControl)
-            widget.CapWidth(controlWidth);
+        widget.ShowCapped(textID, args, isControl, controlWidth);
     }
 
     public void OnLoad(StageObject? loaded) => Font = loaded as Font;
 
-    public void OnLoadMat(StageObject? loaded) => widget.ShowGray(loaded, _colorByGrayFactor);
+    public void OnLoadMat(StageObject? loaded) => widget.ShowGray(loaded);
 
     protected override void OnCreated() => widget.Show(textID);
 

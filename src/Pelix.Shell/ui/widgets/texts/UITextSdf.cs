@@ -12,10 +12,10 @@ public class UITextSdf : SdfText
     [Saved] private float _colorByGrayFactor = 1;
     private readonly TextWidget widget;
 
-    public UITextSdf() => widget = new TextWidget(this);
+    public UITextSdf() => widget = new TextWidget(this, () => _colorByGrayFactor);
 
 #pragma warning disable CA1044 // The logic modules only ever set it.
-    public bool isGray { set => widget.SetGray(value, OnLoadMat); }
+    public bool isGray { set => widget.SetGray(value); }
 #pragma warning restore CA1044
 
     /// <summary>The grey material cannot read distance fields, so a grey text keeps its own shader and only changes colour.</summary>
@@ -32,15 +32,13 @@ public class UITextSdf : SdfText
                 Debugger.LogError("<UITextSdf> textID为空，请检查数据表！");
             return;
         }
-        widget.Show(textID, args, "<UITextSdf>");
-        if (isControl)
-            widget.CapWidth(controlWidth);
+        widget.ShowCapped(textID, args, isControl, controlWidth, "<UITextSdf>");
     }
 
     /// <summary>A font from the template wins over the loaded one.</summary>
     public void OnLoad(StageObject? loaded) => Font ??= loaded as Font;
 
-    public void OnLoadMat(StageObject? loaded) => widget.ShowGray(loaded, _colorByGrayFactor);
+    public void OnLoadMat(StageObject? loaded) => widget.ShowGray(loaded);
 
     protected override void OnCreated() => widget.Show(textID);
 
