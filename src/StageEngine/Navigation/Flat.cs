@@ -36,7 +36,10 @@ internal static class Flat
 
             var onEdge = NearestOnSegment(outline[i], outline.After(i), point);
             if (Vector2.DistanceSquared(onEdge, point) is var distance && distance < least)
-                (nearest, least) = (onEdge, distance);
+            {
+                nearest = onEdge;
+                least = distance;
+            }
         }
         return nearest;
     }
