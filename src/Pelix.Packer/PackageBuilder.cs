@@ -21,7 +21,8 @@ public sealed class PackageBuilder
 
     private PackageBuilder(ContentTree content, Package? below)
     {
-        (this.content, this.below) = (content, below);
+        this.content = content;
+        this.below = below;
         foreach (var (path, bytes) in below?.Files ?? [])
             package.Files[path] = bytes;
         foreach (var file in content.Under("files"))

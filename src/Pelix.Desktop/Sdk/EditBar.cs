@@ -50,9 +50,11 @@ internal sealed class EditBar : Component
 
         // A hidden bar still takes the keys; the field shows what is typed, provided that it hears of it.
         var (group, isShown) = (bar.Get<CanvasGroup>()!, !(request.Value<bool>("hideEdit") && isLive));
-        (group.Alpha, group.TakesHits) = (isShown ? 1 : 0, isShown);
+        group.Alpha = isShown ? 1 : 0;
+        group.TakesHits = isShown;
 
-        (SceneObject.Active, reportsChanges) = (true, isLive);
+        SceneObject.Active = true;
+        reportsChanges = isLive;
         input.BeginEdit();
     }
 
@@ -64,7 +66,8 @@ internal sealed class EditBar : Component
 
     private void Bind(RectTransform instance)
     {
-        (bar, instance.Name) = (instance, "Bar");
+        bar = instance;
+        instance.Name = "Bar";
         input = bar.FindInChildren<InputField>()!;
         input.ValueChanged.Add(text =>
         {

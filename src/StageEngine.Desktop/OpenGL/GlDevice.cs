@@ -43,7 +43,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
 
     public GlDevice(GL gl, DesktopWindow window)
     {
-        (Gl, this.window) = (gl, window);
+        Gl = gl;
+        this.window = window;
         gl.FrontFace(FrontFaceDirection.CW);
     }
 
@@ -56,7 +57,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     public void SetTarget(RenderTarget target, PixelRect viewport)
     {
         ObjectDisposedException.ThrowIf(!target.Exists(), target);
-        (this.target, this.viewport) = (target, viewport);
+        this.target = target;
+        this.viewport = viewport;
         Gl.BindFramebuffer(FramebufferTarget.Framebuffer, CopyOf(target).Framebuffer);
         Gl.Viewport(viewport.X, viewport.Y, (uint)viewport.Width, (uint)viewport.Height);
     }

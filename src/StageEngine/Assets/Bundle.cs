@@ -88,7 +88,8 @@ public sealed partial class Bundle : StageObject
 
     internal static void OpenBuiltIn(string packageFolder)
     {
-        if (Path.Combine(packageFolder, BuiltInName) is var path && File.Exists(path))
+        var path = Path.Combine(packageFolder, BuiltInName);
+        if (File.Exists(path))
             Open(path);
     }
 

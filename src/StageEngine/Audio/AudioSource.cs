@@ -50,7 +50,8 @@ public sealed class AudioSource : Component
     public void Stop()
     {
         Mixer.RemoveAll(this);
-        (own, IsPaused) = (null, false);
+        own = null;
+        IsPaused = false;
     }
 
     public void Pause() => IsPaused = true;

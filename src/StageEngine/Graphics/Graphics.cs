@@ -33,7 +33,8 @@ public static class Graphics
 
     public static void SetMatrices(in Matrix4x4 worldToView, in Matrix4x4 viewToClip)
     {
-        (view, projection) = (worldToView, viewToClip);
+        view = worldToView;
+        projection = viewToClip;
         Shader.Globals.SetMatrix(ViewId, view);
         Shader.Globals.SetMatrix(ProjectionId, projection);
         Shader.Globals.SetMatrix(ViewProjectionId, view * projection);

@@ -55,7 +55,8 @@ public static class Input
 
     internal static void BeginFrame()
     {
-        (changedButtons, Wheel) = (0, default);
+        changedButtons = 0;
+        Wheel = default;
         TypedList.Clear();
         TouchList.RemoveAll(static t => t.Phase == TouchPhase.Ended);
         foreach (ref var touch in CollectionsMarshal.AsSpan(TouchList))

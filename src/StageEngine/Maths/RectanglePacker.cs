@@ -30,7 +30,10 @@ public sealed class RectanglePacker(int width, int height, int padding = 0)
         {
             var y = HeightOver(i, rectWidth + padding);
             if (y < bestY && y + rectHeight <= height)
-                (best, bestY) = (i, y);
+            {
+                best = i;
+                bestY = y;
+            }
         }
 
         place = best < 0 ? default : new PixelRect(skyline[best].X, bestY, rectWidth, rectHeight);

@@ -35,8 +35,12 @@ internal static class Flat
                 continue;
 
             var onEdge = NearestOnSegment(outline[i], outline.After(i), point);
-            if (Vector2.DistanceSquared(onEdge, point) is var distance && distance < least)
-                (nearest, least) = (onEdge, distance);
+            var distance = Vector2.DistanceSquared(onEdge, point);
+            if (distance < least)
+            {
+                nearest = onEdge;
+                least = distance;
+            }
         }
         return nearest;
     }

@@ -43,7 +43,10 @@ internal sealed partial class NavMesh
                 // Height counts for little: it chooses among floors, and must not draw a point sideways up a slope.
                 var distance = Vector2.Distance(spot.Place, Flat.Of(point)) + (MathF.Abs(spot.Point.Y - point.Y) / 2);
                 if (distance < least && reach.Contains(spot.Point))
-                    (nearest, least) = (spot, distance);
+                {
+                    nearest = spot;
+                    least = distance;
+                }
             }
         }
         return nearest;
@@ -77,7 +80,8 @@ internal sealed partial class NavMesh
         // Every step crosses an edge forwards, so only rounding at a corner could lead in circles.
         const int MaxSteps = 1 << 20;
         var (polygon, way) = (start.Polygon, end - start.Place);
-        (point, normal) = (default, default);
+        point = default;
+        normal = default;
         for (var step = 0; step < MaxSteps && FindExit(polygon.Outline, start.Place, way, out var exit, out var wall); step++)
         {
             if (WayOn(polygon, exit, way, flags) is not { } next)
@@ -101,7 +105,10 @@ internal sealed partial class NavMesh
             var (inside, outwards) = (Flat.Cross(along, start - outline[i]), Flat.Cross(way, along));
             // A way that ends on an edge, or runs along it, does not leave through it.
             if (outwards > Flat.Tolerance && outwards - inside > Flat.Tolerance && inside / outwards < least)
-                (least, wall) = (inside / outwards, along);
+            {
+                least = inside / outwards;
+                wall = along;
+            }
         }
         exit = start + (way * MathF.Max(least, 0));
         return least < 1;

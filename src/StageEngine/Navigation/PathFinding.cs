@@ -62,7 +62,8 @@ public static class PathFinding
     public static bool FindNavPath(ReadOnlySpan<float> start, ReadOnlySpan<float> end, int jflag, out nint outarr, out int len,
         bool isOpenRoad)
     {
-        (outarr, len) = (0, 0);
+        outarr = 0;
+        len = 0;
         lock (Gate)
         {
             if (Pick(start, jflag) is not { } from || Pick(end, jflag) is not { } to
@@ -77,7 +78,8 @@ public static class PathFinding
     /// <summary>True when a wall lies between two points.</summary>
     public static bool Raycast(ReadOnlySpan<float> start, ReadOnlySpan<float> end, int jflag, out nint outarr, out nint normalDir)
     {
-        (outarr, normalDir) = (0, 0);
+        outarr = 0;
+        normalDir = 0;
         lock (Gate)
         {
             if (Pick(start, jflag) is not { } from || PointOf(end) is not { } to

@@ -96,14 +96,22 @@ internal sealed class PathSearch
             if (turnsLeft || (Flat.Cross(right, nextLeft) < 0 && Flat.Cross(left, nextLeft) <= 0))
             {
                 i = turnsLeft ? leftAt : rightAt;
-                (apex, left, right) = (turnsLeft ? corridor[i].Left : corridor[i].Right, default, default);
+                apex = turnsLeft ? corridor[i].Left : corridor[i].Right;
+                left = default;
+                right = default;
                 corners.Add(corridor[i].Polygon.Cell.Lift(apex));
                 continue;
             }
             if (Flat.Cross(right, nextRight) >= 0)
-                (right, rightAt) = (nextRight, i);
+            {
+                right = nextRight;
+                rightAt = i;
+            }
             if (Flat.Cross(left, nextLeft) <= 0)
-                (left, leftAt) = (nextLeft, i);
+            {
+                left = nextLeft;
+                leftAt = i;
+            }
         }
     }
 

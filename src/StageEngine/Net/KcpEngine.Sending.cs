@@ -127,7 +127,9 @@ public sealed partial class KcpEngine
     private void Transmit(KcpSegment segment, uint number, int nextTimeout, uint now)
     {
         IsLinkDead |= segment.Transmissions++ >= settings.DeadLink;
-        (segment.SentAt, segment.Timeout, segment.Skips) = (now, nextTimeout, 0);
+        segment.SentAt = now;
+        segment.Timeout = nextTimeout;
+        segment.Skips = 0;
         Write(KcpCommand.Push, number, now, segment.Fragment, segment.Payload);
     }
 

@@ -79,7 +79,9 @@ public sealed partial class KcpEngine
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(settings.ReceiveWindow);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(settings.ReceiveWindow, ushort.MaxValue);
 
-        (this.conversation, this.settings, this.output) = (conversation, settings, output);
+        this.conversation = conversation;
+        this.settings = settings;
+        this.output = output;
         datagram = new byte[settings.Mtu];
         inFlight = new KcpSegment?[BitOperations.RoundUpToPowerOf2((uint)settings.SendWindow)];
         early = new KcpSegment?[BitOperations.RoundUpToPowerOf2((uint)settings.ReceiveWindow)];

@@ -23,6 +23,9 @@ internal sealed class KcpSegment(int capacity)
         if (payload.Length > buffer.Length)
             buffer = new byte[payload.Length];
         payload.CopyTo(buffer);
-        (Length, Fragment, Transmissions, Skips) = (payload.Length, fragment, 0, 0);
+        Length = payload.Length;
+        Fragment = fragment;
+        Transmissions = 0;
+        Skips = 0;
     }
 }

@@ -18,7 +18,8 @@ public sealed class MeshCollider : Collider
 
     private protected override bool IsHit(in Sweep sweep, out float distance, out Vector3 normal)
     {
-        (distance, normal) = (float.PositiveInfinity, default);
+        distance = float.PositiveInfinity;
+        normal = default;
         ref readonly var toWorld = ref Transform.LocalToWorld;
         if (Shape is not { } mesh || !Matrix4x4.Invert(toWorld, out var toLocal))
             return false;
@@ -31,7 +32,10 @@ public sealed class MeshCollider : Collider
             var b = Vector3.Transform(Corner(mesh, triangle, isMirrored ? 2 : 1), toWorld);
             var c = Vector3.Transform(Corner(mesh, triangle, isMirrored ? 1 : 2), toWorld);
             if (HitsTriangle(sweep, a, b, c, out var reached, out var facing) && reached < distance)
-                (distance, normal) = (reached, facing);
+            {
+                distance = reached;
+                normal = facing;
+            }
         }
         return float.IsFinite(distance);
     }

@@ -86,7 +86,8 @@ internal struct Sweep : BoundsTree.IRegion
         }
         var reach = MathF.Abs(Vector3.Dot(HalfX, axis)) + MathF.Abs(Vector3.Dot(HalfY, axis)) + MathF.Abs(Vector3.Dot(HalfZ, axis));
         var speed = Vector3.Dot(Direction, axis);
-        (low, high) = (low - reach, high + reach);
+        low = low - reach;
+        high = high + reach;
         if (MathF.Abs(speed) < 1e-7f)
         {
             if (low > 0 || high < 0)

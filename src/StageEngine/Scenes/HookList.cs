@@ -73,6 +73,7 @@ internal sealed class HookList(int slot)
             component.Slots[slot] = kept;
         }
         Array.Clear(components, kept, count - kept);
-        (count, hasGaps) = (kept, false);
+        count = kept;
+        hasGaps = false;
     }
 }

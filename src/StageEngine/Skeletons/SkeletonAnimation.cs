@@ -31,7 +31,8 @@ public sealed class SkeletonAnimation : Animated
     {
         Playing = Skeleton?.Data.AnimationList.Find(clip => clip.Name == name)
             ?? throw new ArgumentException($"There is no animation \"{name}\".", nameof(name));
-        (loops, time) = (loop, 0);
+        loops = loop;
+        time = 0;
         Advance(0);
     }
 

@@ -12,7 +12,8 @@ internal sealed class GlyphShape
 
     public GlyphShape(SKTypeface face, string text)
     {
-        (this.face, this.text) = (face, text);
+        this.face = face;
+        this.text = text;
         using var font = MakeFont(MeasuringSize, FontStyle.Normal);
         Advance = font.MeasureText(text) / MeasuringSize;
     }

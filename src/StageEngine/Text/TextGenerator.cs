@@ -204,7 +204,8 @@ public sealed class TextGenerator
                 if (pen + all[i].Advance > width)
                     return lastBreak >= 0 ? lastBreak : i;
             }
-            (pen, previous) = (pen + all[i].Advance, i);
+            pen = pen + all[i].Advance;
+            previous = i;
         }
         return all.Length;
     }
@@ -215,7 +216,8 @@ public sealed class TextGenerator
         var (pen, width, above, below) = (0f, 0f, 0f, 0f);
         foreach (ref var cell in Cells[start..end])
         {
-            (cell.X, pen) = (pen, pen + cell.Advance);
+            cell.X = pen;
+            pen = pen + cell.Advance;
             if (cell.Kind is CellKind.Glyph or CellKind.Placeholder)
                 width = pen;
             if (cell.Kind == CellKind.Placeholder)
@@ -224,7 +226,10 @@ public sealed class TextGenerator
                 (above, below) = (MathF.Max(above, cell.Size * Font.Ascent), MathF.Max(below, cell.Size * Font.Descent));
         }
         if (above == 0)
-            (above, below) = (UsedSize * Font.Ascent, UsedSize * Font.Descent);
+        {
+            above = UsedSize * Font.Ascent;
+            below = UsedSize * Font.Descent;
+        }
 
         var top = lines is [.., var last] ? last.Box.Top - (last.Box.Height * spacing) : 0;
         lines.Add(new TextLine(start, end, new Rect(0, top - above - below, width, above + below), top - above));

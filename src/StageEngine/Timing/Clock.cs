@@ -57,7 +57,8 @@ public static class Clock
     {
         frame++;
         var scaled = Math.Min(elapsed, LongestFrame) * Scale;
-        (FrameTime, UnscaledFrameTime) = ((float)scaled, (float)elapsed);
+        FrameTime = (float)scaled;
+        UnscaledFrameTime = (float)elapsed;
         time += scaled;
         unscaledTime += elapsed;
     }

@@ -15,7 +15,8 @@ public class Request
 
     protected internal void Finish(string? error = null)
     {
-        (Error, Progress) = (error, 1);
+        Error = error;
+        Progress = 1;
         isDone = true;
     }
 }

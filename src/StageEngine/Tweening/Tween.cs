@@ -77,7 +77,9 @@ public abstract class Tween
     {
         if (IsAlive && elapsed > 0 && TargetLives())
             Apply(0, 0);
-        (elapsed, IsComplete, IsPaused) = (0, false, true);
+        elapsed = 0;
+        IsComplete = false;
+        IsPaused = true;
     }
 
     public void Restart()

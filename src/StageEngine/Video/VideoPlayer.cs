@@ -64,7 +64,10 @@ public sealed class VideoPlayer : Drawable, IShownPlayer
     {
         EndDecoding();
         picture?.DestroyNow();
-        (picture, time, Frame, DroppedFrames) = (null, 0, -1, 0);
+        picture = null;
+        time = 0;
+        Frame = -1;
+        DroppedFrames = 0;
     }
 
     public override void Submit(RenderContext context)

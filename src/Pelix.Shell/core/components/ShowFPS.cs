@@ -12,7 +12,8 @@ public class ShowFPS : Component
 
     protected override void OnStarted()
     {
-        (lastInterval, frames) = (Clock.RealTime, 0);
+        lastInterval = Clock.RealTime;
+        frames = 0;
         uitxt?.Text = "";
     }
 

@@ -60,7 +60,8 @@ public partial class AppConst
         if (hosts.Trim(';') == "")
             return;
 
-        (updateHost_bk, bkCdnLst) = (hosts, []);
+        updateHost_bk = hosts;
+        bkCdnLst = [];
         downloadURL = DownloadUrlOn(updateHost = GetRandCdnPath());
     }
 

@@ -45,7 +45,10 @@ public sealed class LogConsole : Component
             '\n', entries.Where(entry => !showsProblemsOnly || entry.Type != LogType.Log).Reverse().Take(ShownEntries).Select(Describe));
         DebugGui.Box(new Rect(10, 70, 730, 900), text);
         if (DebugGui.Toggle(new Rect(10, 10, 300, 52), showsProblemsOnly, "Problems only") != showsProblemsOnly)
-            (showsProblemsOnly, text) = (!showsProblemsOnly, null);
+        {
+            showsProblemsOnly = !showsProblemsOnly;
+            text = null;
+        }
         if (DebugGui.Button(new Rect(320, 10, 205, 52), "Clear"))
         {
             entries.Clear();

@@ -62,7 +62,8 @@ internal sealed class LogFileWriter(string folder) : IDisposable
     {
         var next = new FileStream($"{folder}/pelix_log_{_FileID}.txt", FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
         _fileStreamGame?.Dispose();
-        (_fileStreamGame, _CurFileSize) = (next, 0);
+        _fileStreamGame = next;
+        _CurFileSize = 0;
         _FileID++;
     }
 }

@@ -17,7 +17,8 @@ public abstract partial class OperateQueueBase
     /// <summary>Forgets every operation, without stopping or telling any.</summary>
     public virtual void Dispose()
     {
-        (isDisposed, maxCount) = (true, 0);
+        isDisposed = true;
+        maxCount = 0;
         runningOps.Clear();
         waitingOps.Clear();
     }

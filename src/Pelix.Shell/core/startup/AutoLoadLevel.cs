@@ -36,7 +36,8 @@ public class AutoLoadLevel : Component
         if (!isFirst || !needLoadScene)
             return;
 
-        (isFirst, needLoadScene) = (false, false);
+        isFirst = false;
+        needLoadScene = false;
         LoadScene();
     }
 

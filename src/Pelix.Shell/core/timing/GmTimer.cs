@@ -21,7 +21,8 @@ public class GmTimer(TimerType tp, bool loop, float dtm, Action? f)
         catch (Exception e)
         {
             // One timer's failure must not keep the others from their turn, and one that keeps failing is reported once.
-            if (e.ToString() is var text && text != strExcepTion)
+            var text = e.ToString();
+            if (text != strExcepTion)
                 DaDianSystem.Record(DaDianSystem.GameErrorPage, "计时器异常", strExcepTion = text);
         }
         mb_isDead |= !loop || f is null;

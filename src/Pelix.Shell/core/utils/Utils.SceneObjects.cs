@@ -77,7 +77,10 @@ public static partial class Utils
             ? (MaxWidth, MaxWidth / orrignSizeWith * orrignSizeHeight)
             : (orrignSizeWith, orrignSizeHeight);
         if (cropHeight > MaxHeight)
-            (cropWidth, cropHeight) = (MaxHeight / orrignSizeHeight * orrignSizeWith, MaxHeight);
+        {
+            cropWidth = MaxHeight / orrignSizeHeight * orrignSizeWith;
+            cropHeight = MaxHeight;
+        }
     }
 
     /// <summary>Forward, right, up: the order that the voice service takes.</summary>

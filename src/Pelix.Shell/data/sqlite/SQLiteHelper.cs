@@ -15,7 +15,8 @@ public class SQLiteHelper
 
     public SQLiteHelper(string dbname, Action<string>? onLog = null, Action<string>? onError = null)
     {
-        (OnLog, OnError) = (onLog, onError);
+        OnLog = onLog;
+        OnError = onError;
         OpenSql(dbname);
     }
 

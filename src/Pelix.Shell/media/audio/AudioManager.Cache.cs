@@ -11,7 +11,13 @@ public partial class AudioManager
         if (!clips.TryGetValue(soundPath, out var clip))
             clips[soundPath] = clip = new ResSoundClip(soundPath, moduleName, OnLoadClipOK, loop, trs, dis, id);
         else if (clip is { m_isLoadOK: false, IsWithdrawn: true })
-            (clip.IsWithdrawn, clip.Loop, clip.trs, clip.Dis, clip.id) = (false, loop, trs, dis, id);
+        {
+            clip.IsWithdrawn = false;
+            clip.Loop = loop;
+            clip.trs = trs;
+            clip.Dis = dis;
+            clip.id = id;
+        }
         return clip.m_Clip.OrNull();
     }
 

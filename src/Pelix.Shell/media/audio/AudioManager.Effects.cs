@@ -42,7 +42,9 @@ public partial class AudioManager
         var source = trs.SceneObject.GetOrAdd<AudioSource>();
         source.Stop();
         (source.Clip, source.Output, source.PlaysOnEnable, source.Loops) = (clip, audioMixer.FindGroup("FightEffect"), false, loop);
-        (source.SpatialBlend, source.MinDistance, source.MaxDistance) = (1, 1, dis);
+        source.SpatialBlend = 1;
+        source.MinDistance = 1;
+        source.MaxDistance = dis;
         source.Play();
         ms_FightEffect[id] = source;
     }

@@ -157,7 +157,8 @@ public partial class AudioManager
             if (volume <= minVolume)
                 return;
 
-            (normal, risen) = (volume, 0);
+            normal = volume;
+            risen = 0;
             mixer.SetParameter(parameter, minVolume);
         }
 

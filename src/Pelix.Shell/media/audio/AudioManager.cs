@@ -55,7 +55,8 @@ public partial class AudioManager : Component
         var source = _audioSources[idx];
         if (isStopLast)
             source.Stop();
-        (source.Loops, source.Clip) = (loop, clip);
+        source.Loops = loop;
+        source.Clip = clip;
         if (idx != Music)
         {
             source.PlayOnce(clip);

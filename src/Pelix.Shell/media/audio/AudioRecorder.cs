@@ -18,7 +18,11 @@ public class AudioRecorder : Component
     public void SetRecordState(Action<string>? callback, int second)
     {
         if (!IsRecording)
-            (onRecordFinished, needRecord, outTime) = (callback, true, second);
+        {
+            onRecordFinished = callback;
+            needRecord = true;
+            outTime = second;
+        }
     }
 
     /// <summary>Ends a recording and saves it. The file always has the length that was asked for, and is silent after the stop.</summary>

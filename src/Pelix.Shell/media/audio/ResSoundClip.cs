@@ -20,7 +20,13 @@ public class ResSoundClip
 
     public ResSoundClip(string resName, string modName, OnClipLoad? f, bool loop, Transform? tr, float dis, int index)
     {
-        (mz_Name, mz_ModName, m_F, Loop, trs, Dis, id) = (resName, modName, f, loop, tr, dis, index);
+        mz_Name = resName;
+        mz_ModName = modName;
+        m_F = f;
+        Loop = loop;
+        trs = tr;
+        Dis = dis;
+        id = index;
         m_Loader = ResourceManager.instance.CreateLoader(AssetType.Other, resName, modName, Loadok);
     }
 
@@ -29,7 +35,8 @@ public class ResSoundClip
 
     public void Loadok(StageObject? loaded)
     {
-        (m_Clip, m_isLoadOK) = (loaded as AudioClip, true);
+        m_Clip = loaded as AudioClip;
+        m_isLoadOK = true;
         m_F?.Invoke(this, Loop);
     }
 
@@ -37,6 +44,11 @@ public class ResSoundClip
     public void Clear()
     {
         m_Loader?.Clear();
-        (mz_Name, mz_ModName, m_Loader, m_F, m_Clip, m_isLoadOK) = ("", "", null, null, null, false);
+        mz_Name = "";
+        mz_ModName = "";
+        m_Loader = null;
+        m_F = null;
+        m_Clip = null;
+        m_isLoadOK = false;
     }
 }

@@ -53,7 +53,8 @@ public class GifCacheData
         get => _BytesData;
         set
         {
-            (_BytesData, LoadStatus) = (value, DataLoadStatus.Success);
+            _BytesData = value;
+            LoadStatus = DataLoadStatus.Success;
             Interlocked.Exchange(ref OnByteDataLoadedCallback, null)?.Invoke();
         }
     }
@@ -74,8 +75,14 @@ public class GifCacheData
     public void Release()
     {
         DropFrames();
-        (URL, _BytesData, GifInfo, LoadStatus, Driver) = (null, null, null, DataLoadStatus.None, null);
-        (OnByteDataLoadedCallback, OnCompleteCallback, OnFrameLoadCallback) = (null, null, null);
+        URL = null;
+        _BytesData = null;
+        GifInfo = null;
+        LoadStatus = DataLoadStatus.None;
+        Driver = null;
+        OnByteDataLoadedCallback = null;
+        OnCompleteCallback = null;
+        OnFrameLoadCallback = null;
     }
 
     internal void Resign(object driver)
@@ -88,7 +95,9 @@ public class GifCacheData
     internal void Fail()
     {
         DropFrames();
-        (_BytesData, LoadStatus, Driver) = (null, DataLoadStatus.Fail, null);
+        _BytesData = null;
+        LoadStatus = DataLoadStatus.Fail;
+        Driver = null;
         Interlocked.Exchange(ref OnByteDataLoadedCallback, null)?.Invoke();
     }
 

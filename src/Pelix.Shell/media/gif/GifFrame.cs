@@ -55,7 +55,9 @@ public sealed class GifFrame(Color32[] pixels, int width, int height, float dela
     {
         texture?.DestroyNow();
         sprite?.DestroyNow();
-        (texture, sprite, Pixels) = (null, null, null);
+        texture = null;
+        sprite = null;
+        Pixels = null;
     }
 
     /// <summary>The frame's size, or where a side is longer than a texture can be, the frame shrunk evenly until it fits.</summary>

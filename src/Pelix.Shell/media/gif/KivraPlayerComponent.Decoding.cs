@@ -97,8 +97,13 @@ public abstract partial class KivraPlayerComponent
     private void SetDecodeSettings(DecodeMode mode, Decoder kind, int frames, FramePickingMethod picking, bool savesMemory)
     {
         if (!UsePresetSettings)
-            (decodeMode, decoder, targetDecodeFrameNum, framePickingMethod, optimizeMemoryUsage) =
-                (mode, kind, frames, picking, savesMemory);
+        {
+            decodeMode = mode;
+            decoder = kind;
+            targetDecodeFrameNum = frames;
+            framePickingMethod = picking;
+            optimizeMemoryUsage = savesMemory;
+        }
     }
 
     private void StartDecoding(GifCacheData entry)
@@ -107,7 +112,8 @@ public abstract partial class KivraPlayerComponent
         StopDecodeJob();
         // Frames that an interrupted decode left may have been picked by other settings.
         entry.DropFrames();
-        (isDecoderSource, isWaiting) = (true, true);
+        isDecoderSource = true;
+        isWaiting = true;
         if (decoder == Decoder.Kivra_QueuedThread)
         {
             kivraDecoder = new GifDecodeJob(entry, m_workerPriority);
@@ -145,7 +151,9 @@ public abstract partial class KivraPlayerComponent
     private void StopDecodeJob()
     {
         kivraDecoder?.End();
-        (kivraDecoder, decodeCompletedFlag, currentDecodeIndex) = (null, false, 0);
+        kivraDecoder = null;
+        decodeCompletedFlag = false;
+        currentDecodeIndex = 0;
     }
 
     private void OnSummary(int load, GifCacheData entry, GifSummary summary)

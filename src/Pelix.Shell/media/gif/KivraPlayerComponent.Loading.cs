@@ -62,7 +62,8 @@ public abstract partial class KivraPlayerComponent
         }
 
         var load = loadNumber;
-        (targetUrl, State) = (url, PlayerState.Loading);
+        targetUrl = url;
+        State = PlayerState.Loading;
         TextureLoader.Inst.AddNewLoadTask(url, WantsThumbnail, (answered, _, path) => WhileCurrent(load, () =>
         {
             // After a time-out the downloader answers twice, and by the second time another player may have taken the load up.
@@ -99,7 +100,9 @@ public abstract partial class KivraPlayerComponent
     {
         var load = loadNumber;
         StopListening();
-        (targetUrl, isWaiting, entry.Driver) = ("", true, this);
+        targetUrl = "";
+        isWaiting = true;
+        entry.Driver = this;
         var read = await FileSystem.instance.ReadBytesAsync(Bearable(path));
         if (load != loadNumber)
             return;
@@ -119,7 +122,10 @@ public abstract partial class KivraPlayerComponent
     {
         var (load, type) = (loadNumber, bytes.AsSpan().StartsWith("GIF"u8) ? Gif : StillImage);
         if (_GifCacheData is { } entry)
-            (entry.FileType, entry.BytesData) = (type, bytes);
+        {
+            entry.FileType = type;
+            entry.BytesData = bytes;
+        }
         if (load != loadNumber)
             return;
 

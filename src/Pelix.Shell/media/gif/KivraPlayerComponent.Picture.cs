@@ -18,7 +18,9 @@ public abstract partial class KivraPlayerComponent
         _GifCacheData!.Resign(this);
         DestroyGifTexture();
         var source = isLocal ? "local" : "net";
-        (_gifTexture, texture.Name, texture.Wrap) = (texture, "texture2d_gif_" + source, TextureWrap.Clamp);
+        _gifTexture = texture;
+        texture.Name = "texture2d_gif_" + source;
+        texture.Wrap = TextureWrap.Clamp;
         Get<MeshRenderer>()?.OwnMaterial?.MainTexture = texture;
         Get<UIRawImage>()?.Texture = texture;
         if (Get<UIImage>() is not { } image)
@@ -55,7 +57,9 @@ public abstract partial class KivraPlayerComponent
         if (!isTextureShared)
             _gifTexture?.DestroyNow();
         _sprite?.DestroyNow();
-        (_gifTexture, _sprite, isTextureShared) = (null, null, false);
+        _gifTexture = null;
+        _sprite = null;
+        isTextureShared = false;
     }
 
     /// <summary>Lets the frames drop their pixels once they have made their textures.</summary>

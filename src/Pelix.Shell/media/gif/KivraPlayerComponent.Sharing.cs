@@ -8,7 +8,9 @@ public abstract partial class KivraPlayerComponent
     public void Play(string? loadPath, bool shouldSaveFromWeb = false, Action<Texture2D?>? onTexture = null)
     {
         Clear();
-        (_IsClear, this.loadPath, this.shouldSaveFromWeb) = (false, loadPath, shouldSaveFromWeb);
+        _IsClear = false;
+        this.loadPath = loadPath;
+        this.shouldSaveFromWeb = shouldSaveFromWeb;
         if (string.IsNullOrEmpty(loadPath))
         {
             onTexture?.Invoke(null);
@@ -21,7 +23,9 @@ public abstract partial class KivraPlayerComponent
         // A new request is a reason to try again.
         if (entry.LoadStatus == DataLoadStatus.Fail)
             entry.LoadStatus = DataLoadStatus.None;
-        (_GifCacheData, firstTextureCallback, isWaiting) = (entry, onTexture, true);
+        _GifCacheData = entry;
+        firstTextureCallback = onTexture;
+        isWaiting = true;
         Follow();
     }
 
@@ -88,7 +92,8 @@ public abstract partial class KivraPlayerComponent
     {
         StopListening();
         StopDecodeJob();
-        (isWaiting, State) = (false, PlayerState.None);
+        isWaiting = false;
+        State = PlayerState.None;
         ListenForBytes(_GifCacheData!);
         Answer(null);
     }
@@ -131,7 +136,11 @@ public abstract partial class KivraPlayerComponent
     {
         StopListening();
         var entry = _GifCacheData;
-        (_GifCacheData, firstTextureCallback, targetUrl, isWaiting, isFirstFrame) = (null, null, "", false, true);
+        _GifCacheData = null;
+        firstTextureCallback = null;
+        targetUrl = "";
+        isWaiting = false;
+        isFirstFrame = true;
         entry?.Resign(this);
         if (entry?.URL is null)
             entry?.Release();

@@ -6,7 +6,9 @@ public abstract partial class KivraPlayerComponent
         RenderTarget[] renderTextures, float fps, bool isCustomRatio, int customWidth, int customHeight, bool optimizeMemoryUsage)
     {
         Clear();
-        (_IsClear, isDecoderSource, this.optimizeMemoryUsage) = (false, false, optimizeMemoryUsage);
+        _IsClear = false;
+        isDecoderSource = false;
+        this.optimizeMemoryUsage = optimizeMemoryUsage;
 
         // These frames are nobody else's, so their entry stays out of the registry.
         (loadPath, _GifCacheData) = (null, new GifCacheData());

@@ -172,9 +172,18 @@ public abstract partial class KivraPlayerComponent : Component
             return;
 
         loadNumber++;
-        (_IsClear, State, nextFrameTime, spriteIndex) = (true, PlayerState.None, 0, 0);
+        _IsClear = true;
+        State = PlayerState.None;
+        nextFrameTime = 0;
+        spriteIndex = 0;
         if (clearCallbacks)
-            (OnFirstFrame, OnLoading, OnDecodeComplete, OnPlayingCallback, OnGifErrorCallback) = (null, null, null, null, null);
+        {
+            OnFirstFrame = null;
+            OnLoading = null;
+            OnDecodeComplete = null;
+            OnPlayingCallback = null;
+            OnGifErrorCallback = null;
+        }
         StopDecodeJob();
         LeaveEntry();
         DestroyGifTexture();

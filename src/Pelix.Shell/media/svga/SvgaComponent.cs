@@ -70,7 +70,8 @@ public class SvgaComponent : Component
             return;
         }
 
-        (AttrList, url) = (list, address);
+        AttrList = list;
+        url = address;
         loadTime++;
         TakeRequest(key, times, finishCallback);
         if (!SceneObject.IsActiveInScene || !Player.Exists())
@@ -163,7 +164,11 @@ public class SvgaComponent : Component
     private void TakeRequest(string? key, int times, Action? finishCallback)
     {
         StopLoading();
-        (requestedKey, isLoad, heldRange, Times, complete) = (key, false, null, times, finishCallback);
+        requestedKey = key;
+        isLoad = false;
+        heldRange = null;
+        Times = times;
+        complete = finishCallback;
     }
 
     private void StopLoading()

@@ -26,7 +26,8 @@ public partial class SvgaPlayer
             return;
 
         ownTextures.Add(SvgaAtlas.Pack(MovieEntity, ReplaceImages, atlasMaxSize, out var places));
-        (m_arrAtlasInfo, areReplacementsSpent) = (places, true);
+        m_arrAtlasInfo = places;
+        areReplacementsSpent = true;
         m?.SetTexture(m_MainTexID, ownTextures[^1]);
     }
 

@@ -59,7 +59,8 @@ public partial class SvgaPlayer
         // Not at once: they may be on their way out together with this one.
         if (wanted?.TakeWaiting() is { } waiting)
             MainThread.Post(() => waiting(null));
-        (webReader, wanted) = (null, null);
+        webReader = null;
+        wanted = null;
     }
 
     private void Begin(SharedLoad load)
@@ -137,7 +138,8 @@ public partial class SvgaPlayer
 
     private void End(SharedLoad load, SvgaCache? entry)
     {
-        (webReader, wanted) = (null, null);
+        webReader = null;
+        wanted = null;
         var waiting = load.TakeWaiting();
         try
         {
@@ -166,7 +168,9 @@ public partial class SvgaPlayer
         if (isGood)
             return true;
 
-        (InflatedBytes, MovieEntity, m_arrAtlasInfo) = (null, null, null);
+        InflatedBytes = null;
+        MovieEntity = null;
+        m_arrAtlasInfo = null;
         DropOwnTextures();
         DropReplacements();
         return false;

@@ -35,13 +35,17 @@ public partial class SvgaPlayer
     public void Pause()
     {
         svgaCorutine?.Stop();
-        (_isPlaying, svgaCorutine) = (false, null);
+        _isPlaying = false;
+        svgaCorutine = null;
     }
 
     private void Restart(int times, int frame)
     {
         Pause();
-        (_isPlaying, LoopCount, PlayedCount, _currentFrame) = (true, times, 0, frame);
+        _isPlaying = true;
+        LoopCount = times;
+        PlayedCount = 0;
+        _currentFrame = frame;
     }
 
     private void StartClock(int first, int last, Action? callback)
@@ -66,7 +70,10 @@ public partial class SvgaPlayer
         while (_isPlaying && !HasPlayedAll)
         {
             if (_currentFrame > last)
-                (_currentFrame, PlayedCount) = (first, PlayedCount + 1);
+            {
+                _currentFrame = first;
+                PlayedCount = PlayedCount + 1;
+            }
             if (HasPlayedAll)
             {
                 Finish(callback);
@@ -75,7 +82,10 @@ public partial class SvgaPlayer
 
             DrawFrame(_currentFrame);
             if ((elapsed += Clock.FrameTime) >= FrameStep)
-                (elapsed, _currentFrame) = (0, _currentFrame + 1);
+            {
+                elapsed = 0;
+                _currentFrame = _currentFrame + 1;
+            }
             yield return null;
         }
     }

@@ -186,7 +186,8 @@ public partial class SvgaPlayer : RectComponent
         AbandonLoad();
         Pause();
         cache?.RemoveUser(this);
-        (cache, InflatedBytes) = (null, null);
+        cache = null;
+        InflatedBytes = null;
         _subSpritesList.Clear();
         DropOwnTextures();
         foreach (var child in Transform.Children.ToArray())

@@ -26,7 +26,8 @@ public class VideoManager : Component
         SwitchBundle(ResourceManager.instance.GetResABNameInObj(vdName)!.ToLowerInvariant());
         (_videPlayer.Enabled, _videPlayer.Clip, _videPlayer.Loops) = (true, clip, isLoop);
         _videPlayer.Play();
-        (m_MaskImg.Color, m_MasDTime) = (Color.Black, 0);
+        m_MaskImg.Color = Color.Black;
+        m_MasDTime = 0;
         m_MaskImg.SceneObject.Active = MovObj.SceneObject.Active = true;
     }
 

@@ -25,7 +25,8 @@ public sealed class KCPProxy : IDisposable
 
     public KCPProxy(uint key, IPEndPoint remotePoint, Socket socket)
     {
-        (RemotePoint, m_Socket) = (remotePoint, socket);
+        RemotePoint = remotePoint;
+        m_Socket = socket;
         m_Kcp = new KcpEngine(key, Settings, SendDatagram);
     }
 

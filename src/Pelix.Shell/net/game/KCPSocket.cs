@@ -76,7 +76,8 @@ public sealed class KCPSocket : IDisposable
         m_KcpProxy?.Dispose();
         // This also wakes the receiving thread.
         SystemSocket?.Dispose();
-        (m_KcpProxy, SystemSocket) = (null, null);
+        m_KcpProxy = null;
+        SystemSocket = null;
     }
 
     [SuppressMessage("ApiDesign", "RS0030", Justification = "It pauses the receiver's own thread after a failure.")]

@@ -73,8 +73,14 @@ public abstract class NetPeer(string ip, int port, uint param)
 
     public virtual void Close()
     {
-        (_ip, _port, _param, _heartBeatData, startTime) = ("", 0, 0, null, null);
-        (_netStatus, _curConnectTimes, _connectTimeStamp) = (ENetStatus.None, 0, 0);
+        _ip = "";
+        _port = 0;
+        _param = 0;
+        _heartBeatData = null;
+        startTime = null;
+        _netStatus = ENetStatus.None;
+        _curConnectTimes = 0;
+        _connectTimeStamp = 0;
         _receiveStream.Clear();
         StopHeartBeat();
     }
@@ -97,7 +103,8 @@ public abstract class NetPeer(string ip, int port, uint param)
                 break;
             case ENetStatus.Connected:
                 // From here on the link is judged, also when the server never says a word.
-                (_curConnectTimes, _connectTimeStamp) = (0, 0);
+                _curConnectTimes = 0;
+                _connectTimeStamp = 0;
                 _lastHeartBeatStamp = MathF.Max(CurTime, float.Epsilon);
                 OnConnectedSuccess();
                 break;
@@ -152,6 +159,7 @@ public abstract class NetPeer(string ip, int port, uint param)
     {
         if (_heartBeatTimer is not null)
             TimerManager.Instance.RemoveTimer(_heartBeatTimer);
-        (_heartBeatTimer, _lastHeartBeatStamp) = (null, 0);
+        _heartBeatTimer = null;
+        _lastHeartBeatStamp = 0;
     }
 }

@@ -41,7 +41,8 @@ public class Gm_SocketClient
     {
         lock (NetworkManager._lockObject)
         {
-            (m_isNoUse, isConnected) = (true, false);
+            m_isNoUse = true;
+            isConnected = false;
             _client?.Dispose();
             _client = null;
         }

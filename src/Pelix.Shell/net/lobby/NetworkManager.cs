@@ -53,11 +53,13 @@ public class NetworkManager : Component
         var client = ReplaceClient();
         if (netStatus != NetStatus.OnReconnect)
         {
-            (netStatus, m_ReconnectNum) = (NetStatus.OnConnect, 0);
+            netStatus = NetStatus.OnConnect;
+            m_ReconnectNum = 0;
         }
         else if (++m_ReconnectNum > MostReconnectAttempts)
         {
-            (netStatus, m_ReconnectNum) = (NetStatus.WaitToLogin, 0);
+            netStatus = NetStatus.WaitToLogin;
+            m_ReconnectNum = 0;
             LogicEntry.Send("DoReturnLogin", []);
             return;
         }
@@ -135,7 +137,8 @@ public class NetworkManager : Component
     {
         StopAllTasks();
         NetworkSocketClose();
-        (netStatus, m_ReconnectNum) = (status, 0);
+        netStatus = status;
+        m_ReconnectNum = 0;
     }
 
     private IEnumerator ConnectTimeOut(string host, int port)

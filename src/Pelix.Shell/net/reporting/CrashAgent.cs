@@ -20,7 +20,9 @@ internal sealed class CrashAgent : IDisposable
         {
             var agent = new CrashAgent(SentrySdk.Init(options =>
             {
-                (options.Debug, options.DiagnosticLogger, options.DiagnosticLevel) = (true, diagnostics, SentryLevel.Info);
+                options.Debug = true;
+                options.DiagnosticLogger = diagnostics;
+                options.DiagnosticLevel = SentryLevel.Info;
                 (options.Dsn, options.Release, options.HttpProxy) = (address, version, SystemProxy.Instance);
                 options.IsGlobalModeEnabled = true;
                 // A logged error brings its own stack, and may come from any thread.

@@ -31,7 +31,10 @@ public static partial class PX_SDK
     public static void PermissionAuth(int tag, int state, Action? callback = null)
     {
         if (AppConst.isHuaWei && state == RequestState)
-            (curHuawei_ReqPermissionTag, state) = (tag, QueryState);
+        {
+            curHuawei_ReqPermissionTag = tag;
+            state = QueryState;
+        }
         s_PX_SDKImpl.PermissionAuth(tag, state);
     }
 

@@ -42,7 +42,8 @@ public class ResLoader
     /// <summary>One attempt. False while the bundle is not to be had; a missing asset completes the load with null.</summary>
     public virtual bool DoLoad() => Logged(() =>
     {
-        (ResourceManager.ms_isLoadAbError, ResourceManager.ms_isLoadAbWait) = (false, false);
+        ResourceManager.ms_isLoadAbError = false;
+        ResourceManager.ms_isLoadAbWait = false;
         var asset = (AssetType)m_Type switch
         {
             AssetType.Sprite => Load<Sprite>(),
@@ -63,7 +64,10 @@ public class ResLoader
     {
         var (instance, pool) = (m_Go.OrNull(), isFromPool ? m_PrefabDic.GetValueOrDefault(mz_AssetName) : null);
         m_DefLoader?.Clear();
-        (m_Go, m_DefLoader, m_Func, isFromPool) = (null, null, null, false);
+        m_Go = null;
+        m_DefLoader = null;
+        m_Func = null;
+        isFromPool = false;
         if (instance is not null && pool is not null)
             pool.PushObj(instance);
         else
@@ -76,7 +80,10 @@ public class ResLoader
     {
         if (m_isLoadOK)
             Manager.DelModuleRef(mz_ModelName);
-        (m_Type, mz_AssetName, mz_ModelName, m_isLoadOK) = (0, "", "", false);
+        m_Type = 0;
+        mz_AssetName = "";
+        mz_ModelName = "";
+        m_isLoadOK = false;
     }
 
     private protected bool Logged(Func<bool> attempt)

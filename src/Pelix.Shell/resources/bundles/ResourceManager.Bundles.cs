@@ -103,7 +103,8 @@ public partial class ResourceManager
 
     private AssetBundleInfo? Unavailable(bool isReported)
     {
-        (ms_isLoadAbError, m_IsFailureReported) = (true, isReported);
+        ms_isLoadAbError = true;
+        m_IsFailureReported = isReported;
         return null;
     }
 

@@ -29,7 +29,8 @@ public class SceneResLoader : ResLoader
     {
         if (_loadSceneMode == SceneLoadMode.Additive && _asyncOperation is not null)
             Scenes.Unload(mz_AssetName);
-        (_loadedAct, _asyncOperation) = (null, null);
+        _loadedAct = null;
+        _asyncOperation = null;
         Release();
     }
 }

@@ -67,7 +67,8 @@ public partial class DownLoadMgr
                 return;
         }
 
-        (hasWork, m_isStop) = (false, true);
+        hasWork = false;
+        m_isStop = true;
         m_Loader.Clear(isClearBuff: true);
         (var finished, m_OkAct) = (m_OkAct, null);
         finished?.Invoke();

@@ -12,7 +12,8 @@ public class MThread
     public void Start()
     {
         Stop();
-        (mID, mIsDead) = (Interlocked.Increment(ref msIDCreater), false);
+        mID = Interlocked.Increment(ref msIDCreater);
+        mIsDead = false;
         var ended = (life = CancellationTokenSource.CreateLinkedTokenSource(App.Ended)).Token;
         new Thread(() => MWebClient.Serve(ended)) { IsBackground = true, Name = "Download " + mID }.Start();
     }

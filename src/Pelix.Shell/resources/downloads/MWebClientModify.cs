@@ -39,7 +39,8 @@ public class MWebClientModify : QueuedDownloader
             present = 0;
         }
 
-        (m_LoadedSize, m_isDone) = ((int)present, present == length);
+        m_LoadedSize = (int)present;
+        m_isDone = present == length;
         return m_isDone || Receive(file.mz_DownLoadUrl, path, (int)present, followsRedirects: false, HttpTransport.DefaultTimeout, stop)
             ? true
             : throw new DownloadFailure(DownloadFault.ShortBody, "the body is not of the announced length");

@@ -71,7 +71,9 @@ public abstract partial class QueuedDownloader : Downloader
     public override void Clear(bool isClearBuff = false)
     {
         DownLoadFileCompleted = null;
-        (m_LoadedSize, m_MaxCnt, m_isDone) = (0, 0, true);
+        m_LoadedSize = 0;
+        m_MaxCnt = 0;
+        m_isDone = true;
         if (isClearBuff)
             m_RecvBuff = null;
     }
@@ -86,7 +88,8 @@ public abstract partial class QueuedDownloader : Downloader
             if (m_DownList is [])
                 return false;
 
-            (file, running) = (m_DownList[0], stop);
+            file = m_DownList[0];
+            running = stop;
             m_DownList.RemoveAt(0);
         }
 

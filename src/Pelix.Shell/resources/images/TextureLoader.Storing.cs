@@ -9,7 +9,8 @@ public partial class TextureLoader
         // In double precision, or the side that meets the limit could fall just short of it and be cut to a pixel less.
         var (across, down) = (Math.Min((double)maxW / texturedW, 1), Math.Min((double)maxH / texturedH, 1));
         var scale = across == 1 && 1 - down < 0.0001 ? 1 : Math.Min(across, down);
-        (w, h) = ((float)(scale * texturedW), (float)(scale * texturedH));
+        w = (float)(scale * texturedW);
+        h = (float)(scale * texturedH);
     }
 
     /// <summary>A PNG of the nearest pixels, at least one to a side.</summary>

@@ -161,7 +161,8 @@ public partial class UpdateManager : Component
     {
         Preferences.SetInt(StaleKey, 1);
         Preferences.SetString(LogicVersionKey, "");
-        if (AppConst.resourcesPath + "fgaz.txt" is var marker && !File.Exists(marker))
+        var marker = AppConst.resourcesPath + "fgaz.txt";
+        if (!File.Exists(marker))
             FileUtil.WriteFile(marker, "0000");
     }
 

@@ -22,7 +22,8 @@ public class CameraAdjust : ZQGame.SingletonComponent<CameraAdjust>
 
     protected override void OnCreated()
     {
-        (orgWidth, orgHight) = (designWidth, designHeight);
+        orgWidth = designWidth;
+        orgHight = designHeight;
         SceneObject.GetOrAdd<AdvCamRect>();
         _camera = Get<Camera>();
         if (size <= 0 && _camera is not null)

@@ -46,8 +46,15 @@ public class FX_CameraBlur : CameraEffect
             return;
 
         _mat.OrNull()?.SetFloat(FadeId, 1);
-        (_blurFactor, _lerpBlur, _refFactor, _refLerpBlur) = (blurFactor, lerpBlur, FirstFactor, FirstLerp);
-        (_isEnd, _downLerp, _time, _refTime, _animTime) = (false, downSampleFactor, time, time, ANIMTIME);
+        _blurFactor = blurFactor;
+        _lerpBlur = lerpBlur;
+        _refFactor = FirstFactor;
+        _refLerpBlur = FirstLerp;
+        _isEnd = false;
+        _downLerp = downSampleFactor;
+        _time = time;
+        _refTime = time;
+        _animTime = ANIMTIME;
         _factorPer = (blurFactor - FirstFactor) / (ANIMTIME * FRAME);
         _lerpPer = (lerpBlur - FirstLerp) / (ANIMTIME * FRAME);
     }
@@ -57,15 +64,23 @@ public class FX_CameraBlur : CameraEffect
     {
         if (_isEnd)
         {
-            (_isStart, _refFactor, _refLerpBlur, _factorPer, _lerpPer) = (false, 0, 0, 0, 0);
+            _isStart = false;
+            _refFactor = 0;
+            _refLerpBlur = 0;
+            _factorPer = 0;
+            _lerpPer = 0;
         }
         else
         {
             _time = _refTime = _animTime = _noiseAnim = FadeTime;
-            (_isStart, _noiseSize) = (true, 1);
-            (_factorPer, _lerpPer) = (-_refFactor / (FadeTime * FRAME), -_refLerpBlur / (FadeTime * FRAME));
+            _isStart = true;
+            _noiseSize = 1;
+            _factorPer = -_refFactor / (FadeTime * FRAME);
+            _lerpPer = -_refLerpBlur / (FadeTime * FRAME);
         }
-        (_blurFactor, _lerpBlur, _isEnd) = (0, 0, true);
+        _blurFactor = 0;
+        _lerpBlur = 0;
+        _isEnd = true;
     }
 
     /// <summary>During the fade, tells the material how much of the effect is left.</summary>
@@ -110,11 +125,16 @@ public class FX_CameraBlur : CameraEffect
         _animTime -= Clock.FrameTime;
         if (_animTime <= 0)
         {
-            (_refFactor, _refLerpBlur, _noiseSize, _time) = (_blurFactor, _lerpBlur, 0, _refTime);
+            _refFactor = _blurFactor;
+            _refLerpBlur = _lerpBlur;
+            _noiseSize = 0;
+            _time = _refTime;
         }
         else if (_time - _refTime > 1 / FRAME)
         {
-            (_refFactor, _refLerpBlur, _time) = (_refFactor + _factorPer, _refLerpBlur + _lerpPer, _refTime);
+            _refFactor = _refFactor + _factorPer;
+            _refLerpBlur = _refLerpBlur + _lerpPer;
+            _time = _refTime;
             _noiseSize -= 1 / (_noiseAnim * FRAME);
         }
     }

@@ -37,6 +37,8 @@ public class GroupGrayHelper : Component
             foreach (var (text, color) in _initColors.Where(known => known.Key.Color == TextGray))
                 colors[text] = color;
         }
-        (images, _initColors, _isInit) = (found, colors, true);
+        images = found;
+        _initColors = colors;
+        _isInit = true;
     }
 }

@@ -16,7 +16,9 @@ public partial class FogOfWar
 
         public FogRevealer(Transform? revealerTransform, int sightRange, bool updateOnlyOnMove)
         {
-            (this.revealerTransform, this.sightRange, this.updateOnlyOnMove) = (revealerTransform, sightRange, updateOnlyOnMove);
+            this.revealerTransform = revealerTransform;
+            this.sightRange = sightRange;
+            this.updateOnlyOnMove = updateOnlyOnMove;
             objName = revealerTransform?.Name ?? "";
         }
 

@@ -63,7 +63,9 @@ public partial class Shadowcaster
     {
         quadrantIterator.originPoint = revealerPoint;
         walls.Follow(fogWar.levelData);
-        (origin, ahead, side) = (CellOf(default), default, default);
+        origin = CellOf(default);
+        ahead = default;
+        side = default;
         LookUpColumns();
         RevealRun(0, 0, 0);
         for (var cardinal = ECardinal.East; cardinal <= ECardinal.South; cardinal++)

@@ -53,7 +53,8 @@ public class NavBase
 
     private protected static bool Miss(out Vector3 hit, out Vector3 tangentDir)
     {
-        (hit, tangentDir) = (default, default);
+        hit = default;
+        tangentDir = default;
         return false;
     }
 }

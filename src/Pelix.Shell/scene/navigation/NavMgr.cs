@@ -52,14 +52,16 @@ public class NavMgr
     /// <summary>True when a wall stops a straight walk; <paramref name="tangentDir"/> then runs along the wall.</summary>
     public bool HorizontalRaycast(INavSender? sender, ref Vector3 start, ref Vector3 end, out Vector3 hit, out Vector3 tangentDir)
     {
-        (hit, tangentDir) = (default, default);
+        hit = default;
+        tangentDir = default;
         lock (obj)
             return Backend?.HorizontalRaycast(sender, ref start, ref end, out hit, out tangentDir) ?? false;
     }
 
     public bool HorizontalRaycast(int motionAilityFlags, ref Vector3 start, ref Vector3 end, out Vector3 hit, out Vector3 tangentDir)
     {
-        (hit, tangentDir) = (default, default);
+        hit = default;
+        tangentDir = default;
         lock (obj)
             return Backend?.HorizontalRaycast(motionAilityFlags, ref start, ref end, out hit, out tangentDir) ?? false;
     }

@@ -13,7 +13,10 @@ public class UIPrefab : Component
     public void SetName(string name)
     {
         if (name != mz_Name)
-            (mz_Name, isLoad) = (name, false);
+        {
+            mz_Name = name;
+            isLoad = false;
+        }
     }
 
     public void Loadok(StageObject? loaded)
@@ -39,6 +42,7 @@ public class UIPrefab : Component
     {
         m_Go?.DestroyNow();
         m_Loader?.Clear();
-        (m_Go, m_Loader) = (null, null);
+        m_Go = null;
+        m_Loader = null;
     }
 }

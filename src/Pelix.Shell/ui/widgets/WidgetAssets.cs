@@ -47,7 +47,10 @@ internal sealed class WidgetAssets(Graphic widget)
     {
         m_Loader2?.Clear();
         if (isGray)
-            (isGray, widget.Material) = (false, _defaultMat);
+        {
+            isGray = false;
+            widget.Material = _defaultMat;
+        }
     }
 
     public void Release()

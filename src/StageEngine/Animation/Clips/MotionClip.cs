@@ -7,7 +7,8 @@ public sealed class MotionClip : Asset
 {
     private MotionClip(ClipTrack[] tracks, ClipEvent[] events)
     {
-        (Tracks, Events) = (tracks, events);
+        Tracks = tracks;
+        Events = events;
         Duration = tracks.Select(track => track.Duration).Concat(events.Select(e => e.Time)).DefaultIfEmpty().Max();
     }
 

@@ -64,7 +64,8 @@ internal sealed class PoseMixer(Component player)
             // A property that the clips have let go of is put back once, and is then free for others to set.
             var isWritten = total > 0 || isAway;
             var value = total >= 1 ? mixed : total > 0 ? property.Mix(rest, mixed, total) : rest;
-            (isAway, total) = (total > 0, 0);
+            isAway = total > 0;
+            total = 0;
             if (isWritten && target.Exists())
                 property.Set(target, value);
         }

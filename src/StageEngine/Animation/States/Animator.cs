@@ -86,7 +86,10 @@ public sealed class Animator : Animated
     private bool Resume()
     {
         if (wasHidden)
-            (begun, wasHidden) = (null, false);
+        {
+            begun = null;
+            wasHidden = false;
+        }
         return Prepare();
     }
 

@@ -11,7 +11,8 @@ internal static class AssetReaders
         if (file.Bytes is not [var filter, var wrap, ..] || Texture2D.FromImage(file.Bytes.AsSpan(2)) is not { } texture)
             throw file.Fail("this is not a PNG or a JPEG of a bearable size");
 
-        (texture.Filter, texture.Wrap) = ((TextureFilter)filter, (TextureWrap)wrap);
+        texture.Filter = (TextureFilter)filter;
+        texture.Wrap = (TextureWrap)wrap;
         return texture;
     }
 

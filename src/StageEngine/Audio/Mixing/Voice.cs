@@ -59,7 +59,8 @@ internal sealed class Voice(AudioSource source, AudioClip clip, bool isOneShot)
             level += slope;
             at += step;
         }
-        (position, gain) = (at, targetGain);
+        position = at;
+        gain = targetGain;
         return at < end || wraps || !isComplete;
     }
 }

@@ -59,7 +59,8 @@ public sealed class Mesh : GraphicsAsset
     public Span<Vertex> EditVertices(IndexRange range)
     {
         Revision++;
-        (changedVertices, bounds) = (changedVertices.Union(range), null);
+        changedVertices = changedVertices.Union(range);
+        bounds = null;
         return CollectionsMarshal.AsSpan(vertices).Slice(range.Start, range.Count);
     }
 
@@ -78,7 +79,8 @@ public sealed class Mesh : GraphicsAsset
     public (IndexRange Vertices, IndexRange Indices) TakeChanges()
     {
         var changes = (changedVertices, changedIndices);
-        (changedVertices, changedIndices) = (default, default);
+        changedVertices = default;
+        changedIndices = default;
         return changes;
     }
 
@@ -93,8 +95,10 @@ public sealed class Mesh : GraphicsAsset
     {
         CollectionsMarshal.SetCount(vertices, vertexCount);
         CollectionsMarshal.SetCount(indices, indexCount);
-        (changedVertices, changedIndices) = (new IndexRange(0, vertexCount), new IndexRange(0, indexCount));
-        (parts, bounds) = ([], null);
+        changedVertices = new IndexRange(0, vertexCount);
+        changedIndices = new IndexRange(0, indexCount);
+        parts = [];
+        bounds = null;
         Revision++;
     }
 

@@ -63,7 +63,9 @@ public sealed class ParticleEmitter : Renderer, IShownPlayer
 
     public void Play()
     {
-        (IsEmitting, elapsed, owed) = (true, 0, 0);
+        IsEmitting = true;
+        elapsed = 0;
+        owed = 0;
         Emit(Burst);
     }
 

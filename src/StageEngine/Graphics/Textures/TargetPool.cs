@@ -22,7 +22,8 @@ public static class TargetPool
         var target = i < 0 ? new RenderTarget(format) : Idle[i].Target;
         if (i >= 0)
             Idle.RemoveAt(i);
-        (target.Filter, target.Wrap) = (TextureFilter.Bilinear, TextureWrap.Clamp);
+        target.Filter = TextureFilter.Bilinear;
+        target.Wrap = TextureWrap.Clamp;
         Lent.Add(target);
         return target;
     }

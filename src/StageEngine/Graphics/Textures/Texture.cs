@@ -24,6 +24,7 @@ public abstract class Texture : GraphicsAsset
         if (width is < 1 or > MaxSide || height is < 1 or > MaxSide)
             throw new ArgumentOutOfRangeException(
                 nameof(width), $"A texture cannot be {width} x {height}: each side is from 1 to {MaxSide}.");
-        (Width, Height) = (width, height);
+        Width = width;
+        Height = height;
     }
 }

@@ -56,7 +56,10 @@ public sealed class Canvas : Drawable
         var root = SceneObject.CreateRect(name);
         root.KeepAcrossScenes();
         var camera = new SceneObject("Camera", root.Transform).Add<Camera>();
-        (camera.IsOrthographic, camera.Clear, camera.CullingMask, camera.Depth) = (true, CameraClear.Depth, 0, depth);
+        camera.IsOrthographic = true;
+        camera.Clear = CameraClear.Depth;
+        camera.CullingMask = 0;
+        camera.Depth = depth;
 
         var canvas = root.Add<Canvas>();
         canvas.Camera = camera;

@@ -70,7 +70,8 @@ public class Control : RectComponent, IEnterHandler, IExitHandler, IDownHandler,
 
     protected override void OnDisabled()
     {
-        (isHovered, isPressed) = (false, false);
+        isHovered = false;
+        isPressed = false;
         if (IsSelected)
             EventSystem.Current.Select(null);
     }

@@ -105,7 +105,8 @@ public class Dropdown : Control, IClickHandler, ISubmitHandler, IKeyHandler
     private static void RaiseAboveAll(SceneObject target, int order)
     {
         var canvas = target.GetOrAdd<Canvas>();
-        (canvas.OverridesOrder, canvas.SortingOrder) = (true, order);
+        canvas.OverridesOrder = true;
+        canvas.SortingOrder = order;
         target.GetOrAdd<GraphicRayCaster>();
     }
 

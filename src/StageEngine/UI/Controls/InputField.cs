@@ -80,7 +80,8 @@ public partial class InputField : Control, IClickHandler, IDragHandler, ISubmitH
         if (!IsEditing)
             return;
 
-        (IsEditing, composition) = (false, "");
+        IsEditing = false;
+        composition = "";
         App.Window.EndTextEntry();
         Show();
         EditEnded.Raise(text);

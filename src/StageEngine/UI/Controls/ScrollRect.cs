@@ -196,7 +196,8 @@ public class ScrollRect : RectComponent, IPrepareDragHandler, IBeginDragHandler,
     {
         HorizontalScrollbar?.ValueChanged.Remove(SetHorizontal);
         VerticalScrollbar?.ValueChanged.Remove(SetVertical);
-        (isDragged, Velocity) = (false, default);
+        isDragged = false;
+        Velocity = default;
     }
 
     protected override void OnLateFrame()

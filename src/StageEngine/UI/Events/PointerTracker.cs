@@ -44,7 +44,9 @@ internal sealed class PointerTracker(EventSystem system, int id, PointerButton b
             && Vector2.Distance(e.Position, e.PressPosition) <= system.DragThreshold;
         (IsDown, lastPressTime, lastDragDelta) = (true, Clock.UnscaledTime, default);
         (e.Delta, e.PressPosition, e.PressHit, e.ClickCount) = (default, e.Position, e.Hit, isRepeat ? e.ClickCount + 1 : 1);
-        (e.IsDragging, e.MayClick, e.UsesDragThreshold) = (false, true, true);
+        e.IsDragging = false;
+        e.MayClick = true;
+        e.UsesDragThreshold = true;
 
         clickTarget = Events.FindHandler<IClickHandler>(hit);
         e.Pressed = Events.FindHandler<IDownHandler>(hit) ?? clickTarget;
@@ -72,7 +74,8 @@ internal sealed class PointerTracker(EventSystem system, int id, PointerButton b
             if (e.Pressed != e.Dragged)
             {
                 Send<IUpHandler>(e.Pressed, static (handler, e) => handler.OnPointerUp(e));
-                (e.Pressed, e.MayClick) = (null, false);
+                e.Pressed = null;
+                e.MayClick = false;
             }
         }
         lastDragDelta = e.Delta;
@@ -95,7 +98,10 @@ internal sealed class PointerTracker(EventSystem system, int id, PointerButton b
             Send<IDropHandler>(Events.FindHandler<IDropHandler>(hit), static (handler, e) => handler.OnDrop(e));
             Send<IEndDragHandler>(e.Dragged, static (handler, e) => handler.OnEndDrag(e));
         }
-        (e.Pressed, e.Dragged, e.IsDragging, clickTarget) = (null, null, false, null);
+        e.Pressed = null;
+        e.Dragged = null;
+        e.IsDragging = false;
+        clickTarget = null;
     }
 
     public void Scroll(Vector2 notches)

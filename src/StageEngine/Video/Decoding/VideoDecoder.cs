@@ -18,7 +18,8 @@ internal sealed class VideoDecoder : IDisposable
 
     public VideoDecoder(VideoSource source, bool loops)
     {
-        (this.source, this.loops) = (source, loops);
+        this.source = source;
+        this.loops = loops;
         new Thread(Run) { Name = "Video decoder", IsBackground = true }.Start();
     }
 

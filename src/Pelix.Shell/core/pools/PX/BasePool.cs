@@ -17,7 +17,9 @@ public class BasePool<T> : IPool<T>
     {
         ArgumentNullException.ThrowIfNull(creator);
         (_InitSize, _MaxSize, _Creator) = (initSize, Math.Max(initSize, maxSize), creator);
-        (_OnBorrow, _OnReturn, _OnDestroy) = (onBorrow, onReturn, onDestroy);
+        _OnBorrow = onBorrow;
+        _OnReturn = onReturn;
+        _OnDestroy = onDestroy;
     }
 
     public static BasePool<T> Build(

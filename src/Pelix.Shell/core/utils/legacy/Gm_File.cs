@@ -48,7 +48,8 @@ public class Gm_File : IDisposable
     {
         m_StrRead?.Dispose();
         m_FileStream?.Dispose();
-        (m_StrRead, m_FileStream) = (null, null);
+        m_StrRead = null;
+        m_FileStream = null;
     }
 
     public void Dispose()

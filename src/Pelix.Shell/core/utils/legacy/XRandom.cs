@@ -35,7 +35,10 @@ public class XRandom(long seed)
     public void setSeed(long seed)
     {
         lock (gate)
-            (this.seed, nextNextGaussian) = (initialScramble(seed), null);
+        {
+            this.seed = initialScramble(seed);
+            nextNextGaussian = null;
+        }
     }
 
     public int next(int bits)
@@ -128,7 +131,8 @@ public class XRandom(long seed)
             if (high < 0)
                 return double.NaN;
             // Subnormal: scaled up first.
-            (k, x) = (-54, x * TwoTo54);
+            k = -54;
+            x = x * TwoTo54;
             high = (int)(BitConverter.DoubleToInt64Bits(x) >> 32);
         }
         if (high >= 0x7ff00000)

@@ -51,7 +51,8 @@ public partial class KivraDecoderNew
             {
                 if (isRented && m_imageData is not null)
                     ByteArrayPool.Instance.Return(ref m_imageData);
-                (m_blockSize, m_imageData) = (0, null);
+                m_blockSize = 0;
+                m_imageData = null;
             }
         }
     }

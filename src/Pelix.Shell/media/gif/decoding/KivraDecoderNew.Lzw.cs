@@ -57,7 +57,9 @@ public partial class KivraDecoderNew
 
     public void InitDictionary(List<byte[]> dictionary, int minimumCodeSize, out int codeWidth, out int clearCode, out int endCode)
     {
-        (codeWidth, clearCode, endCode) = (minimumCodeSize + 1, 1 << minimumCodeSize, (1 << minimumCodeSize) + 1);
+        codeWidth = minimumCodeSize + 1;
+        clearCode = 1 << minimumCodeSize;
+        endCode = (1 << minimumCodeSize) + 1;
         dictionary.Clear();
         for (var code = 0; code <= endCode; code++)
             dictionary.Add([(byte)code]);
@@ -101,7 +103,9 @@ public partial class KivraDecoderNew
             bit += width;
             if (code == clear)
             {
-                (width, available, previousLength) = (minimumCodeSize + 1, clear + 2, 0);
+                width = minimumCodeSize + 1;
+                available = clear + 2;
+                previousLength = 0;
                 continue;
             }
 
@@ -114,7 +118,10 @@ public partial class KivraDecoderNew
             }
 
             if (code < clear)
-                (output[written], previousLength) = ((byte)code, 1);
+            {
+                output[written] = (byte)code;
+                previousLength = 1;
+            }
             else if (code == clear + 1 || code >= available)
                 break;
             else
@@ -167,7 +174,8 @@ public partial class KivraDecoderNew
             if (code == clear)
             {
                 dictionary.RemoveRange(end + 1, dictionary.Count - end - 1);
-                (width, previous) = (minimumCodeSize + 1, null);
+                width = minimumCodeSize + 1;
+                previous = null;
                 continue;
             }
 

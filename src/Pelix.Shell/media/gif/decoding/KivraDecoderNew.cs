@@ -53,8 +53,10 @@ public partial class KivraDecoderNew : IDisposable
         Action<GifFrame>? onFrameReady, Action<GifSummary>? onInfo, Action<string>? onError)
     {
         (_GifCacheData, _gifBytes, _filterMode, _wrapMode, _debugLog) = (entry, entry.BytesData, filterMode, wrapMode, debugLog);
-        (_onCompleteCallback, _onFrameReadyCallback, _getGifInfoCallback, _onGifErrorCallback) =
-            (onComplete, onFrameReady, onInfo, onError);
+        _onCompleteCallback = onComplete;
+        _onFrameReadyCallback = onFrameReady;
+        _getGifInfoCallback = onInfo;
+        _onGifErrorCallback = onError;
     }
 
     private bool IsWanted => _GifCacheData is not { ReferenceCount: <= 0 };
@@ -185,7 +187,8 @@ public partial class KivraDecoderNew : IDisposable
 
     public void ClearGifTextures()
     {
-        (codeTable, _lastBlockData) = (null, null);
+        codeTable = null;
+        _lastBlockData = null;
         _tempGifTextures?.ForEach(frame => frame.Release());
     }
 

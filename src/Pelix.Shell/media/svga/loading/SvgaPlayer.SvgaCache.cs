@@ -33,8 +33,12 @@ public partial class SvgaPlayer
             byte[] inflatedBytes, MovieEntity movieEntity, Texture2D atlasTexture, Texture2D vatTexture, Dictionary<string,
             TextInfo> atlasInfo)
         {
-            (this.inflatedBytes, this.movieEntity, this.atlasInfo) = (inflatedBytes, movieEntity, atlasInfo);
-            (this.atlasTexture, this.vatTexture, userHashSet) = (atlasTexture, vatTexture, []);
+            this.inflatedBytes = inflatedBytes;
+            this.movieEntity = movieEntity;
+            this.atlasInfo = atlasInfo;
+            this.atlasTexture = atlasTexture;
+            this.vatTexture = vatTexture;
+            userHashSet = [];
             return Used(this);
         }
 
@@ -73,7 +77,9 @@ public partial class SvgaPlayer
                 throw new InvalidDataException("The cache file's textures are damaged.");
 
             transforms.Filter = TextureFilter.Point;
-            (atlasTexture, vatTexture, userHashSet) = (atlas, transforms, []);
+            atlasTexture = atlas;
+            vatTexture = transforms;
+            userHashSet = [];
             DropBytes();
             UpdateUseTime();
         }
@@ -111,7 +117,9 @@ public partial class SvgaPlayer
             movieEntity?.Images.Clear();
             movieEntity?.Sprites.Clear();
             movieEntity?.Audios.Clear();
-            (atlasTexture, vatTexture, movieEntity) = (null, null, null);
+            atlasTexture = null;
+            vatTexture = null;
+            movieEntity = null;
             DropBytes();
         }
 

@@ -29,9 +29,16 @@ public partial class SvgaPlayer
             Action? callBack, Action? onStop)
         {
             Clear();
-            (this.url, attrList, this.mainCallBack, this.attrCallBack, this.callBack, this.onStop) =
-                (url, AttrList, mainCallBack, attrCallBack, callBack, onStop);
-            (attrCount, attrOverCount, mainOver, isStop) = (AttrList?.Count ?? 0, 0, false, false);
+            this.url = url;
+            attrList = AttrList;
+            this.mainCallBack = mainCallBack;
+            this.attrCallBack = attrCallBack;
+            this.callBack = callBack;
+            this.onStop = onStop;
+            attrCount = AttrList?.Count ?? 0;
+            attrOverCount = 0;
+            mainOver = false;
+            isStop = false;
         }
 
         public void Play()
@@ -91,7 +98,10 @@ public partial class SvgaPlayer
         {
             requests.ForEach(request => request.Dispose());
             requests.Clear();
-            (url, attrList, mainCallBack, attrCallBack) = (null, null, null, null);
+            url = null;
+            attrList = null;
+            mainCallBack = null;
+            attrCallBack = null;
         }
 
         private void OnMovieCompleted(WebLoader request)

@@ -57,7 +57,9 @@ public class svgaImage : Image
 
         // True colour, 32 bits of which 8 are alpha, the bottom row first.
         var file = new byte[HeaderLength + (aTex.Pixels.Length * 4)];
-        (file[2], file[16], file[17]) = (2, 32, 8);
+        file[2] = 2;
+        file[16] = 32;
+        file[17] = 8;
         BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(12), aTex.Width | (aTex.Height << 16));
         var at = HeaderLength;
         foreach (var pixel in aTex.Pixels)
@@ -115,7 +117,8 @@ public class svgaImage : Image
     private void DropMovie()
     {
         atlas?.DestroyNow();
-        (atlas, m_arrFrameList) = (null, null);
+        atlas = null;
+        m_arrFrameList = null;
     }
 
     /// <summary>One image of the movie, and where it lies in the atlas.</summary>

@@ -35,7 +35,9 @@ public class TextToTexture
         out int singleLineHeight, out int maxMinY)
     {
         var (lines, top) = (1, 0);
-        (width, singleLineHeight, maxMinY) = (0, 0, 0);
+        width = 0;
+        singleLineHeight = 0;
+        maxMinY = 0;
         foreach (var (glyph, line, _, end) in Lay(font, text, textGap, spaceGap))
         {
             (width, lines, top) = (Math.Max(width, end), line + 1, Math.Max(top, glyph.Box.Top));
@@ -85,7 +87,11 @@ public class TextToTexture
             var glyph = rune.Value == ' ' || Rune.IsControl(rune) ? default : InkOf(font.GetGlyph(rune.Value, GlyphSize));
             var advance = rune.Value == ' ' ? (spaceGap > 0 ? spaceGap : SPACE_GAP) : glyph.Box.Width + (textGap > 0 ? textGap : TEXT_GAP);
             if (rune.Value == '\n')
-                (line, x, advance) = (line + 1, 0, 0);
+            {
+                line = line + 1;
+                x = 0;
+                advance = 0;
+            }
             yield return (glyph, line, x, x += advance);
         }
     }

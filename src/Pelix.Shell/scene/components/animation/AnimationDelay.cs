@@ -40,7 +40,9 @@ public class AnimationDelay : Component
 
     protected override void OnEnabled()
     {
-        (phase, m_is_PlayQuick, m_DTime) = (Phase.Waiting, false, 0);
+        phase = Phase.Waiting;
+        m_is_PlayQuick = false;
+        m_DTime = 0;
         (m_DTimeInter, FirstDelayTime) = FirstDelayTime > 0 ? (FirstDelayTime, 0) : (DelayTime, FirstDelayTime);
         Get<ClipPlayer>()?.Enabled = false;
     }

@@ -18,7 +18,8 @@ public class WorldPostionToUI : Component
     public void Play(Transform? trans)
     {
         OnStarted();
-        (_targetTrans, _isPlay) = (trans, true);
+        _targetTrans = trans;
+        _isPlay = true;
         OnLateFrame();
     }
 

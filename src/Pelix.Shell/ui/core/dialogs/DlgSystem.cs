@@ -26,13 +26,22 @@ public class DlgSystem
     public void Reload(string Name, OnDlgLoadFunc? F, Action<UISystem>? act, Transform? tr)
     {
         m_Loader?.Clear();
-        (mz_UIName, m_F, m_Act, m_Trs) = (Name, F, act, tr);
+        mz_UIName = Name;
+        m_F = F;
+        m_Act = act;
+        m_Trs = tr;
         m_Loader = ResourceManager.instance.CreateLoader(AssetType.ObjectTemplate, Name, Name, OnLoad, [false]);
     }
 
     public void Clear()
     {
         m_Loader?.Clear();
-        (mz_UIName, m_System, m_Trs, m_GameObj, m_Loader, m_F, m_Act) = ("", null, null, null, null, null, null);
+        mz_UIName = "";
+        m_System = null;
+        m_Trs = null;
+        m_GameObj = null;
+        m_Loader = null;
+        m_F = null;
+        m_Act = null;
     }
 }

@@ -120,7 +120,8 @@ public partial class UIManager : Component
         if (trs.Exists())
         {
             LeaveLevel(uiSystem, opPeek: true);
-            (uiSystem.uiState, uiSystem.autoManageLevel) = (UIState.DESTROYONCLOSE, AutoManageLevel.CHILD);
+            uiSystem.uiState = UIState.DESTROYONCLOSE;
+            uiSystem.autoManageLevel = AutoManageLevel.CHILD;
         }
         OnOpen(uiSystem);
         uiSystem.Name = uiName;

@@ -40,7 +40,12 @@ public abstract class WrappingRowGroup : HorizontalLayoutGroup
             var size = new Vector2(Utils.GetPreferredSize(child, 0), Utils.GetPreferredSize(child, 1));
             var wraps = x + size.X > maxWidth - Padding.Right;
             if (wraps)
-                (x, y, lineHeight, hasWrapped) = (Padding.Left, y + lineHeight + spaceY, 0, true);
+            {
+                x = Padding.Left;
+                y = y + lineHeight + spaceY;
+                lineHeight = 0;
+                hasWrapped = true;
+            }
             if (!wraps || CountsLineStarts)
                 widest = MathF.Max(widest, x + size.X);
             if (places)

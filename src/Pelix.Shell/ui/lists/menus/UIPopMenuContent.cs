@@ -33,14 +33,18 @@ public class UIPopMenuContent : ListWidget
     public void ReSize(int N, int maxShowSize, int deffIndex)
     {
         Clear();
-        (maxShowCnt, defIndex, isBuilding) = (maxShowSize, deffIndex, N > 0);
+        maxShowCnt = maxShowSize;
+        defIndex = deffIndex;
+        isBuilding = N > 0;
         for (var i = 0; i < N; i++)
             willShowLst.Enqueue(i);
     }
 
     public void Clear()
     {
-        (maxShowCnt, defIndex, isBuilding) = (0, 0, false);
+        maxShowCnt = 0;
+        defIndex = 0;
+        isBuilding = false;
         willShowLst.Clear();
         options.ReturnAll();
     }

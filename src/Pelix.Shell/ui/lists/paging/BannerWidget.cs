@@ -32,7 +32,10 @@ public class BannerWidget : RectComponent, IBeginDragHandler, IEndDragHandler, I
         if (!isInit || targetIndex < 0 || targetIndex >= toggleArray.Count)
             return;
 
-        (isDrag, isSettling, startTime, curIndex) = (false, true, 0, targetIndex);
+        isDrag = false;
+        isSettling = true;
+        startTime = 0;
+        curIndex = targetIndex;
         toggleArray[targetIndex].IsOn = true;
     }
 
@@ -114,7 +117,11 @@ public class BannerWidget : RectComponent, IBeginDragHandler, IEndDragHandler, I
     protected override void OnDisabled()
     {
         if (isDrag)
-            (isDrag, isSettling, untilNextTurn) = (false, true, autoDragTime);
+        {
+            isDrag = false;
+            isSettling = true;
+            untilNextTurn = autoDragTime;
+        }
     }
 
     protected override void OnFrame()
@@ -162,7 +169,8 @@ public class BannerWidget : RectComponent, IBeginDragHandler, IEndDragHandler, I
 
         public void Init(int index, Action<int>? action)
         {
-            (page, show) = (index, action);
+            page = index;
+            show = action;
             Get<Toggle>()?.ValueChanged.Remove(OnToggled);
             Get<Toggle>()?.ValueChanged.Add(OnToggled);
         }

@@ -58,7 +58,9 @@ public class ChildScrollView : Component, IBeginDragHandler, IDragHandler, IEndD
         if (drag is null || e.Button != PointerButton.Primary)
             return;
 
-        (drag, _currentSlideType, swipeDistance) = (null, SlideType.NoState, 0);
+        drag = null;
+        _currentSlideType = SlideType.NoState;
+        swipeDistance = 0;
         anotherScrollRect.OrNull()?.OnEndDrag(e);
         anotherScrollRect.OrNull()?.Enabled = true;
         thisScrollRect.OrNull()?.Enabled = true;

@@ -92,7 +92,9 @@ public class PageChild : RectComponent, IBeginDragHandler, IDragHandler, IEndDra
     private void EndDrag(PointerEvent e, float swipeLeft)
     {
         var pager = curScrollRect.OrNull();
-        (drag, curScrollRect, isReset) = (null, null, false);
+        drag = null;
+        curScrollRect = null;
+        isReset = false;
         myScrollRect.OrNull()?.Enabled = true;
         AdjustTransform();
         pager?.OnEndDrag(e);

@@ -47,7 +47,8 @@ public class PageMgr : Component, IBeginDragHandler, IDragHandler, IEndDragHandl
     /// <summary>Destroys every page.</summary>
     public void Clear()
     {
-        (curIndex, gliding) = (0, null);
+        curIndex = 0;
+        gliding = null;
         pageLst.Clear();
         Utils.ClearChild(View?.Content);
     }
@@ -57,7 +58,8 @@ public class PageMgr : Component, IBeginDragHandler, IDragHandler, IEndDragHandl
         if (e.Button != PointerButton.Primary)
             return;
 
-        (pos, isDragged) = (e.Position, true);
+        pos = e.Position;
+        isDragged = true;
         StopGlide();
     }
 

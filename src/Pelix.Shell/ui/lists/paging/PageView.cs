@@ -88,13 +88,16 @@ public class PageView : Component, IBeginDragHandler, IEndDragHandler, IScrollHa
 
         if (_isPageToState)
             startTime = 0;
-        (stopMove, _isPageToState) = (true, false);
+        stopMove = true;
+        _isPageToState = false;
         OnPageChangeFinished?.Invoke(currentPageIndex);
     }
 
     private void SettleOn(int page)
     {
-        (isDrag, startTime, stopMove) = (false, 0, pageCount == 0);
+        isDrag = false;
+        startTime = 0;
+        stopMove = pageCount == 0;
         if (pageCount > 0)
             Choose(page);
     }

@@ -64,7 +64,8 @@ public abstract class PullList : ListWidget
     /// <summary>The state is set first, because the logic may answer from inside the event.</summary>
     private protected void Request(SlideState state, int eventId, params object[] value)
     {
-        (slideState, timeOut) = (state, TIME_OUT);
+        slideState = state;
+        timeOut = TIME_OUT;
         Raise(eventId, value);
     }
 

@@ -45,7 +45,9 @@ public partial class DyncScrollView
 
     private void ForgetRects()
     {
-        (measuredCount, cursor, largestItem) = (0, default, default);
+        measuredCount = 0;
+        cursor = default;
+        largestItem = default;
         if (managedItems.Count == 0)
             Content.OrNull()?.SizeDelta = default;
     }

@@ -116,7 +116,8 @@ public partial class DyncScrollView : ScrollRect
         if (!IsRunning || isBusy || !Content.Exists())
             return;
 
-        (willUpdateData, isBusy) = (false, true);
+        willUpdateData = false;
+        isBusy = true;
         try
         {
             if (!initialized)
@@ -268,7 +269,8 @@ public partial class DyncScrollView : ScrollRect
             if (!managedItems[i].rect.Overlaps(view))
                 continue;
 
-            (first, last) = (first < 0 ? i : first, i);
+            first = first < 0 ? i : first;
+            last = i;
             Held = (Held.Last < 0 ? i : Math.Min(Held.First, i), Math.Max(Held.Last, i));
             Show(i, managedItems[i]);
         }

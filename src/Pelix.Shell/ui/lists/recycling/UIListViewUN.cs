@@ -64,7 +64,8 @@ public class UIListViewUN : ListWidget
         workbench?.SceneObject.Destroy();
         mInfoLst.Clear();
         mNeedUpdateLst.Clear();
-        (creating, refreshing) = (null, null);
+        creating = null;
+        refreshing = null;
     }
 
     private static LstItemComp? ItemOf(LstItem entry) => entry.Trs.OrNull()?.Get<LstItemComp>();
@@ -98,7 +99,8 @@ public class UIListViewUN : ListWidget
         }
 
         Log.Info("OnUpdateIndex=" + position);
-        (entry.Trs, creating) = (item.Transform, (entry, item));
+        entry.Trs = item.Transform;
+        creating = (entry, item);
         Raise(UIEVENT.UILISTUN_ONINIT_ITEM, entry.Index, item.Transform);
     }
 

@@ -70,7 +70,10 @@ public partial class UIUpdateableScrollingList
 
         var travel = Vector2.Abs(e.Position - e.PressPosition);
         if (!isReset && travel != default)
-            (isReset, draging) = (true, travel.X <= travel.Y);
+        {
+            isReset = true;
+            draging = travel.X <= travel.Y;
+        }
         if (draging)
             Feed(GetInputInfo(e, InputPhase.Moved));
     }
@@ -142,7 +145,9 @@ public partial class UIUpdateableScrollingList
         draging = isDragging;
         if (isDragging)
         {
-            (_draggingDistance, aligning, releasing) = (value, false, false);
+            _draggingDistance = value;
+            aligning = false;
+            releasing = false;
             return;
         }
 
@@ -204,7 +209,8 @@ public partial class UIUpdateableScrollingList
         if (MathF.Abs(step) >= _stopVelocityThreshold && alignment * step >= 0)
             return step;
 
-        (aligning, releasing) = (true, false);
+        aligning = true;
+        releasing = false;
         return ReleaseProcess?.Invoke(virtualPos, step) ?? _stopVelocityThreshold / 2;
     }
 

@@ -72,7 +72,8 @@ public class UIWrapContent : RectComponent
     public void SetDataNum(int dataNum, int deafaultId, bool forceReCreate, bool updateItem)
     {
         var hasShrunk = dataNum < _dataNum;
-        (_dataNum, _deafaultId) = (Math.Max(dataNum, 0), deafaultId);
+        _dataNum = Math.Max(dataNum, 0);
+        _deafaultId = deafaultId;
         if (!_inited)
             return;
 

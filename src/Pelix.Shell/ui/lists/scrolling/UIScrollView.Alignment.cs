@@ -58,7 +58,11 @@ public partial class UIScrollView
     public void SetAlignItemIndex(int index, bool hasAnim)
     {
         if (index != _alignItemIndex || hasAnim != _hasClosingAnim)
-            (_alignItemIndex, _hasClosingAnim, _startAlign) = (index, hasAnim, true);
+        {
+            _alignItemIndex = index;
+            _hasClosingAnim = hasAnim;
+            _startAlign = true;
+        }
     }
 
     /// <summary>Keeps the target between the centres of the first and the last item. Ignored unless the view aligns.</summary>
@@ -165,7 +169,9 @@ public partial class UIScrollView
         if (!hasArrived)
             return;
 
-        (_isClosing, closingVelocity, _alignItemIndex) = (false, 0, _itemIndex);
+        _isClosing = false;
+        closingVelocity = 0;
+        _alignItemIndex = _itemIndex;
         StopMovement();
         Raise(UIEVENT.UISCROLLVIEW_ALIGNTOFINISH, _itemIndex);
     }

@@ -25,7 +25,9 @@ public class UITypeWriter : MeshModifier
     /// <summary>Starts from nothing.</summary>
     public void Play()
     {
-        (_Timer, _Active, characterCount) = (0, true, null);
+        _Timer = 0;
+        _Active = true;
+        characterCount = null;
         Reveal(0);
     }
 

@@ -67,7 +67,10 @@ public class UIMarqueeText : RectComponent
 
         var x = piece.RectTransform.AnchoredPosition.X - (speed * Clock.FrameTime);
         if (x < -stride)
-            (x, delayTime) = (x + (2 * stride), delay);
+        {
+            x = x + (2 * stride);
+            delayTime = delay;
+        }
         piece.RectTransform.SetX(x);
     }
 

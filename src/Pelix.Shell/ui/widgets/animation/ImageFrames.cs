@@ -26,7 +26,10 @@ public class ImageFrames : Component
     {
         m_isPause = Fps <= 0;
         if (!m_isPause)
-            (m_Fps, m_TimeInter) = (Fps, 1f / Fps);
+        {
+            m_Fps = Fps;
+            m_TimeInter = 1f / Fps;
+        }
     }
 
     public void Replay() => (m_isPause, m_Dtime, m_Index) = (false, 0, 0);

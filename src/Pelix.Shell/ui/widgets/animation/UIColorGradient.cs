@@ -20,7 +20,8 @@ public class UIColorGradient : Component
 
     protected override void OnEnabled()
     {
-        (m_DetaTime, isWay) = (0, false);
+        m_DetaTime = 0;
+        isWay = false;
         m_Img.OrNull()?.Color = ColorBegin;
     }
 
@@ -32,7 +33,10 @@ public class UIColorGradient : Component
         m_DetaTime += Clock.UnscaledFrameTime;
         var share = m_DetaTime % Speed / Speed;
         if (isTwoWay && m_DetaTime >= Speed)
-            (m_DetaTime, isWay) = (0, !isWay);
+        {
+            m_DetaTime = 0;
+            isWay = !isWay;
+        }
         m_Img.Color = Color.Lerp(ColorBegin, ColorEnd, isWay ? 1 - share : share);
     }
 }

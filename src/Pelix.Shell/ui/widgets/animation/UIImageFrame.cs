@@ -20,7 +20,8 @@ public class UIImageFrame : Component
         if (Duration > 0 || Frames is not [var first, ..])
             return;
 
-        (index, dtm) = (0, 0);
+        index = 0;
+        dtm = 0;
         Show(first);
     }
 
@@ -28,7 +29,8 @@ public class UIImageFrame : Component
     {
         if (Duration > 0 && _totalTime > Duration)
         {
-            (Enabled, _totalTime) = (false, 0);
+            Enabled = false;
+            _totalTime = 0;
             if (Frames is [.., var last])
                 Show(last);
             return;
@@ -42,7 +44,8 @@ public class UIImageFrame : Component
         if ((dtm += Clock.FrameTime) < intertm)
             return;
 
-        (index, dtm) = ((index + 1) % Frames.Length, 0);
+        index = (index + 1) % Frames.Length;
+        dtm = 0;
         Show(Frames[index]);
     }
 

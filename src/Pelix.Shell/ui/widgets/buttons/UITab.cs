@@ -23,7 +23,8 @@ public class UITab : Component
     {
         PrepareTemplate();
         ClearTabItem();
-        (_tabCount, _curSelIdx) = (_itemCountFunc?.Invoke() ?? _tabCount, selIdx);
+        _tabCount = _itemCountFunc?.Invoke() ?? _tabCount;
+        _curSelIdx = selIdx;
         for (var i = 0; i < _tabCount; i++)
         {
             var toggle = template.Copy(Transform).Get<Toggle>()!;
@@ -61,7 +62,10 @@ public class UITab : Component
     protected override void OnDestroyed()
     {
         _toggleList.Clear();
-        (_tabCount, _curSelIdx, _updateFunc, _itemCountFunc) = (0, 0, null, null);
+        _tabCount = 0;
+        _curSelIdx = 0;
+        _updateFunc = null;
+        _itemCountFunc = null;
     }
 
     private void PrepareTemplate()

@@ -151,12 +151,14 @@ public class UIDragger : Component, IBeginDragHandler, IDragHandler, IEndDragHan
     {
         if (_lastDropper is { } left && left.SceneObject != under)
         {
-            (value[TargetSlot], _lastDropper) = (left.controlID, null);
+            value[TargetSlot] = left.controlID;
+            _lastDropper = null;
             Report(UIEVENT.UIDRAG_EXIT);
         }
         if (_lastDropper is null && under is not null && under.Tag == dropperTag && under.Get<UIDropper>() is { } entered)
         {
-            (value[TargetSlot], _lastDropper) = (entered.controlID, entered);
+            value[TargetSlot] = entered.controlID;
+            _lastDropper = entered;
             Report(UIEVENT.UIDRAG_ENTER);
         }
     }

@@ -52,7 +52,8 @@ public abstract class CountDown : Component
 
         // Hiding a part that is this very object disables the component, which forgets both actions.
         var (onFinish, everyCount) = (_onFinish, _everyCountAction);
-        (_start, _onFinish) = (false, null);
+        _start = false;
+        _onFinish = null;
         Finish(onFinish);
         if (!_start)
             everyCount?.Invoke(0);
@@ -60,7 +61,9 @@ public abstract class CountDown : Component
 
     protected override void OnDisabled()
     {
-        (_start, _onFinish, _everyCountAction) = (false, null, null);
+        _start = false;
+        _onFinish = null;
+        _everyCountAction = null;
         ShowParts(false);
     }
 
@@ -75,7 +78,12 @@ public abstract class CountDown : Component
         ShowParts(duration > 0);
         _start = duration > 0;
         if (_start)
-            (_duration, _MaxDuration, _onFinish, _everyCountAction) = (duration, duration, onFinish, everyCountAction);
+        {
+            _duration = duration;
+            _MaxDuration = duration;
+            _onFinish = onFinish;
+            _everyCountAction = everyCountAction;
+        }
     }
 
     private protected void ShowText() => _text.OrNull()?.SetBase(Caption);

@@ -18,7 +18,10 @@ public class UIStampTimer : TextGraphic
     public void SetTimer(int endTimeStamp, int duration, bool forward, string? textID = null, string? finishTextID = null)
     {
         (startedAt, length, shownSeconds) = (GetTimeStamp(), Math.Max(duration, 0), null);
-        (_forward, _textID, _finishTextID, _started) = (forward, textID, finishTextID, true);
+        _forward = forward;
+        _textID = textID;
+        _finishTextID = finishTextID;
+        _started = true;
     }
 
     /// <summary>Whole seconds from 1970 to the device's local time.</summary>

@@ -26,7 +26,10 @@ public class UITimer : UIText
     /// <summary>Starts a timer of <paramref name="tm"/> seconds. One that is running is dropped without a report.</summary>
     public void SetTimer(float tm, bool _forward, string? textID = null)
     {
-        (forward, _textID, curDuration, isOn) = (_forward, textID, 0, true);
+        forward = _forward;
+        _textID = textID;
+        curDuration = 0;
+        isOn = true;
         SetTimeText(tm * 1000);
         TimerManager.Instance.RemoveTimer(m_Timer);
         m_Timer = TimerManager.Instance.CreateTimer(TimerType.REAL, loop: false, tm, OnTimeOut);
