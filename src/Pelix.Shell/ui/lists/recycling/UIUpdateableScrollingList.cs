@@ -30,6 +30,53 @@ public partial class UIUpdateableScrollingList : PullList, IBeginDragHandler, ID
     private int maxContentIndex;
     private bool hasContent;
 
+    // The ring of boxes.
+    /// <summary>The sum of all movements since the last reset.</summary>
+    [NonSerialized] public float virtualPos;
+
+    private readonly List<ScrollingItem> itemList = [];
+    private readonly List<ScrollingItem> _itemNeedUpdated = [];
+    private bool _inited;
+    private float anchorHeight;
+    private float itemHeight;
+
+    // A box that passes one of these comes back at the other.
+    private float anchorTopPos;
+    private float anchorBottomPos;
+
+    // Where the first and the last row rest.
+    private float firstItemAlignPos;
+    private float lastItemAlignPos;
+
+    // Dragging and coasting.
+    /// <summary>Changes every movement. Like the other hooks, it gets <see cref="virtualPos"/> and a distance.</summary>
+    public Func<float, float, float>? AlignProcess;
+
+    /// <summary>Replaces the resistance beyond an end.</summary>
+    public Func<float, float, float>? EdgeProcess;
+
+    /// <summary>Gives the last step of coasting.</summary>
+    public Func<float, float, float>? ReleaseProcess;
+
+    /// <summary>Changes the distance to the place of rest.</summary>
+    public Func<float, float, float>? OverrideAlignProcess;
+
+    [NonSerialized] public bool draging;
+    [NonSerialized] public bool aligning;
+    [NonSerialized] public bool releasing;
+
+    /// <summary>The longest step of coasting.</summary>
+    public float _maxMovingDistance = 200;
+
+    [Saved] private float _stopVelocityThreshold = 1;
+    [Saved] private float aligningVelocity = 200;
+    private bool _moving;
+    private double _lastInputTime;
+    private Vector2 _lastLocalInputPos;
+    private float _draggingDistance;
+    private float lastVelocity;
+    private bool isReset;
+
     public enum EDataLoadingState
     {
         None,
