@@ -118,8 +118,11 @@ public partial class UIUpdateableScrollingList : PullList, IBeginDragHandler, ID
         }
 
         BuildIfNeeded();
-        (curLoadingState, maxContentIndex, hasContent) = (EDataLoadingState.None, Math.Max(contentLength, 0) - 1, true);
-        (dragDownable, dragUpable) = (enableReload, enableLoadMore);
+        curLoadingState = EDataLoadingState.None;
+        maxContentIndex = Math.Max(contentLength, 0) - 1;
+        hasContent = true;
+        dragDownable = enableReload;
+        dragUpable = enableLoadMore;
         Utils.SafeActive(emptyEffect, contentLength <= 0);
         UpdateNoMoreState(hasMore);
         KeepRowsInView();
@@ -161,7 +164,10 @@ public partial class UIUpdateableScrollingList : PullList, IBeginDragHandler, ID
         if (curLoadingState != recordLoadingState)
             ShowLoadingState();
         if (curLoadingState == EDataLoadingState.Loading && RunOutOfTime())
-            (curLoadingState, dragUpExecute) = (EDataLoadingState.LoadFailed, false);
+        {
+            curLoadingState = EDataLoadingState.LoadFailed;
+            dragUpExecute = false;
+        }
         if (!_moving || itemList.Count == 0)
             return;
 
@@ -189,13 +195,16 @@ public partial class UIUpdateableScrollingList : PullList, IBeginDragHandler, ID
 
     private void ShowFailure()
     {
-        (curLoadingState, dragDownable, dragUpable) = (EDataLoadingState.LoadFailed, false, false);
+        curLoadingState = EDataLoadingState.LoadFailed;
+        dragDownable = false;
+        dragUpable = false;
         UpdateNoMoreState(false);
     }
 
     private void ShowLoadingState()
     {
-        (recordLoadingState, timeOut) = (curLoadingState, TIME_OUT);
+        recordLoadingState = curLoadingState;
+        timeOut = TIME_OUT;
         // A pull has an indicator of its own.
         Utils.SafeActive(loadingEffect, curLoadingState == EDataLoadingState.Loading && !IsRequesting && !dragUpExecute);
         Utils.SafeActive(loadFailedEffect, curLoadingState == EDataLoadingState.LoadFailed);

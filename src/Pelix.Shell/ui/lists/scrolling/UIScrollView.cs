@@ -68,7 +68,10 @@ public partial class UIScrollView : ScrollRect
         isDragging = isMoving = true;
         base.OnBeginDrag(e);
         if (CanAlign)
-            (_isClosing, _cacuTarget) = (false, true);
+        {
+            _isClosing = false;
+            _cacuTarget = true;
+        }
         if (IsRunning)
             ReportDrag(e, DragBegan, OnDragBegin);
     }
