@@ -42,7 +42,8 @@ public static partial class Debugger
             return;
         }
 
-        (UseLog, _LogLevel) = (true, logLevel);
+        UseLog = true;
+        _LogLevel = logLevel;
         if (writer is not null)
             return;
 

@@ -1,12 +1,6 @@
 // Where dialogs hang: layer 0 holds the full-screen ones, the next ones the pop-ups, and the last five the fixed levels.
 public partial class UIManager
 {
-    public Transform? _UIRoot;
-
-    private Transform[] _UILayerAry = [];
-
-    public Camera? _UICamera { get; set; }
-
     public EventSystem eventSystem => EventSystem.Current;
 
     private int LastPopLayer => _UILayerAry.Length - 4;

@@ -1,15 +1,6 @@
 // Which dialogs cover which.
 public partial class UIManager
 {
-    /// <summary>The full-screen dialogs and the pop-ups that stand on them, bottom first.</summary>
-    private readonly List<UISystem> _UIStackList = [];
-
-    /// <summary>The pop-ups on the top full-screen dialog, bottom first.</summary>
-    private readonly List<UISystem> _OnShowPopList = [];
-
-    /// <summary>The dialogs of each fixed level, oldest first.</summary>
-    private readonly Dictionary<AutoManageLevel, List<UISystem>> _UIFixedDic = [];
-
     /// <summary>Enters a dialog in the stack or its fixed level, and hides what it covers.</summary>
     public void OnOpen(UISystem uiSystem)
     {

@@ -19,6 +19,23 @@ public partial class UIManager : Component
 
     private readonly Dictionary<string, List<string>> _UIGameTypeDic = [];
 
+    // Layers.
+    public Transform? _UIRoot;
+
+    private Transform[] _UILayerAry = [];
+
+    public Camera? _UICamera { get; set; }
+
+    // The stack.
+    /// <summary>The full-screen dialogs and the pop-ups that stand on them, bottom first.</summary>
+    private readonly List<UISystem> _UIStackList = [];
+
+    /// <summary>The pop-ups on the top full-screen dialog, bottom first.</summary>
+    private readonly List<UISystem> _OnShowPopList = [];
+
+    /// <summary>The dialogs of each fixed level, oldest first.</summary>
+    private readonly Dictionary<AutoManageLevel, List<UISystem>> _UIFixedDic = [];
+
     /// <summary>Opens a dialog, or brings it to the front.</summary>
     /// <param name="act">Runs before it is first shown; not when it was loaded already.</param>
     /// <param name="trs">Makes it a child dialog under this parent.</param>

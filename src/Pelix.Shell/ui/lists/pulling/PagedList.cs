@@ -127,7 +127,9 @@ public abstract class PagedList : PullList
 
     private void BeginDrag(Vector2 delta)
     {
-        (draging, dragUpExecute, slideState) = (true, false, SlideState.None);
+        draging = true;
+        dragUpExecute = false;
+        slideState = SlideState.None;
         ReleaseContent();
     }
 
@@ -196,7 +198,9 @@ public abstract class PagedList : PullList
         if (!IsRequesting || !this.Exists() || ScrollView is not { } view)
             return;
 
-        (view.Inertia, view.MovementType, view.Elasticity) = (false, MovementType.Unrestricted, 0);
+        view.Inertia = false;
+        view.MovementType = MovementType.Unrestricted;
+        view.Elasticity = 0;
         view.StopMovement();
         var rest = new Vector2(0, slideState == SlideState.DragUp_Update ? Overflow + BottomHeight : -TopHeight);
         holding?.Kill();
@@ -209,6 +213,10 @@ public abstract class PagedList : PullList
     {
         holding?.Kill();
         if (ScrollView is { } view)
-            (view.Inertia, view.MovementType, view.Elasticity) = (true, MovementType.Elastic, Elasticity);
+        {
+            view.Inertia = true;
+            view.MovementType = MovementType.Elastic;
+            view.Elasticity = Elasticity;
+        }
     }
 }

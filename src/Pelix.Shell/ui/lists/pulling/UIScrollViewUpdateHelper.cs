@@ -24,11 +24,17 @@ public class UIScrollViewUpdateHelper : RectComponent
     /// <summary>How much of the content does not fit into the view.</summary>
     private float Overflow => MathF.Max(RectTransform.Rect.Height - ((Transform.Parent as RectTransform)?.Rect.Height ?? 0), 0);
 
-    public void SetUpdateable(bool state, Action? update) =>
-        (updateable, OnUpdate) = (state, state ? OnUpdate + update : OnUpdate - update);
+    public void SetUpdateable(bool state, Action? update)
+    {
+        updateable = state;
+        OnUpdate = state ? OnUpdate + update : OnUpdate - update;
+    }
 
-    public void SetLoadMoreable(bool state, Action? loadMore) =>
-        (loadMoreable, OnLoadMore) = (state, state ? OnLoadMore + loadMore : OnLoadMore - loadMore);
+    public void SetLoadMoreable(bool state, Action? loadMore)
+    {
+        loadMoreable = state;
+        OnLoadMore = state ? OnLoadMore + loadMore : OnLoadMore - loadMore;
+    }
 
     public void OnUpdateFinish() => Utils.SafeActive(UpdateEffect, false);
 
@@ -69,7 +75,11 @@ public class UIScrollViewUpdateHelper : RectComponent
 
     private static bool IsShown(UIUpdateEffectItem? effect) => effect.Exists() && effect.SceneObject.Active;
 
-    private void BeginDrag(Vector2 delta) => (dragging, wheelAtEnd) = (true, false);
+    private void BeginDrag(Vector2 delta)
+    {
+        dragging = true;
+        wheelAtEnd = false;
+    }
 
     private void EndDrag(Vector2 delta) => dragging = false;
 
@@ -105,7 +115,8 @@ public class UIScrollViewUpdateHelper : RectComponent
 
     private void Release()
     {
-        (release, loadmoreExcute) = (true, false);
+        release = true;
+        loadmoreExcute = false;
         if (!IsShown(UpdateEffect))
             return;
 

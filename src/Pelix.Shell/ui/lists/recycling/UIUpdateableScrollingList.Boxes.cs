@@ -3,23 +3,6 @@ using System.Globalization;
 // The ring of boxes. Positions are anchored y values, which grow upwards.
 public partial class UIUpdateableScrollingList
 {
-    /// <summary>The sum of all movements since the last reset.</summary>
-    [NonSerialized] public float virtualPos;
-
-    private readonly List<ScrollingItem> itemList = [];
-    private readonly List<ScrollingItem> _itemNeedUpdated = [];
-    private bool _inited;
-    private float anchorHeight;
-    private float itemHeight;
-
-    // A box that passes one of these comes back at the other.
-    private float anchorTopPos;
-    private float anchorBottomPos;
-
-    // Where the first and the last row rest.
-    private float firstItemAlignPos;
-    private float lastItemAlignPos;
-
     public enum BoxPositionState
     {
         Nothing,

@@ -12,34 +12,6 @@ public partial class UIUpdateableScrollingList
 
     private const float WheelStep = 90;
 
-    /// <summary>Changes every movement. Like the other hooks, it gets <see cref="virtualPos"/> and a distance.</summary>
-    public Func<float, float, float>? AlignProcess;
-
-    /// <summary>Replaces the resistance beyond an end.</summary>
-    public Func<float, float, float>? EdgeProcess;
-
-    /// <summary>Gives the last step of coasting.</summary>
-    public Func<float, float, float>? ReleaseProcess;
-
-    /// <summary>Changes the distance to the place of rest.</summary>
-    public Func<float, float, float>? OverrideAlignProcess;
-
-    [NonSerialized] public bool draging;
-    [NonSerialized] public bool aligning;
-    [NonSerialized] public bool releasing;
-
-    /// <summary>The longest step of coasting.</summary>
-    public float _maxMovingDistance = 200;
-
-    [Saved] private float _stopVelocityThreshold = 1;
-    [Saved] private float aligningVelocity = 200;
-    private bool _moving;
-    private double _lastInputTime;
-    private Vector2 _lastLocalInputPos;
-    private float _draggingDistance;
-    private float lastVelocity;
-    private bool isReset;
-
     public enum InputPhase
     {
         None,

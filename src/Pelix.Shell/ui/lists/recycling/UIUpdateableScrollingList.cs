@@ -30,6 +30,53 @@ public partial class UIUpdateableScrollingList : PullList, IBeginDragHandler, ID
     private int maxContentIndex;
     private bool hasContent;
 
+    // The ring of boxes.
+    /// <summary>The sum of all movements since the last reset.</summary>
+    [NonSerialized] public float virtualPos;
+
+    private readonly List<ScrollingItem> itemList = [];
+    private readonly List<ScrollingItem> _itemNeedUpdated = [];
+    private bool _inited;
+    private float anchorHeight;
+    private float itemHeight;
+
+    // A box that passes one of these comes back at the other.
+    private float anchorTopPos;
+    private float anchorBottomPos;
+
+    // Where the first and the last row rest.
+    private float firstItemAlignPos;
+    private float lastItemAlignPos;
+
+    // Dragging and coasting.
+    /// <summary>Changes every movement. Like the other hooks, it gets <see cref="virtualPos"/> and a distance.</summary>
+    public Func<float, float, float>? AlignProcess;
+
+    /// <summary>Replaces the resistance beyond an end.</summary>
+    public Func<float, float, float>? EdgeProcess;
+
+    /// <summary>Gives the last step of coasting.</summary>
+    public Func<float, float, float>? ReleaseProcess;
+
+    /// <summary>Changes the distance to the place of rest.</summary>
+    public Func<float, float, float>? OverrideAlignProcess;
+
+    [NonSerialized] public bool draging;
+    [NonSerialized] public bool aligning;
+    [NonSerialized] public bool releasing;
+
+    /// <summary>The longest step of coasting.</summary>
+    public float _maxMovingDistance = 200;
+
+    [Saved] private float _stopVelocityThreshold = 1;
+    [Saved] private float aligningVelocity = 200;
+    private bool _moving;
+    private double _lastInputTime;
+    private Vector2 _lastLocalInputPos;
+    private float _draggingDistance;
+    private float lastVelocity;
+    private bool isReset;
+
     public enum EDataLoadingState
     {
         None,
@@ -71,8 +118,11 @@ public partial class UIUpdateableScrollingList : PullList, IBeginDragHandler, ID
         }
 
         BuildIfNeeded();
-        (curLoadingState, maxContentIndex, hasContent) = (EDataLoadingState.None, Math.Max(contentLength, 0) - 1, true);
-        (dragDownable, dragUpable) = (enableReload, enableLoadMore);
+        curLoadingState = EDataLoadingState.None;
+        maxContentIndex = Math.Max(contentLength, 0) - 1;
+        hasContent = true;
+        dragDownable = enableReload;
+        dragUpable = enableLoadMore;
         Utils.SafeActive(emptyEffect, contentLength <= 0);
         UpdateNoMoreState(hasMore);
         KeepRowsInView();
@@ -114,7 +164,10 @@ public partial class UIUpdateableScrollingList : PullList, IBeginDragHandler, ID
         if (curLoadingState != recordLoadingState)
             ShowLoadingState();
         if (curLoadingState == EDataLoadingState.Loading && RunOutOfTime())
-            (curLoadingState, dragUpExecute) = (EDataLoadingState.LoadFailed, false);
+        {
+            curLoadingState = EDataLoadingState.LoadFailed;
+            dragUpExecute = false;
+        }
         if (!_moving || itemList.Count == 0)
             return;
 
@@ -142,13 +195,16 @@ public partial class UIUpdateableScrollingList : PullList, IBeginDragHandler, ID
 
     private void ShowFailure()
     {
-        (curLoadingState, dragDownable, dragUpable) = (EDataLoadingState.LoadFailed, false, false);
+        curLoadingState = EDataLoadingState.LoadFailed;
+        dragDownable = false;
+        dragUpable = false;
         UpdateNoMoreState(false);
     }
 
     private void ShowLoadingState()
     {
-        (recordLoadingState, timeOut) = (curLoadingState, TIME_OUT);
+        recordLoadingState = curLoadingState;
+        timeOut = TIME_OUT;
         // A pull has an indicator of its own.
         Utils.SafeActive(loadingEffect, curLoadingState == EDataLoadingState.Loading && !IsRequesting && !dragUpExecute);
         Utils.SafeActive(loadFailedEffect, curLoadingState == EDataLoadingState.LoadFailed);

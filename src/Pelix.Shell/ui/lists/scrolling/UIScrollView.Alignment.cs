@@ -6,26 +6,6 @@ public partial class UIScrollView
 
     private const float RestingSpeed = 1;
 
-    public ItemAlignTo alignTo;
-    public RectTransform? alignTarget;
-
-    [Saved] private int _alignItemIndex;
-    [Saved] private bool _forceClamp;
-    private ItemAlignTo _lastAlignTo;
-    private LayoutGroup? _contentLayout;
-    private bool _isClosing;
-    private bool _hasClosingAnim;
-    private int _itemIndex;
-    private bool _cacuTarget;
-    private float closingVelocity;
-    private bool _startAlign = true;
-    private ItemRun? items;
-    private Vector2 measuredView;
-    private WheelSteps wheel;
-
-    /// <summary>The content's position at which its start lies on the target.</summary>
-    private float _alignToPos;
-
     private bool CanAlign => alignTo != ItemAlignTo.None && _contentLayout.Exists() && FirstItem is not null;
 
     private bool Aligns => alignTo == ItemAlignTo.Target && items is not null && Content.Exists();

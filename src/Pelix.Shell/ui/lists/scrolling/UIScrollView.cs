@@ -35,6 +35,27 @@ public partial class UIScrollView : ScrollRect
     /// </summary>
     internal List<Func<float, bool>> WheelFilters { get; } = [];
 
+    // Snapping.
+    public ItemAlignTo alignTo;
+    public RectTransform? alignTarget;
+
+    [Saved] private int _alignItemIndex;
+    [Saved] private bool _forceClamp;
+    private ItemAlignTo _lastAlignTo;
+    private LayoutGroup? _contentLayout;
+    private bool _isClosing;
+    private bool _hasClosingAnim;
+    private int _itemIndex;
+    private bool _cacuTarget;
+    private float closingVelocity;
+    private bool _startAlign = true;
+    private ItemRun? items;
+    private Vector2 measuredView;
+    private WheelSteps wheel;
+
+    /// <summary>The content's position at which its start lies on the target.</summary>
+    private float _alignToPos;
+
     private int Axis => Horizontal ? 0 : 1;
 
     public void SetContentPos(Vector2 pos) => SetContentPosition(pos);
@@ -47,7 +68,10 @@ public partial class UIScrollView : ScrollRect
         isDragging = isMoving = true;
         base.OnBeginDrag(e);
         if (CanAlign)
-            (_isClosing, _cacuTarget) = (false, true);
+        {
+            _isClosing = false;
+            _cacuTarget = true;
+        }
         if (IsRunning)
             ReportDrag(e, DragBegan, OnDragBegin);
     }

@@ -50,11 +50,13 @@ public class UIScrollViewScaler : Component
     {
         var spread = Vector2.Distance(first.Position, second.Position);
         var change = _isMove ? spread - lastSpread : 0;
-        (lastSpread, _isMove) = (spread, first.Phase == TouchPhase.Moved || second.Phase == TouchPhase.Moved);
+        lastSpread = spread;
+        _isMove = first.Phase == TouchPhase.Moved || second.Phase == TouchPhase.Moved;
         if (!_isMove || !scrollView.Exists())
             return;
 
-        (holdsView, scrollView.Enabled) = (true, false);
+        holdsView = true;
+        scrollView.Enabled = false;
         Zoom(change);
     }
 

@@ -12,7 +12,8 @@ public class EmojiTextHref : Graphic
 
     public void SetHrefInfoAndLineHeight(List<HrefInfo>? hrefInfos, float underLineHeight)
     {
-        (_hrefInfos, _underLineHeight) = (hrefInfos, underLineHeight);
+        _hrefInfos = hrefInfos;
+        _underLineHeight = underLineHeight;
         MarkMeshDirty();
     }
 

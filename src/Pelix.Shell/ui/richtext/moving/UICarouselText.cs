@@ -34,7 +34,8 @@ public class UICarouselText : RectComponent
         var (copy, rect, window) = (Prepare(), text.RectTransform, RectTransform.Rect.Width);
         text.Text = str;
         var width = text.FitWidth();
-        (isPlayTween, playTweenTime) = (width > window, Clock.UnscaledTime);
+        isPlayTween = width > window;
+        playTweenTime = Clock.UnscaledTime;
         rect.Pin(isPlayTween ? MovingText.Left : new Vector2(0.5f));
         rect.SetX(0);
         copy.Text = isPlayTween ? str : "";

@@ -38,7 +38,8 @@ public class DragComp : Component, IClickHandler, IDownHandler, IUpHandler, IBeg
 
     public void InitObj(Transform? dragObj, Vector3 posOfst, Camera? validCamera = null, SceneObject? colliderGo = null)
     {
-        (_dragObj, _posOfst) = (dragObj, posOfst);
+        _dragObj = dragObj;
+        _posOfst = posOfst;
         valideCamera = validCamera.OrNull() ?? valideCamera;
         _collider = colliderGo.OrNull()?.Get<Collider>() ?? _collider;
     }
@@ -77,7 +78,9 @@ public class DragComp : Component, IClickHandler, IDownHandler, IUpHandler, IBeg
         Utils.SafeActive(_collider, true);
         if (_dragObj.Exists() && _collider.Exists())
             _collider.Transform.Position = _collider.Transform.Position with { Z = _dragObj.Position.Z };
-        (_value[0], _value[1], _value[2]) = (Started, e.Position, null);
+        _value[0] = Started;
+        _value[1] = e.Position;
+        _value[2] = null;
         Report(UIEVENT.DRAGCOMP_DRAG, _value);
     }
 
@@ -86,7 +89,8 @@ public class DragComp : Component, IClickHandler, IDownHandler, IUpHandler, IBeg
         if (!MayDrag || !isDragValid)
             return;
 
-        (_value[0], _value[1]) = (Moved, e.Position);
+        _value[0] = Moved;
+        _value[1] = e.Position;
         // Off the board the piece stays where it last was, and so does the zone it is in.
         if (PointOnBoard(e.Position) is not { } point)
             return;
@@ -98,7 +102,8 @@ public class DragComp : Component, IClickHandler, IDownHandler, IUpHandler, IBeg
         if (zone == _lastPos)
             return;
 
-        (_value[2], _lastPos) = (zone == NoZone ? _lastPos : zone, zone);
+        _value[2] = zone == NoZone ? _lastPos : zone;
+        _lastPos = zone;
         Report(zone == NoZone ? UIEVENT.DRAGCOMP_EXIT : UIEVENT.DRAGCOMP_ENTER, _value);
     }
 
@@ -109,7 +114,10 @@ public class DragComp : Component, IClickHandler, IDownHandler, IUpHandler, IBeg
 
         isDragValid = false;
         Utils.SafeActive(_collider, false);
-        (_value[0], _value[1], _value[2], _lastPos) = (Ended, e.Position, _lastPos, NoZone);
+        _value[0] = Ended;
+        _value[1] = e.Position;
+        _value[2] = _lastPos;
+        _lastPos = NoZone;
         Report(UIEVENT.DRAGCOMP_DRAG, _value);
     }
 

@@ -118,7 +118,11 @@ public abstract class NativeInputField : InputField
     public static bool IsSecret(int tag) =>
         SceneObject.FindAll<NativeInputField>().Exists(field => field.controlID == tag && field.IsPassword);
 
-    protected override void OnStarted() => (InputType, needTextChanged) = (NativeKeyboard, true);
+    protected override void OnStarted()
+    {
+        InputType = NativeKeyboard;
+        needTextChanged = true;
+    }
 
     protected override void OnEnabled()
     {
