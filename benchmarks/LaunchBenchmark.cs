@@ -7,7 +7,6 @@ namespace Pelix.Benchmarks;
 /// </summary>
 public sealed class LaunchBenchmark : Benchmark
 {
-    private const string Marker = "<Hall> drawn";
     private const int Rounds = 7;
 
     public override Outcome Run()
@@ -27,21 +26,12 @@ public sealed class LaunchBenchmark : Benchmark
     public override void RunChild(string[] arguments) => ServicesProcess.Serve();
 
     /// <summary>In a session of its own, so that the services that <c>./run</c> starts end with it.</summary>
-    private static double MillisecondsToMarker(string[] command)
+    private static double MillisecondsToMarker(string[] command) => FirstFrame.Milliseconds("setsid", command, process =>
     {
-        var elapsed = Stopwatch.StartNew();
-        using var process = Process.Start(new ProcessStartInfo("setsid", command) { RedirectStandardOutput = true, RedirectStandardError = true })!;
-        process.BeginErrorReadLine();
-        while (!(process.StandardOutput.ReadLine() ?? throw new InvalidOperationException($"{command[0]} ended before its first frame."))
-            .EndsWith(Marker, StringComparison.Ordinal))
-        {
-        }
-        var milliseconds = elapsed.Elapsed.TotalMilliseconds;
         Tool.Run("bash", "-c", $"kill -KILL -- -{process.Id}");
         process.WaitForExit();
         // The services see their parent go within a beat, and free their ports.
         while (Tool.Try(new ProcessStartInfo("pgrep", ["-s", $"{process.Id}"])).ExitCode == 0)
             Thread.Sleep(20);
-        return milliseconds;
-    }
+    });
 }

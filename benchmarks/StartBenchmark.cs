@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using StageEngine.Desktop;
 
 namespace Pelix.Benchmarks;
@@ -6,7 +5,6 @@ namespace Pelix.Benchmarks;
 /// <summary>From the start of the process to the hall's first frame, against a process that opens a window and clears it once.</summary>
 public sealed class StartBenchmark : Benchmark
 {
-    private const string Marker = "<Hall> drawn";
     private const int Rounds = 9;
 
     public override Outcome Run()
@@ -23,22 +21,12 @@ public sealed class StartBenchmark : Benchmark
         using var window = new DesktopWindow("Bare", new Vector2Int(750, 1334));
         window.Graphics.Clear(Color.Black, depthAndStencil: false);
         SDL.SDL3.SDL_GL_SwapWindow(SDL.SDL3.SDL_GL_GetCurrentWindow());
-        Console.WriteLine(Marker);
+        Console.WriteLine(FirstFrame.Marker);
     }
 
-    private static double MillisecondsToMarker(string[] arguments)
+    private static double MillisecondsToMarker(string[] arguments) => FirstFrame.Milliseconds("dotnet", arguments, process =>
     {
-        var elapsed = Stopwatch.StartNew();
-        using var process = Process.Start(
-            new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
-        process.BeginErrorReadLine();
-        while (!(process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("It ended before its first frame."))
-            .EndsWith(Marker, StringComparison.Ordinal))
-        {
-        }
-        var milliseconds = elapsed.Elapsed.TotalMilliseconds;
         process.Kill();
         process.WaitForExit();
-        return milliseconds;
-    }
+    });
 }
