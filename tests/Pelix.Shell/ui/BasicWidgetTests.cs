@@ -110,6 +110,39 @@ public sealed class BasicWidgetTests : IDisposable
         Assert.Equal((width, lines), (MathF.Round(text.RectTransform.Rect.Width), text.Generator.Lines.Count));
     }
 
+    [Theory]
+    [InlineData("UIText")]
+    [InlineData("UITextSdf")]
+    [InlineData("UIEmojiText")]
+    [InlineData("UIEmojiText2")]
+    public void Every_text_widget_takes_its_id_font_key_cap_and_grey_factor_from_its_template(string widget)
+    {
+        const string Wolves = "狼狼狼狼狼狼狼狼";
+        var text = app.Show<TextGraphic>($$"""
+            { "rect": {}, "components": {
+                "{{widget}}": { "fontSize": 20, "textID": "{{Wolves}}", "fontIndex": "", "isControl": true, "controlWidth": 100,
+                  "_colorByGrayFactor": 0.5 },
+                "SizeFitter": {}, "LayoutElement": {} } }
+            """);
+        // An emoji text shares all that a UIText has but its type, and a search for a UIText must not find it.
+        Assert.Equal((Wolves, null, widget == "UIText"), (text.Text, text.Font, text.Get<UIText>() is not null));
+
+        if (text is UITextSdf sdf)
+        {
+            sdf.SetText(Wolves);
+            sdf.isGray = true;
+        }
+        else
+        {
+            var localized = (LocalizedText)text;
+            localized.SetText(Wolves);
+            localized.isGray = true;
+        }
+        app.RunFrames(3);
+
+        Assert.Equal((100f, 2, 0.5f), (MathF.Round(text.RectTransform.Rect.Width), text.Generator.Lines.Count, text.Color.R));
+    }
+
     [Fact]
     public void A_polygon_area_takes_hits_inside_its_outline_only()
     {
