@@ -124,7 +124,7 @@ public sealed class BasicWidgetTests : IDisposable
                   "_colorByGrayFactor": 0.5 },
                 "SizeFitter": {}, "LayoutElement": {} } }
             """);
-        // An emoji text shares all that a UIText has but its type, and a search for a UIText must not find it.
+        // The emoji texts share the base of UIText, not its type: a search for a UIText must not find them.
         Assert.Equal((Wolves, null, widget == "UIText"), (text.Text, text.Font, text.Get<UIText>() is not null));
 
         if (text is UITextSdf sdf)
