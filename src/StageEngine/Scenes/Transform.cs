@@ -33,7 +33,10 @@ public class Transform : Component
         set
         {
             MainThread.Assert();
-            if (Parent is null || Math.Clamp(value, 0, Parent.ChildCount - 1) is var index && Parent.children[index] == this)
+            if (Parent is null)
+                return;
+            var index = Math.Clamp(value, 0, Parent.ChildCount - 1);
+            if (Parent.children[index] == this)
                 return;
 
             Parent.children.Remove(this);

@@ -91,8 +91,11 @@ public partial class AudioManager
 
     public void EnableSpeak() => speakMixer.SetParameter(MasterVolume, speakValue);
 
-    private static float? ReadRoomSetting(string key) =>
-        Preferences.GetFloat(key, NotSet) is var level && MathF.Abs(level - NotSet) >= 0.1f ? level : null;
+    private static float? ReadRoomSetting(string key)
+    {
+        var level = Preferences.GetFloat(key, NotSet);
+        return MathF.Abs(level - NotSet) >= 0.1f ? level : null;
+    }
 
     private float ToDecibels(float level) => (level * volumeRange) + minVolume;
 

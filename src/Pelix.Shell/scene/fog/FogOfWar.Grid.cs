@@ -57,9 +57,11 @@ public partial class FogOfWar
         unitScale * ((cells * 0.5f) - (levelCells % 2 == 0 ? cell : cell + 0.5f));
 
     /// <summary>Halves go to the even neighbour.</summary>
-    private int RoundToCells(float length) =>
-        Math.Round(length / unitScale, MidpointRounding.ToEven) is var cells && double.IsNaN(cells)
-            ? FarCell : (int)Math.Clamp(cells, -FarCell, FarCell);
+    private int RoundToCells(float length)
+    {
+        var cells = Math.Round(length / unitScale, MidpointRounding.ToEven);
+        return double.IsNaN(cells) ? FarCell : (int)Math.Clamp(cells, -FarCell, FarCell);
+    }
 
     /// <summary>False when there is no level data to load, or it is of no use.</summary>
     private bool LoadLevel()

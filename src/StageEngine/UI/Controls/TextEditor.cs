@@ -43,11 +43,12 @@ internal sealed class TextEditor
                 : starts.FirstOrDefault(start => start > Caret, Text.Length);
         }
 
+        // A step passes over the character before the caret going left, and the one after it going right.
+        var ahead = direction < 0 ? -1 : 0;
         var index = Caret;
         foreach (var overBlanks in (ReadOnlySpan<bool>)[true, false])
         {
-            while ((direction < 0 ? index - 1 : index) is var next && next >= 0 && next < Text.Length
-                && char.IsWhiteSpace(Text[next]) == overBlanks)
+            while (index + ahead >= 0 && index + ahead < Text.Length && char.IsWhiteSpace(Text[index + ahead]) == overBlanks)
                 index += direction;
         }
         return index;

@@ -172,8 +172,12 @@ public partial class KivraDecoderNew : IDisposable
             FramePickingMethod.OneFourth => 4,
             _ => 0,
         };
-        if (divisor > 0 && Math.Max(count / divisor, 2) is var share && (targetDecodeFrameNum <= 0 || targetDecodeFrameNum > share))
-            targetDecodeFrameNum = share;
+        if (divisor > 0)
+        {
+            var share = Math.Max(count / divisor, 2);
+            if (targetDecodeFrameNum <= 0 || targetDecodeFrameNum > share)
+                targetDecodeFrameNum = share;
+        }
         if (targetDecodeFrameNum < 1 || targetDecodeFrameNum > count)
             targetDecodeFrameNum = count;
         frameSkipNum = count > 0 ? count / (float)targetDecodeFrameNum : 0;
