@@ -67,6 +67,8 @@ internal sealed class TextEditor
             if (!units.Contains('\0'))
                 before.Append(units);
         }
-        (Text, Caret, Anchor) = (before + after, before.Length, before.Length);
+        Text = before + after;
+        Caret = before.Length;
+        Anchor = before.Length;
     }
 }
