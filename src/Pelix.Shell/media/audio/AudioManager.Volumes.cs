@@ -33,8 +33,10 @@ public partial class AudioManager
         fightValue = fightEffectMixer.GetParameter("FightEffectVolume");
         if (_audioSources is [var music, var ui, var fight, var speech])
         {
-            (music.Output, ui.Output) = (audioMixer.FindGroup("BgMusic"), uiEffectMixer.OutputGroup);
-            (fight.Output, speech.Output) = (fightEffectMixer.OutputGroup, speakMixer.OutputGroup);
+            music.Output = audioMixer.FindGroup("BgMusic");
+            ui.Output = uiEffectMixer.OutputGroup;
+            fight.Output = fightEffectMixer.OutputGroup;
+            speech.Output = speakMixer.OutputGroup;
         }
         InitVolume();
         InitVolumeFromRoomSetting();

@@ -208,7 +208,9 @@ public abstract partial class KivraPlayerComponent : Component
         if (Get<GifTextureContent>() is not { } content)
             return;
 
-        (isShowFirst, slowSpeed, renderOffView) = (content.isShowFirst, content.slowSpeed, content.renderOffView);
+        isShowFirst = content.isShowFirst;
+        slowSpeed = content.slowSpeed;
+        renderOffView = content.renderOffView;
         if (!renderOffView && FindInParents<UIScrollView>() is { } scrollView)
             viwTrs = scrollView.View;
     }

@@ -64,7 +64,10 @@ public class DownloadSkeleton : Component
     private void Follow()
     {
         if (Figure is { } figure)
-            (figure.Transform.Position, _originalPosition) = (Transform.Position, Transform.Position.XY());
+        {
+            figure.Transform.Position = Transform.Position;
+            _originalPosition = Transform.Position.XY();
+        }
     }
 
     private IEnumerator Download()
@@ -121,8 +124,11 @@ public class DownloadSkeleton : Component
         }
 
         var figure = SkeletonAniDic[_skeletonName] = SkeletonAnimation.Create(data, shader);
-        (figure.Name, figure.SceneObject.Layer, figure.SceneObject.Active) = ("Skeleton-" + _skeletonName, Layers.UI, false);
-        (figure.Transform.LocalScale, figure.Renderer.SortingOrder) = (FigureScale, SortingOrder);
+        figure.Name = "Skeleton-" + _skeletonName;
+        figure.SceneObject.Layer = Layers.UI;
+        figure.SceneObject.Active = false;
+        figure.Transform.LocalScale = FigureScale;
+        figure.Renderer.SortingOrder = SortingOrder;
         if (data.Skins is [var skin, ..])
             figure.Skeleton!.SetSkin(skin.Name);
         if (data.Animations is [var animation, ..])
