@@ -204,7 +204,8 @@ public class UIListViewUN : ListWidget
     private static RectTransform Swap(LstItem entry, RectTransform row)
     {
         var old = (RectTransform)entry.Trs!;
-        (entry.Trs, row.SiblingIndex) = (row, old.SiblingIndex);
+        entry.Trs = row;
+        row.SiblingIndex = old.SiblingIndex;
         ApplySize(entry);
         row.LocalPosition = (old.LocalPosition.XY() + old.Rect.Center - row.Rect.Center).WithZ(0);
         return old;
@@ -217,7 +218,9 @@ public class UIListViewUN : ListWidget
 
         var copy = model.SceneObject.Copy(parent);
         var item = copy.GetOrAdd<LstItemComp>();
-        (item.Index, copy.Transform.LocalScale, copy.Active) = (entry.Index, Vector3.One, true);
+        item.Index = entry.Index;
+        copy.Transform.LocalScale = Vector3.One;
+        copy.Active = true;
         // The list's group reads a size from the size delta, which holds one only where the anchors do not stretch.
         item.RectTransform.Place(Vector2.UnitY, Vector2.UnitY, item.RectTransform.Pivot, default, item.RectTransform.Rect.Size);
         // Text wraps by its width, so an item is measured at the width that the list will give it.
