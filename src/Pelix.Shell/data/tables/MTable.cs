@@ -76,7 +76,10 @@ public class MTable
 
         var table = new MTable();
         foreach (var (index, column) in columns.Index())
-            (table.m_KeyIndexDic[column], table.m_KeyTypeDic[column]) = (index, types[index]);
+        {
+            table.m_KeyIndexDic[column] = index;
+            table.m_KeyTypeDic[column] = types[index];
+        }
         while (lines.ReadLine() is { Length: > 0 } line)
         {
             var row = TbSec.Parse(line, out var key);

@@ -82,7 +82,8 @@ public partial class FogOfWar
             return false;
         }
         (levelDimensionX, levelDimensionY) = (levelData.levelDimensionX, levelData.levelDimensionY);
-        (unitScale, scanSpacingPerUnit) = (levelData.unitScale, levelData.scanSpacingPerUnit);
+        unitScale = levelData.unitScale;
+        scanSpacingPerUnit = levelData.scanSpacingPerUnit;
         Debugger.Log($"Successfully loaded level scan data with the name of \"{LevelDataToLoad.Name}\"");
         return true;
     }
@@ -97,7 +98,8 @@ public partial class FogOfWar
 
         Debugger.Log("There is no level data file assigned, scanning level...");
         (levelData.levelDimensionX, levelData.levelDimensionY) = (levelDimensionX, levelDimensionY);
-        (levelData.unitScale, levelData.scanSpacingPerUnit) = (unitScale, scanSpacingPerUnit);
+        levelData.unitScale = unitScale;
+        levelData.scanSpacingPerUnit = scanSpacingPerUnit;
         for (var x = 0; x < levelDimensionX; x++)
             levelData.AddColumn(new LevelColumn(Enumerable.Range(0, levelDimensionY).Select(y => ScanCell(x, y))));
         Debugger.Log($"Successfully scanned level with a scale of {levelDimensionX} x {levelDimensionY}");
