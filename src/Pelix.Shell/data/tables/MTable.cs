@@ -64,7 +64,12 @@ public class MTable
     }
 
     /// <summary>Drops the rows. Cached values stay until <see cref="ClearKeyIndex"/>.</summary>
-    public void UnLoad() => (m_KeyIndexDic, m_KeyTypeDic, m_SecDic) = ([], [], []);
+    public void UnLoad()
+    {
+        m_KeyIndexDic = [];
+        m_KeyTypeDic = [];
+        m_SecDic = [];
+    }
 
     internal static MTable Parse(string name, string text)
     {

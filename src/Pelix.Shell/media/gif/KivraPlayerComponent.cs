@@ -58,7 +58,11 @@ public abstract partial class KivraPlayerComponent : Component
     public PlayerState State
     {
         get;
-        set => (field, nextFrameTime) = (value, Now);
+        set
+        {
+            field = value;
+            nextFrameTime = Now;
+        }
     }
 
     public bool ignoreTimeScale
@@ -163,7 +167,11 @@ public abstract partial class KivraPlayerComponent : Component
 
     public void Resume() => State = PlayerState.Playing;
 
-    public void Stop() => (State, spriteIndex) = (PlayerState.Pause, 0);
+    public void Stop()
+    {
+        State = PlayerState.Pause;
+        spriteIndex = 0;
+    }
 
     /// <summary>Gives the entry up and destroys the picture. <paramref name="clearBytes"/> has no effect.</summary>
     public virtual void Clear(bool clearBytes = true, bool clearCallbacks = true)

@@ -26,7 +26,11 @@ public class DownloadSkeleton : Component
     public static void ClearSkeletonAniDic() => SkeletonAniDic.Clear();
 
     /// <summary>Call it before the first frame. The three files are this URL with ".atlas", ".png" and ".json" appended.</summary>
-    public void SetSkeletonUrl(string url) => (urlStem, _skeletonName) = (url, StringUtil.ExtractFieldFromUrl(url));
+    public void SetSkeletonUrl(string url)
+    {
+        urlStem = url;
+        _skeletonName = StringUtil.ExtractFieldFromUrl(url);
+    }
 
     protected override void OnStarted()
     {

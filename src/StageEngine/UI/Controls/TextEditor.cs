@@ -19,7 +19,12 @@ internal sealed class TextEditor
 
     public string Selection => Text[SelectionStart..SelectionEnd];
 
-    public void Reset(string text) => (Text, Caret, Anchor) = (text, text.Length, text.Length);
+    public void Reset(string text)
+    {
+        Text = text;
+        Caret = text.Length;
+        Anchor = text.Length;
+    }
 
     public void MoveTo(int index, bool selects)
     {

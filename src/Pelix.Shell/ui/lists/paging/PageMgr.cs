@@ -92,7 +92,11 @@ public class PageMgr : Component, IBeginDragHandler, IDragHandler, IEndDragHandl
     protected override void OnCreated() => View?.TakesWheel = false;
 
     /// <summary>The end of a drag does not reach a pager that is hidden.</summary>
-    protected override void OnDisabled() => (isDirty, isDragged) = (isDirty || isDragged, false);
+    protected override void OnDisabled()
+    {
+        isDirty |= isDragged;
+        isDragged = false;
+    }
 
     protected override void OnFrame()
     {

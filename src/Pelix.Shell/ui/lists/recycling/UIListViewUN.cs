@@ -86,7 +86,10 @@ public class UIListViewUN : ListWidget
 
         row.SetSize(1, entry.Size.Y);
         if (ItemOf(entry) is null)
-            (row.SizeDelta, row.SceneObject.GetOrAdd<LayoutElement>().PreferredHeight) = (entry.Size, entry.Size.Y);
+        {
+            row.SizeDelta = entry.Size;
+            row.SceneObject.GetOrAdd<LayoutElement>().PreferredHeight = entry.Size.Y;
+        }
     }
 
     private void BeginCreating(int position)
@@ -236,7 +239,9 @@ public class UIListViewUN : ListWidget
 
         var bench = SceneObject.CreateRect("Workbench", Transform.Parent ?? Transform);
         var cover = bench.Add<CanvasGroup>();
-        (cover.Alpha, cover.TakesHits, bench.Add<LayoutElement>().IsIgnored) = (0, false, true);
+        cover.Alpha = 0;
+        cover.TakesHits = false;
+        bench.Add<LayoutElement>().IsIgnored = true;
         workbench = bench.RequireRect();
         workbench.FillParent();
         return workbench;

@@ -139,7 +139,12 @@ public partial class UIScrollView
             GlideTo(items!.Value.Clamp((_isClosing ? _itemIndex : ItemAt(ContentPosition)) + step));
     }
 
-    private void GlideTo(int index) => (_itemIndex, _isClosing, _hasClosingAnim) = (index, true, true);
+    private void GlideTo(int index)
+    {
+        _itemIndex = index;
+        _isClosing = true;
+        _hasClosingAnim = true;
+    }
 
     private void Close()
     {
