@@ -111,11 +111,11 @@ public sealed class BasicWidgetTests : IDisposable
     }
 
     [Theory]
-    [InlineData("UIText")]
-    [InlineData("UITextSdf")]
-    [InlineData("UIEmojiText")]
-    [InlineData("UIEmojiText2")]
-    public void Every_text_widget_takes_its_id_font_key_cap_and_grey_factor_from_its_template(string widget)
+    [InlineData("UIText", false)]
+    [InlineData("UITextSdf", true)]
+    [InlineData("UIEmojiText", true)]
+    [InlineData("UIEmojiText2", true)]
+    public void Every_text_widget_takes_its_id_font_key_cap_and_grey_factor_from_its_template_and_reports_an_empty_id_its_own_way(string widget, bool emptyIdIsError)
     {
         const string Wolves = "狼狼狼狼狼狼狼狼";
         var text = app.Show<TextGraphic>($$"""
@@ -129,18 +129,24 @@ public sealed class BasicWidgetTests : IDisposable
 
         if (text is UITextSdf sdf)
         {
+            sdf.SetText("");
             sdf.SetText(Wolves);
             sdf.isGray = true;
         }
         else
         {
             var localized = (LocalizedText)text;
+            localized.SetText("");
             localized.SetText(Wolves);
             localized.isGray = true;
         }
         app.RunFrames(3);
 
         Assert.Equal((100f, 2, 0.5f), (MathF.Round(text.RectTransform.Rect.Width), text.Generator.Lines.Count, text.Color.R));
+        // A panel only warns of an empty id; the other texts call it an error.
+        Assert.Equal((1, emptyIdIsError ? 1 : 0), (app.Messages.Count(IsEmptyId), app.Errors.Count(IsEmptyId)));
+
+        static bool IsEmptyId(string message) => message.Contains("textID为空", StringComparison.Ordinal);
     }
 
     [Fact]
