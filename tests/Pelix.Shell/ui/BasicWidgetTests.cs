@@ -115,7 +115,7 @@ public sealed class BasicWidgetTests : IDisposable
     [InlineData("UITextSdf", true)]
     [InlineData("UIEmojiText", true)]
     [InlineData("UIEmojiText2", true)]
-    public void Every_text_widget_takes_its_id_font_key_cap_and_grey_factor_from_its_template_and_reports_an_empty_id_its_own_way(string widget, bool emptyIdIsError)
+    public void Every_text_widget_reads_its_template_and_reports_an_empty_id_its_own_way(string widget, bool emptyIdIsError)
     {
         const string Wolves = "狼狼狼狼狼狼狼狼";
         var text = app.Show<TextGraphic>($$"""
