@@ -44,7 +44,10 @@ public static class ContentFiles
         while (bundles.Exists(downloads.FileIsInDownload))
         {
             if (downloads.DownLoadSize > most)
-                (most, deadline) = (downloads.DownLoadSize, Clock.UnscaledTime + Patience);
+            {
+                most = downloads.DownLoadSize;
+                deadline = Clock.UnscaledTime + Patience;
+            }
             if (Clock.UnscaledTime > deadline)
                 bundles.ForEach(downloads.DeleteFileInfo);
             yield return null;

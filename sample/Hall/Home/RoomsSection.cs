@@ -13,7 +13,8 @@ public sealed class RoomsSection : HallSection
 
     public override void OnCreate(Dialog hall)
     {
-        (this.hall, list) = (hall, hall.Find<UIUpdateableScrollingList>("Rooms"));
+        this.hall = hall;
+        list = hall.Find<UIUpdateableScrollingList>("Rooms");
         var id = list.controlID = hall.NewControlId();
         hall.OnItem(UIEVENT.UI_UPDATE_LIST_ONINIT_ITEM, id, (index, row) => Fill(row, directory.Rooms[index]));
         hall.On(UIEVENT.UI_UPDATE_LIST_DRAG_DOWN, id, _ => Ask(directory.Refresh));

@@ -26,7 +26,8 @@ public sealed class Figure : Component
     public void Enter(Village level, Color color, Vector3 place)
     {
         village = level;
-        (Transform.Position, Transform.Angles) = (village.OnGround(place), new Vector3(0, 180, 0));
+        Transform.Position = village.OnGround(place);
+        Transform.Angles = new Vector3(0, 180, 0);
         cloak.Properties = new PropertyBlock();
         cloak.Properties.SetVector(PropertyId.Color, color);
     }
@@ -65,7 +66,8 @@ public sealed class Figure : Component
                 corners.RemoveAt(0);
             if (way.NormalizedOrZero() != Vector3.Zero)
                 Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Rotations.Facing(way), Maths.Clamp01(TurnRate * step / pace));
-            (place, stride) = (place + (way.NormalizedOrZero() * step), stride - step);
+            place += way.NormalizedOrZero() * step;
+            stride -= step;
         }
         Transform.Position = village.OnGround(place);
     }

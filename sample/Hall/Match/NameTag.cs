@@ -10,7 +10,9 @@ public sealed class NameTag : Component
 
     public void Follow(Figure owner, string text, Color color)
     {
-        (figure, Name, label.Color) = (owner, owner.Name, color);
+        figure = owner;
+        Name = owner.Name;
+        label.Color = color;
         label.SetBase(text);
         SceneObject.Active = true;
         Get<WorldPostionToUI>()!.Play(owner.Transform);

@@ -69,7 +69,9 @@ public sealed class Village : Component
 
         Player = AddFigure("Player", Palette.Gold, start);
         var glow = new SceneObject("Glow", Player.Transform).Add<Light>();
-        (glow.Transform.LocalPosition, glow.IsPoint, glow.Intensity) = (new Vector3(0, 2.4f, 0), true, 0.5f);
+        glow.Transform.LocalPosition = new Vector3(0, 2.4f, 0);
+        glow.IsPoint = true;
+        glow.Intensity = 0.5f;
         glow.SceneObject.Add<LampLight>();
         camera.Follow(Player.Transform);
         ground.Clicked += OnGroundClicked;

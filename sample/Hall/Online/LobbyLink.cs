@@ -29,7 +29,7 @@ public sealed class LobbyLink : Feature
         switch (message.ID)
         {
             case GreetingId: Greeted(Read<Greeting>(message)); break;
-            case RoomPageId when Read<RoomPage>(message) is var page: Directory.Receive(page.Offset, page.Rooms, page.HasMore); break;
+            case RoomPageId: ReceivePage(Read<RoomPage>(message)); break;
             // The shell starts reconnecting when a send finds the connection lost.
             case Protocal.EXCEPTION: RequestRooms(0); break;
         }
@@ -81,6 +81,8 @@ public sealed class LobbyLink : Feature
         Directory.Refresh();
         SetState(LinkState.Online);
     }
+
+    private static void ReceivePage(RoomPage page) => Directory.Receive(page.Offset, page.Rooms, page.HasMore);
 
     private void SetState(LinkState state)
     {

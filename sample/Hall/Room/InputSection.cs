@@ -9,7 +9,9 @@ public sealed class InputSection : RoomSection
 
     public override void OnCreate(DlgRoom room)
     {
-        (this.room, input, picker) = (room, room.Find<UIInputField>("Bar/Input"), room.Find<Transform>("Picker").SceneObject);
+        this.room = room;
+        input = room.Find<UIInputField>("Bar/Input");
+        picker = room.Find<Transform>("Picker").SceneObject;
         input.controlID = room.NewControlId();
         room.On(UIEVENT.UIINPUT_ONCLICK, input.controlID, _ => picker.Active = false);
         room.On(UIEVENT.UIINPUT_SUBMIT, input.controlID, _ => Send());
@@ -35,6 +37,7 @@ public sealed class InputSection : RoomSection
     private void Send()
     {
         room.Chat.Say(input.Text);
-        (input.Text, picker.Active) = ("", false);
+        input.Text = "";
+        picker.Active = false;
     }
 }

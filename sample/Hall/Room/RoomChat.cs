@@ -54,7 +54,10 @@ public sealed class RoomChat : Feature
     public void Enter(int roomId, string roomName, int listed = 0)
     {
         Leave();
-        (RoomId, RoomName, Listed, Status) = (roomId, roomName, Math.Max(listed, 0), "Only you are here");
+        RoomId = roomId;
+        RoomName = roomName;
+        Listed = Math.Max(listed, 0);
+        Status = "Only you are here";
         Notice("Be kind to each other 欢迎来到房间 [爱心]");
         Entered?.Invoke();
     }

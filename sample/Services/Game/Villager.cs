@@ -12,8 +12,12 @@ internal sealed class Villager(string name, float speed, Vector2[] route)
     public void Walk(float seconds)
     {
         var stride = speed * seconds;
-        while (Vector2.Distance(Place, route[next]) is var rest && rest <= stride)
-            (Place, stride, next) = (route[next], stride - rest, (next + 1) % route.Length);
+        while (Vector2.Distance(Place, route[next]) <= stride)
+        {
+            stride -= Vector2.Distance(Place, route[next]);
+            Place = route[next];
+            next = (next + 1) % route.Length;
+        }
         Place += Vector2.Normalize(route[next] - Place) * stride;
     }
 }

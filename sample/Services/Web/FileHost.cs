@@ -18,9 +18,11 @@ public sealed class FileHost : StandIn
         web.MapMethods(route + "/{**name}", ["GET", "HEAD"], (string name) => FileIn(folder, name));
 
     /// <summary>Null unless the name is that of a file inside the folder.</summary>
-    internal static string? PathIn(string folder, string name) =>
-        Path.GetFullPath(name, folder) is var path && path.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal)
-            && File.Exists(path) ? path : null;
+    internal static string? PathIn(string folder, string name)
+    {
+        var path = Path.GetFullPath(name, folder);
+        return path.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal) && File.Exists(path) ? path : null;
+    }
 
     internal static IResult FileIn(string folder, string name)
     {

@@ -15,7 +15,9 @@ public sealed class UpdateService : StandIn
     }
 
     /// <summary>Read at each request, so that a version is announced as soon as it is published.</summary>
-    private IResult Announcement(string name) => Path.Combine(Host.Options.PublishedFolder, name) is var path && File.Exists(path)
-        ? Results.Text(Host.WithActualPorts(File.ReadAllText(path)), "application/json")
-        : Results.NotFound();
+    private IResult Announcement(string name)
+    {
+        var path = Path.Combine(Host.Options.PublishedFolder, name);
+        return File.Exists(path) ? Results.Text(Host.WithActualPorts(File.ReadAllText(path)), "application/json") : Results.NotFound();
+    }
 }

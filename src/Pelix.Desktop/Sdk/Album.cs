@@ -62,7 +62,8 @@ internal static class Album
     {
         var files = new JArray(paths.Select(Describe));
         var data = (JObject)files[0].DeepClone();
-        (data["code"], data["pathArray"]) = (0, files);
+        data["code"] = 0;
+        data["pathArray"] = files;
         return new SdkReply(data);
     }
 

@@ -39,7 +39,8 @@ internal sealed class EditBar : Component
         tag = request.Value<int>("tag");
         var (isMultiLine, isLive) = (!string.IsNullOrEmpty(request.Value<string>("inputMode")), request.Value<bool>("needTextChanged"));
         input.LineMode = isMultiLine ? LineMode.MultiLineSubmit : LineMode.SingleLine;
-        (input.CharacterLimit, input.IsPassword) = (request.Value<int>("maxLength"), NativeInputField.IsSecret(tag));
+        input.CharacterLimit = request.Value<int>("maxLength");
+        input.IsPassword = NativeInputField.IsSecret(tag);
         input.Text = request.Value<string>("inputLabel");
         TextAt("Field/View/Text").Alignment = TextAt("Field/View/Hint").Alignment = isMultiLine
             ? Alignment.UpperLeft
@@ -97,7 +98,8 @@ internal sealed class EditBar : Component
 
     private void Close()
     {
-        (reportsChanges, SceneObject.Active) = (false, false);
+        reportsChanges = false;
+        SceneObject.Active = false;
         // It may be a password.
         input.Text = "";
     }

@@ -9,7 +9,11 @@ internal sealed record ImportContext(JsonExpander Json, ConfigHandler Settings)
     public string Unscramble(byte[] table) => Encoding.UTF8.GetString(Scramble(Encoding.UTF8.GetString(table)));
 
     /// <summary>A table in the form in which it travels in a bundle.</summary>
-    public byte[] Scramble(string table) => Settings.ReadValue(DeploySettings.TableKeyName, "") is var key && TableCipher.IsKey(key)
-        ? Encoding.UTF8.GetBytes(TableCipher.Apply(table, key))
-        : throw new ContentException("files/" + DeploySettings.FileName, $"{DeploySettings.TableKeyName} must be 16 letters and digits");
+    public byte[] Scramble(string table)
+    {
+        var key = Settings.ReadValue(DeploySettings.TableKeyName, "");
+        if (!TableCipher.IsKey(key))
+            throw new ContentException("files/" + DeploySettings.FileName, $"{DeploySettings.TableKeyName} must be 16 letters and digits");
+        return Encoding.UTF8.GetBytes(TableCipher.Apply(table, key));
+    }
 }

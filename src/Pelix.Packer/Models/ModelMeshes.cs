@@ -24,7 +24,8 @@ internal static class ModelMeshes
             if (primitive.GetVertexAccessor("NORMAL") is null)
             {
                 ties = [.. corners.Select(corner => ties[corner])];
-                (own, corners) = (Faceted(own, corners), [.. Enumerable.Range(0, corners.Length)]);
+                own = Faceted(own, corners);
+                corners = [.. Enumerable.Range(0, corners.Length)];
             }
 
             Add(own, ties, corners);

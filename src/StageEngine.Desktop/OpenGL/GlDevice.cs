@@ -133,7 +133,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
     private RenderTarget CopyTarget(RenderTarget source)
     {
         var copy = TargetPool.Rent(source.Format with { HasDepth = false });
-        (copy.Filter, copy.Wrap) = (source.Filter, source.Wrap);
+        copy.Filter = source.Filter;
+        copy.Wrap = source.Wrap;
         SetScissor(null);
         Gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, CopyOf(copy).Framebuffer);
         Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, CopyOf(source).Framebuffer);

@@ -59,8 +59,8 @@ public static class Graphics
         SetTarget(target, area);
         SetMatrices(Matrix4x4.Identity, Matrix4x4.Identity);
         BlitSource.SetTexture(PropertyId.MainTexture, source);
-        BlitSource.SetVector(
-            TexelSizeId, SizeAndInverse(source ?? target) is var size ? new Vector4(size.Z, size.W, size.X, size.Y) : default);
+        var size = SizeAndInverse(source ?? target);
+        BlitSource.SetVector(TexelSizeId, new Vector4(size.Z, size.W, size.X, size.Y));
         var quad = Primitives.Quad;
         Draw(new DrawCall(quad, quad.GetPart(0), material, pass, Matrix4x4.CreateScale(2)) { Supplied = BlitSource });
         BlitSource.Clear();

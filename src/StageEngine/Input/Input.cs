@@ -98,7 +98,9 @@ public static class Input
                 break;
             case InputEventKind.MouseDown or InputEventKind.MouseUp:
                 var held = e.Kind == InputEventKind.MouseDown ? heldButtons | Bit(e.Button) : heldButtons & ~Bit(e.Button);
-                (changedButtons, heldButtons, MousePosition) = (held ^ heldButtons, held, e.Position);
+                changedButtons = held ^ heldButtons;
+                heldButtons = held;
+                MousePosition = e.Position;
                 break;
             case InputEventKind.Wheel:
                 Wheel += e.Position;

@@ -58,8 +58,11 @@ public sealed class RectanglePacker(int width, int height, int padding = 0)
         var end = ledge.X + ledge.Width;
         while (index < skyline.Count && skyline[index].X + skyline[index].Width <= end)
             skyline.RemoveAt(index);
-        if (index < skyline.Count && skyline[index] is var cut && cut.X < end)
+        if (index < skyline.Count && skyline[index].X < end)
+        {
+            var cut = skyline[index];
             skyline[index] = new Ledge(end, cut.Y, cut.X + cut.Width - end);
+        }
         skyline.Insert(index, ledge);
     }
 

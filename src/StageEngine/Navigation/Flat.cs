@@ -50,8 +50,11 @@ internal static class Flat
     {
         var along = Vector2.Normalize(to - from);
         // Well within the tolerance, so that the polygons on either side of a dropped sliver are still joined.
-        var sides =
-            Array.ConvertAll(outline, corner => Cross(along, corner - from) is var side && MathF.Abs(side) > Tolerance / 4 ? side : 0);
+        var sides = Array.ConvertAll(outline, corner =>
+        {
+            var side = Cross(along, corner - from);
+            return MathF.Abs(side) > Tolerance / 4 ? side : 0;
+        });
         if (sides.Max() <= 0)
             return null;
 

@@ -14,7 +14,10 @@ public static class NavBuilder
     {
         var faces = triangles.Where(face => !(AreaOf(face.Corners) <= MinArea)).ToList();
         for (var before = int.MaxValue; faces.Count < before;)
-            (before, faces) = (faces.Count, MergePairs(faces));
+        {
+            before = faces.Count;
+            faces = MergePairs(faces);
+        }
 
         var data = NavData.Write(faces);
         _ = new NavMesh(NavData.Read(data));

@@ -38,7 +38,8 @@ internal sealed class NavCell
         var normal = Vector3.Zero;
         for (var i = 2; i < corners.Length; i++)
             normal += Vector3.Cross(corners[i - 1] - corners[0], corners[i] - corners[0]);
-        (anchor, slope) = (corners[0], -Flat.Of(normal) / normal.Y);
+        anchor = corners[0];
+        slope = -Flat.Of(normal) / normal.Y;
         if (!IsConvex() || !corners.All(corner => MathF.Abs(Lift(Flat.Of(corner)).Y - corner.Y) <= MaxBulge))
             throw new InvalidDataException("a polygon is not flat and convex");
 

@@ -20,7 +20,9 @@ internal sealed partial class NavMesh
         List<int> kept = [], dropped = [];
         for (var i = 0; i < all.Count; i++)
             (NavCell.HasArea(all[i]) ? kept : dropped).Add(i + 1);
-        (cells, numbers, LeftOut) = ([.. kept.Select(number => new NavCell(all[number - 1]))], [.. kept], dropped);
+        cells = [.. kept.Select(number => new NavCell(all[number - 1]))];
+        numbers = [.. kept];
+        LeftOut = dropped;
         if (cells.Length == 0)
             throw new InvalidDataException("none of its polygons has an area seen from above");
 
@@ -86,7 +88,8 @@ internal sealed partial class NavMesh
         {
             if (WayOn(polygon, exit, way, flags) is not { } next)
             {
-                (point, normal) = (polygon.Cell.Lift(exit), new Vector3(-wall.Y, 0, wall.X));
+                point = polygon.Cell.Lift(exit);
+                normal = new Vector3(-wall.Y, 0, wall.X);
                 return true;
             }
             polygon = next;

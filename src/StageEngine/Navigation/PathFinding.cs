@@ -70,7 +70,8 @@ public static class PathFinding
                 || !level!.FindPath(from, to, Abilities(jflag), isOpenRoad, Corners))
                 return false;
 
-            (outarr, len) = (Lend(CollectionsMarshal.AsSpan(Corners)), Corners.Count * 3);
+            outarr = Lend(CollectionsMarshal.AsSpan(Corners));
+            len = Corners.Count * 3;
             return true;
         }
     }
@@ -86,7 +87,8 @@ public static class PathFinding
                 || !NavMesh.FindWall(from, Flat.Of(to), Abilities(jflag), out var hit, out var normal))
                 return false;
 
-            (outarr, normalDir) = (Lend([hit]), Lend([normal]));
+            outarr = Lend([hit]);
+            normalDir = Lend([normal]);
             return true;
         }
     }

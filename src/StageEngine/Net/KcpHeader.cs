@@ -18,7 +18,8 @@ internal readonly record struct KcpHeader(
     public void Write(Span<byte> to)
     {
         WriteUInt32LittleEndian(to, Conversation);
-        (to[4], to[5]) = ((byte)Command, Fragment);
+        to[4] = (byte)Command;
+        to[5] = Fragment;
         WriteUInt16LittleEndian(to[6..], Window);
         WriteUInt32LittleEndian(to[8..], Time);
         WriteUInt32LittleEndian(to[12..], Number);

@@ -110,8 +110,11 @@ public sealed class WebSocketLink(string url) : IDisposable
             if (!part.EndOfMessage)
                 continue;
 
-            if (part.MessageType == WebSocketMessageType.Binary && message.WrittenSpan.ToArray() is var bytes)
+            if (part.MessageType == WebSocketMessageType.Binary)
+            {
+                var bytes = message.WrittenSpan.ToArray();
                 Raise(() => Received?.Invoke(bytes));
+            }
             message.ResetWrittenCount();
         }
         BeginClosing((int)(socket.CloseStatus ?? WebSocketCloseStatus.Empty), "", CloseTimeout);

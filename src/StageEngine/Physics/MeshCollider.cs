@@ -51,7 +51,8 @@ public sealed class MeshCollider : Collider
         var approach = -Vector3.Dot(sweep.Direction, front);
         var across = Vector3.Cross(sweep.Origin - a, sweep.Direction) / approach;
         var (u, v) = (Vector3.Dot(c - a, across), -Vector3.Dot(b - a, across));
-        (distance, normal) = (Vector3.Dot(sweep.Origin - a, front) / approach, Vector3.Normalize(front));
+        distance = Vector3.Dot(sweep.Origin - a, front) / approach;
+        normal = Vector3.Normalize(front);
         return approach > 0 && u >= -SeamSlack && v >= -SeamSlack && u + v <= 1 + SeamSlack && distance >= 0
             && distance <= sweep.MaxDistance;
     }

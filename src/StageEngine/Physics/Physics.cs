@@ -29,7 +29,10 @@ public static class Physics
         {
             if (Layers.Holds(layerMask, collider.SceneObject.Layer) && (hitsTriggers || !collider.IsTrigger)
                 && collider.Cast(sweep, out var hit))
-                (nearest, sweep.MaxDistance) = (hit, hit.Distance);
+            {
+                nearest = hit;
+                sweep.MaxDistance = hit.Distance;
+            }
         }
         return nearest.Collider is not null;
     }

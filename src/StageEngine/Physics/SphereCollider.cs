@@ -38,7 +38,8 @@ public sealed class SphereCollider : Collider
     {
         var toBox = Quaternion.Inverse(sweep.Rotation);
         var (start, direction, radius) = (Vector3.Transform(toCenter, toBox), Vector3.Transform(sweep.Direction, toBox), WorldRadius);
-        (distance, normal) = (0, -sweep.Direction);
+        distance = 0;
+        normal = -sweep.Direction;
         for (var step = 0; step < MaxSteps && distance <= sweep.MaxDistance; step++)
         {
             var center = start - (direction * distance);

@@ -97,7 +97,10 @@ internal struct Sweep : BoundsTree.IRegion
 
         var (enter, leave) = speed > 0 ? (low / speed, high / speed) : (high / speed, low / speed);
         if (enter > contact.Enter)
-            (contact.Enter, contact.Normal) = (enter, speed > 0 ? -axis : axis);
+        {
+            contact.Enter = enter;
+            contact.Normal = speed > 0 ? -axis : axis;
+        }
         // A little slack keeps rounding from letting a cast slip through something flat.
         contact.Leave = MathF.Min(contact.Leave, leave + (1e-6f * MathF.Abs(leave)));
     }

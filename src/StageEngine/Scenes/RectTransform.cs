@@ -147,7 +147,8 @@ public sealed class RectTransform : Transform
     private Matrix4x4 FlatLocalToWorld()
     {
         var matrix = LocalToWorld;
-        (matrix.M31, matrix.M32, matrix.M33) = Forward is var normal ? (normal.X, normal.Y, normal.Z) : default;
+        var normal = Forward;
+        (matrix.M31, matrix.M32, matrix.M33) = (normal.X, normal.Y, normal.Z);
         return matrix;
     }
 

@@ -33,7 +33,10 @@ public class Transform : Component
         set
         {
             MainThread.Assert();
-            if (Parent is null || Math.Clamp(value, 0, Parent.ChildCount - 1) is var index && Parent.children[index] == this)
+            if (Parent is null)
+                return;
+            var index = Math.Clamp(value, 0, Parent.ChildCount - 1);
+            if (Parent.children[index] == this)
                 return;
 
             Parent.children.Remove(this);
@@ -154,7 +157,11 @@ public class Transform : Component
             Link(parent);
         OnParentSet(keepWorldPlace);
         if (keepWorldPlace)
-            (Position, Rotation, LocalScale) = (position, rotation, Unscale(scale, parent?.WorldScale ?? Vector3.One));
+        {
+            Position = position;
+            Rotation = rotation;
+            LocalScale = Unscale(scale, parent?.WorldScale ?? Vector3.One);
+        }
 
         parent?.OnChildListChanged();
         NotifyParentChanged();
@@ -202,7 +209,9 @@ public class Transform : Component
     /// <summary>Steps into the tree where <paramref name="old"/> stood.</summary>
     internal void TakePlaceOf(Transform old)
     {
-        (Parent, localRotation, localScale) = (old.Parent, old.localRotation, old.localScale);
+        Parent = old.Parent;
+        localRotation = old.localRotation;
+        localScale = old.localScale;
         Parent?.children[old.SiblingIndex] = this;
         children.AddRange(old.children);
         OnParentSet(keepWorldPlace: false);

@@ -36,7 +36,10 @@ public sealed class Skeleton
         foreach (var bone in bones)
             bone.Pose = bone.Data.Setup;
         foreach (var slot in slots)
-            (slot.Attachment, slot.Color) = (slot.Data.Attachment, slot.Data.Color);
+        {
+            slot.Attachment = slot.Data.Attachment;
+            slot.Color = slot.Data.Color;
+        }
     }
 
     /// <summary>Works out each bone's <see cref="Bone.ToSkeleton"/> from the poses.</summary>

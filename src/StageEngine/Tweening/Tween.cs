@@ -111,7 +111,8 @@ public abstract class Tween
 
         var wasComplete = IsComplete;
         // The allowance keeps rounding from putting off an end that is exactly due.
-        (elapsed, IsComplete) = (time, time + 1e-5 >= TotalDuration);
+        elapsed = time;
+        IsComplete = time + 1e-5 >= TotalDuration;
         if (time < delay && !IsComplete)
             return;
 

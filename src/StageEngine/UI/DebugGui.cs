@@ -44,8 +44,10 @@ public static class DebugGui
         var cell = Cells[used++];
         cell.ShownInFrame = Clock.FrameNumber;
         cell.Back.RectTransform.Place(Vector2.UnitY, Vector2.UnitY, Vector2.UnitY, new Vector2(rect.X, -rect.Y), rect.Size);
-        (cell.Back.Color, cell.Back.TakesHits) = (isButton ? ButtonColor : BoxColor, isButton);
-        (cell.Label.Text, cell.Label.Alignment) = (text, isButton ? Alignment.MiddleCenter : Alignment.UpperLeft);
+        cell.Back.Color = isButton ? ButtonColor : BoxColor;
+        cell.Back.TakesHits = isButton;
+        cell.Label.Text = text;
+        cell.Label.Alignment = isButton ? Alignment.MiddleCenter : Alignment.UpperLeft;
         return cell;
     }
 
@@ -57,7 +59,8 @@ public static class DebugGui
             Back.SceneObject.Add<Button>().Clicked.Add(() => ClickedInFrame = Clock.FrameNumber);
             Label = SceneObject.CreateRect("Label", Back.Transform).Add<TextGraphic>();
             Label.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-20, -12));
-            (Label.FontSize, Label.Truncates) = (22, true);
+            Label.FontSize = 22;
+            Label.Truncates = true;
         }
 
         public Image Back { get; }

@@ -110,6 +110,45 @@ public sealed class BasicWidgetTests : IDisposable
         Assert.Equal((width, lines), (MathF.Round(text.RectTransform.Rect.Width), text.Generator.Lines.Count));
     }
 
+    [Theory]
+    [InlineData("UIText", false)]
+    [InlineData("UITextSdf", true)]
+    [InlineData("UIEmojiText", true)]
+    [InlineData("UIEmojiText2", true)]
+    public void Every_text_widget_reads_its_template_and_reports_an_empty_id_its_own_way(string widget, bool emptyIdIsError)
+    {
+        const string Wolves = "狼狼狼狼狼狼狼狼";
+        var text = app.Show<TextGraphic>($$"""
+            { "rect": {}, "components": {
+                "{{widget}}": { "fontSize": 20, "textID": "{{Wolves}}", "fontIndex": "", "isControl": true, "controlWidth": 100,
+                  "_colorByGrayFactor": 0.5 },
+                "SizeFitter": {}, "LayoutElement": {} } }
+            """);
+        // The emoji texts share the base of UIText, not its type: a search for a UIText must not find them.
+        Assert.Equal((Wolves, null, widget == "UIText"), (text.Text, text.Font, text.Get<UIText>() is not null));
+
+        if (text is UITextSdf sdf)
+        {
+            sdf.SetText("");
+            sdf.SetText(Wolves);
+            sdf.isGray = true;
+        }
+        else
+        {
+            var localized = (LocalizedText)text;
+            localized.SetText("");
+            localized.SetText(Wolves);
+            localized.isGray = true;
+        }
+        app.RunFrames(3);
+
+        Assert.Equal((100f, 2, 0.5f), (MathF.Round(text.RectTransform.Rect.Width), text.Generator.Lines.Count, text.Color.R));
+        // A panel only warns of an empty id; the other texts call it an error.
+        Assert.Equal((1, emptyIdIsError ? 1 : 0), (app.Messages.Count(IsEmptyId), app.Errors.Count(IsEmptyId)));
+
+        static bool IsEmptyId(string message) => message.Contains("textID为空", StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_polygon_area_takes_hits_inside_its_outline_only()
     {

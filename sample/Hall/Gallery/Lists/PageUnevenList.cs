@@ -43,7 +43,8 @@ public sealed class PageUnevenList() : ListPage("Uneven list", "Measured rows; t
             var label = line.Find("Bubble/Label")!.Get<UIText>()!;
             label.Get<LayoutElement>()!.PreferredWidth = MathF.Min(label.PreferredWidth, widest);
             var button = line.FindInChildren<UIButton>()!;
-            (button.controlID, button.value) = (tapId, index);
+            button.controlID = tapId;
+            button.value = index;
         }
     }
 }

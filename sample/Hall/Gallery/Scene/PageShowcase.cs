@@ -21,8 +21,10 @@ public sealed class PageShowcase() : GalleryPage("Scene", "Showcase", "Fur, glas
     {
         // Out from under the canvas, whose scale is not the scene's.
         studio = Find<Transform>("Studio").SceneObject.Copy();
-        (camera, view) = (Part<Camera>("Camera"), Find<RectTransform>("Body/View"));
-        (lamps, critter) = (Part<Transform>("Lamps"), Part<Transform>("Critter"));
+        camera = Part<Camera>("Camera");
+        view = Find<RectTransform>("Body/View");
+        lamps = Part<Transform>("Lamps");
+        critter = Part<Transform>("Critter");
         Tweens.To(Panel, () => 0f, Animate, 360, 9).WithEase(Ease.Linear).WithLoops(Tween.Endless);
 
         OnToggle(Items + "Camera/Glow", isOn => camera.Get<Glow>()!.Enabled = isOn);

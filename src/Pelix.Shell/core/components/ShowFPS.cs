@@ -22,7 +22,11 @@ public class ShowFPS : Component
         frames++;
         var elapsed = Clock.RealTime - lastInterval;
         if (elapsed > updateInterval)
-            (currFPS, frames, lastInterval) = ((float)(frames / elapsed), 0, Clock.RealTime);
+        {
+            currFPS = (float)(frames / elapsed);
+            frames = 0;
+            lastInterval = Clock.RealTime;
+        }
         if (frames == 0 || uitxt?.Text == "")
             uitxt?.Text = FormattableString.Invariant($"FPS:{currFPS:F2}");
     }

@@ -51,8 +51,12 @@ public class ByteArrayPool : Component
         return true;
     }
 
-    public void GetMemoryStats(out long totalAllocated, out long used, out long unused) =>
-        (totalAllocated, used, unused) = (_usedBytes + _unusedBytes, _usedBytes, _unusedBytes);
+    public void GetMemoryStats(out long totalAllocated, out long used, out long unused)
+    {
+        totalAllocated = _usedBytes + _unusedBytes;
+        used = _usedBytes;
+        unused = _unusedBytes;
+    }
 
     /// <summary>Logs the buffers that are out under a tag, to find who does not give them back.</summary>
     internal void DumpByTag(int tag)

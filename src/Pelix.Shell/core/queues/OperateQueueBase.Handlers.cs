@@ -81,8 +81,15 @@ public abstract partial class OperateQueueBase
             onOver?.Invoke();
         }
 
-        void IOperateHandler.Dispose() =>
-            (state, operate, opQueue, onStart, onOver, m_priority) = (OperateState.Dispose, null, null, null, null, minPriority);
+        void IOperateHandler.Dispose()
+        {
+            state = OperateState.Dispose;
+            operate = null;
+            opQueue = null;
+            onStart = null;
+            onOver = null;
+            m_priority = minPriority;
+        }
     }
 
     public class OperateAsyncHandler : OperateHandler

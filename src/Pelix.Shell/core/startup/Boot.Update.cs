@@ -12,7 +12,10 @@ public partial class Boot
     private void ShowStage(string text)
     {
         if (_assetsUpdate.OrNull()?._hintText is { } hint)
-            (hint.Text, hint.SceneObject.Active) = (text, true);
+        {
+            hint.Text = text;
+            hint.SceneObject.Active = true;
+        }
     }
 
     private IEnumerator Step_Update()

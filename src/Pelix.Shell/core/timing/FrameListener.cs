@@ -25,7 +25,10 @@ public class FrameListener : Component, IClickHandler
             return;
 
         if (Input.WasPrimaryPressed)
-            (currenTime, Clock.TargetFrameRate) = (0, Math.Max(Clock.TargetFrameRate, BusyRate));
+        {
+            currenTime = 0;
+            Clock.TargetFrameRate = Math.Max(Clock.TargetFrameRate, BusyRate);
+        }
         currenTime += Clock.FrameTime;
         if (currenTime >= IdleSeconds && Clock.TargetFrameRate == BusyRate)
             Clock.TargetFrameRate = IdleRate;

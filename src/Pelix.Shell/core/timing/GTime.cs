@@ -6,9 +6,19 @@ public class GTime
     public float m_LastTime;
     public bool m_is_Stop;
 
-    public void Start() => (m_is_Stop, m_StarTime, m_LastTime) = (false, Clock.Time, 0);
+    public void Start()
+    {
+        m_is_Stop = false;
+        m_StarTime = Clock.Time;
+        m_LastTime = 0;
+    }
 
-    public void Stop() => (m_is_Stop, m_StarTime, m_LastTime) = (true, Clock.Time, 0);
+    public void Stop()
+    {
+        m_is_Stop = true;
+        m_StarTime = Clock.Time;
+        m_LastTime = 0;
+    }
 
     /// <summary>Whether that many seconds have passed; if so, it starts again.</summary>
     public bool Pass(float Ti)

@@ -152,8 +152,9 @@ public static class HashEncrypt
     private static byte[] ReadIv(string key) =>
         Convert.FromHexString(Setting(key, "32 hex digits", value => value.Length == 2 * AesIvLength && value.All(char.IsAsciiHexDigit)));
 
-    private static string Setting(string key, string form, Func<string, bool> isValid) =>
-        DeploySettings.Get(key) is var value && isValid(value)
-            ? value
-            : throw new FormatException($"{DeploySettings.FileName}: {key} must be {form}.");
+    private static string Setting(string key, string form, Func<string, bool> isValid)
+    {
+        var value = DeploySettings.Get(key);
+        return isValid(value) ? value : throw new FormatException($"{DeploySettings.FileName}: {key} must be {form}.");
+    }
 }

@@ -1,9 +1,16 @@
 /// <summary>Whole files and folder trees, on the calling thread.</summary>
 public static class FileUtil
 {
-    private static string pw => DeploySettings.Get(DeploySettings.TableKeyName) is var key && TableCipher.IsKey(key)
-        ? key
-        : throw new FormatException($"{DeploySettings.FileName}: {DeploySettings.TableKeyName} must be 16 letters and digits.");
+    private static string pw
+    {
+        get
+        {
+            var key = DeploySettings.Get(DeploySettings.TableKeyName);
+            return TableCipher.IsKey(key)
+                ? key
+                : throw new FormatException($"{DeploySettings.FileName}: {DeploySettings.TableKeyName} must be 16 letters and digits.");
+        }
+    }
 
     /// <summary>Null when there is no such file.</summary>
     public static byte[]? GetDataFromFile(string filepath) => File.Exists(filepath) ? File.ReadAllBytes(filepath) : null;

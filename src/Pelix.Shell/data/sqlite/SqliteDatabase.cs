@@ -100,7 +100,8 @@ public class SqliteDatabase(string dbName)
         try
         {
             database.Open();
-            return database.ExecuteQuery("PRAGMA quick_check(1)") is var verdict && verdict.Read() && verdict.GetString(0) == "ok";
+            var verdict = database.ExecuteQuery("PRAGMA quick_check(1)");
+            return verdict.Read() && verdict.GetString(0) == "ok";
         }
         catch (SqliteException)
         {

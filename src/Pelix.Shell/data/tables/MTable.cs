@@ -64,7 +64,12 @@ public class MTable
     }
 
     /// <summary>Drops the rows. Cached values stay until <see cref="ClearKeyIndex"/>.</summary>
-    public void UnLoad() => (m_KeyIndexDic, m_KeyTypeDic, m_SecDic) = ([], [], []);
+    public void UnLoad()
+    {
+        m_KeyIndexDic = [];
+        m_KeyTypeDic = [];
+        m_SecDic = [];
+    }
 
     internal static MTable Parse(string name, string text)
     {
@@ -76,7 +81,10 @@ public class MTable
 
         var table = new MTable();
         foreach (var (index, column) in columns.Index())
-            (table.m_KeyIndexDic[column], table.m_KeyTypeDic[column]) = (index, types[index]);
+        {
+            table.m_KeyIndexDic[column] = index;
+            table.m_KeyTypeDic[column] = types[index];
+        }
         while (lines.ReadLine() is { Length: > 0 } line)
         {
             var row = TbSec.Parse(line, out var key);

@@ -50,12 +50,14 @@ public class TableHandler
 
         _dataBuf.Clear();
         _columns = header.Split('\t');
-        (_recordsNum, _fieldsNum) = (0, _columns.Length);
+        _recordsNum = 0;
+        _fieldsNum = _columns.Length;
         foreach (var line in lines.TakeWhile(line => line[0] is not ('\t' or '\0')).Where(line => line[0] != '#'))
         {
             var cells = line.Split('\t');
             _dataBuf.AddRange(cells);
-            (_recordsNum, _fieldsNum) = (_recordsNum + 1, cells.Length);
+            _recordsNum++;
+            _fieldsNum = cells.Length;
         }
         return true;
     }

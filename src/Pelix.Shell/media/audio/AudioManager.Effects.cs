@@ -41,7 +41,10 @@ public partial class AudioManager
 
         var source = trs.SceneObject.GetOrAdd<AudioSource>();
         source.Stop();
-        (source.Clip, source.Output, source.PlaysOnEnable, source.Loops) = (clip, audioMixer.FindGroup("FightEffect"), false, loop);
+        source.Clip = clip;
+        source.Output = audioMixer.FindGroup("FightEffect");
+        source.PlaysOnEnable = false;
+        source.Loops = loop;
         source.SpatialBlend = 1;
         source.MinDistance = 1;
         source.MaxDistance = dis;

@@ -33,8 +33,10 @@ public partial class AudioManager
         fightValue = fightEffectMixer.GetParameter("FightEffectVolume");
         if (_audioSources is [var music, var ui, var fight, var speech])
         {
-            (music.Output, ui.Output) = (audioMixer.FindGroup("BgMusic"), uiEffectMixer.OutputGroup);
-            (fight.Output, speech.Output) = (fightEffectMixer.OutputGroup, speakMixer.OutputGroup);
+            music.Output = audioMixer.FindGroup("BgMusic");
+            ui.Output = uiEffectMixer.OutputGroup;
+            fight.Output = fightEffectMixer.OutputGroup;
+            speech.Output = speakMixer.OutputGroup;
         }
         InitVolume();
         InitVolumeFromRoomSetting();
@@ -91,8 +93,11 @@ public partial class AudioManager
 
     public void EnableSpeak() => speakMixer.SetParameter(MasterVolume, speakValue);
 
-    private static float? ReadRoomSetting(string key) =>
-        Preferences.GetFloat(key, NotSet) is var level && MathF.Abs(level - NotSet) >= 0.1f ? level : null;
+    private static float? ReadRoomSetting(string key)
+    {
+        var level = Preferences.GetFloat(key, NotSet);
+        return MathF.Abs(level - NotSet) >= 0.1f ? level : null;
+    }
 
     private float ToDecibels(float level) => (level * volumeRange) + minVolume;
 

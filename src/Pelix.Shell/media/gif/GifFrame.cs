@@ -78,7 +78,8 @@ public sealed class GifFrame(Color32[] pixels, int width, int height, float dela
 
     private void Paint(Texture2D target)
     {
-        (target.Filter, target.Wrap) = (Filter, Wrap);
+        target.Filter = Filter;
+        target.Wrap = Wrap;
         var pixels = Pixels.AsSpan();
         var texels = target.EditPixels();
         if (target.Width == Width && target.Height == Height)

@@ -72,7 +72,12 @@ public class GifTextureContent : Component
     }
 
     /// <summary>Forgets the last load. The player plays on.</summary>
-    public void Clear() => (isLoadinFinish, Url, retryTime) = (false, "", 0);
+    public void Clear()
+    {
+        isLoadinFinish = false;
+        Url = "";
+        retryTime = 0;
+    }
 
     protected override void OnCreated()
     {

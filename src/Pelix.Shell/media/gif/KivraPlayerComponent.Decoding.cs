@@ -44,7 +44,9 @@ public abstract partial class KivraPlayerComponent
 
     public void _OnFirstFrameReady(GifFrame frame)
     {
-        (State, width, height) = (PlayerState.Playing, frame.Width, frame.Height);
+        State = PlayerState.Playing;
+        width = frame.Width;
+        height = frame.Height;
         OnFirstFrame?.Invoke(new FirstGifFrame
         {
             gifTexture = frame,
@@ -158,9 +160,13 @@ public abstract partial class KivraPlayerComponent
 
     private void OnSummary(int load, GifCacheData entry, GifSummary summary)
     {
-        (entry.GifInfo, entry.TotalFrame) = (summary, summary.FrameCount);
+        entry.GifInfo = summary;
+        entry.TotalFrame = summary.FrameCount;
         if (load == loadNumber)
-            (m_GifInfo, totalFrame) = (summary, summary.FrameCount);
+        {
+            m_GifInfo = summary;
+            totalFrame = summary.FrameCount;
+        }
     }
 
     private void OnFrameDecoded(int load, GifCacheData entry, GifFrame frame)
@@ -182,10 +188,19 @@ public abstract partial class KivraPlayerComponent
             return;
         }
 
-        (entry.LoopCount, entry.Width, entry.Height, entry.IsComplete) = (loops, size.X, size.Y, true);
+        entry.LoopCount = loops;
+        entry.Width = size.X;
+        entry.Height = size.Y;
+        entry.IsComplete = true;
         var isOwn = load == loadNumber;
         if (isOwn)
-            (loopCount, width, height, isWaiting, decodeCompletedFlag) = (loops, size.X, size.Y, false, kivraDecoder is not null);
+        {
+            loopCount = loops;
+            width = size.X;
+            height = size.Y;
+            isWaiting = false;
+            decodeCompletedFlag = kivraDecoder is not null;
+        }
         if (!isOwn || !decodeCompletedFlag)
             _UnlockColors(frames);
         if (isOwn && !decodeCompletedFlag)

@@ -58,7 +58,10 @@ public abstract partial class KivraPlayerComponent
     {
         var load = loadNumber;
         StopListening();
-        (isWaiting, loopCount, width, height) = (false, entry.LoopCount, entry.Width, entry.Height);
+        isWaiting = false;
+        loopCount = entry.LoopCount;
+        width = entry.Width;
+        height = entry.Height;
         if (entry.GifTexList is [var first, ..])
             Join(entry, first);
         if (load == loadNumber)
@@ -110,7 +113,8 @@ public abstract partial class KivraPlayerComponent
 
     private void Join(GifCacheData entry, GifFrame frame)
     {
-        (m_GifInfo, totalFrame) = (entry.GifInfo, entry.TotalFrame);
+        m_GifInfo = entry.GifInfo;
+        totalFrame = entry.TotalFrame;
         Announce(frame);
     }
 

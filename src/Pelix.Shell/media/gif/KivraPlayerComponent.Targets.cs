@@ -11,8 +11,10 @@ public abstract partial class KivraPlayerComponent
         this.optimizeMemoryUsage = optimizeMemoryUsage;
 
         // These frames are nobody else's, so their entry stays out of the registry.
-        (loadPath, _GifCacheData) = (null, new GifCacheData());
-        (m_GifInfo, totalFrame) = (new GifSummary { FramesPerSecond = fps }, renderTextures.Length);
+        loadPath = null;
+        _GifCacheData = new GifCacheData();
+        m_GifInfo = new GifSummary { FramesPerSecond = fps };
+        totalFrame = renderTextures.Length;
         StartTask(AddFrames(renderTextures, 1 / fps, isCustomRatio ? new Vector2Int(customWidth, customHeight) : null));
         State = PlayerState.Playing;
     }

@@ -58,7 +58,11 @@ public abstract partial class KivraPlayerComponent : Component
     public PlayerState State
     {
         get;
-        set => (field, nextFrameTime) = (value, Now);
+        set
+        {
+            field = value;
+            nextFrameTime = Now;
+        }
     }
 
     public bool ignoreTimeScale
@@ -163,7 +167,11 @@ public abstract partial class KivraPlayerComponent : Component
 
     public void Resume() => State = PlayerState.Playing;
 
-    public void Stop() => (State, spriteIndex) = (PlayerState.Pause, 0);
+    public void Stop()
+    {
+        State = PlayerState.Pause;
+        spriteIndex = 0;
+    }
 
     /// <summary>Gives the entry up and destroys the picture. <paramref name="clearBytes"/> has no effect.</summary>
     public virtual void Clear(bool clearBytes = true, bool clearCallbacks = true)
@@ -208,7 +216,9 @@ public abstract partial class KivraPlayerComponent : Component
         if (Get<GifTextureContent>() is not { } content)
             return;
 
-        (isShowFirst, slowSpeed, renderOffView) = (content.isShowFirst, content.slowSpeed, content.renderOffView);
+        isShowFirst = content.isShowFirst;
+        slowSpeed = content.slowSpeed;
+        renderOffView = content.renderOffView;
         if (!renderOffView && FindInParents<UIScrollView>() is { } scrollView)
             viwTrs = scrollView.View;
     }

@@ -39,7 +39,11 @@ public class KivraPlayerTexture2D : KivraPlayerComponent
         isRender = true;
     }
 
-    protected override void OnCreated() => (displayType, isRender) = (DisplayType.None, false);
+    protected override void OnCreated()
+    {
+        displayType = DisplayType.None;
+        isRender = false;
+    }
 
     protected override void _OnFrameReady(GifFrame frame, bool isFirstFrame)
     {

@@ -26,7 +26,11 @@ public class DownloadSkeleton : Component
     public static void ClearSkeletonAniDic() => SkeletonAniDic.Clear();
 
     /// <summary>Call it before the first frame. The three files are this URL with ".atlas", ".png" and ".json" appended.</summary>
-    public void SetSkeletonUrl(string url) => (urlStem, _skeletonName) = (url, StringUtil.ExtractFieldFromUrl(url));
+    public void SetSkeletonUrl(string url)
+    {
+        urlStem = url;
+        _skeletonName = StringUtil.ExtractFieldFromUrl(url);
+    }
 
     protected override void OnStarted()
     {
@@ -64,7 +68,10 @@ public class DownloadSkeleton : Component
     private void Follow()
     {
         if (Figure is { } figure)
-            (figure.Transform.Position, _originalPosition) = (Transform.Position, Transform.Position.XY());
+        {
+            figure.Transform.Position = Transform.Position;
+            _originalPosition = Transform.Position.XY();
+        }
     }
 
     private IEnumerator Download()
@@ -121,8 +128,11 @@ public class DownloadSkeleton : Component
         }
 
         var figure = SkeletonAniDic[_skeletonName] = SkeletonAnimation.Create(data, shader);
-        (figure.Name, figure.SceneObject.Layer, figure.SceneObject.Active) = ("Skeleton-" + _skeletonName, Layers.UI, false);
-        (figure.Transform.LocalScale, figure.Renderer.SortingOrder) = (FigureScale, SortingOrder);
+        figure.Name = "Skeleton-" + _skeletonName;
+        figure.SceneObject.Layer = Layers.UI;
+        figure.SceneObject.Active = false;
+        figure.Transform.LocalScale = FigureScale;
+        figure.Renderer.SortingOrder = SortingOrder;
         if (data.Skins is [var skin, ..])
             figure.Skeleton!.SetSkin(skin.Name);
         if (data.Animations is [var animation, ..])

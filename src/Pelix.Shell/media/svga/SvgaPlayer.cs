@@ -124,7 +124,9 @@ public partial class SvgaPlayer : RectComponent
     public void SetShaderProperty(ShaderPropertyController sp, TextInfo info, IEnumerable<FrameEntity> frames, int index)
     {
         var quad = sp.Get<svgaAltasImage>()!;
-        (quad.Material, quad.m_UV, quad.m_nIndex) = (m, info.m_UV, index);
+        quad.Material = m;
+        quad.m_UV = info.m_UV;
+        quad.m_nIndex = index;
         quad.RectTransform.SizeDelta = info.m_ImageSize;
         quad.MarkMeshDirty();
         sp.frameEntities.Clear();
@@ -174,7 +176,9 @@ public partial class SvgaPlayer : RectComponent
         {
             var child = index < spare.Count ? spare[index] : CreateChild(sprite.ImageKey);
             var quad = child.Get<svgaAltasImage>()!;
-            (child.Name, quad.RectTransform.AnchoredPosition, quad.FirstSprite) = (sprite.ImageKey, m_Offset, (first ??= child).Transform);
+            child.Name = sprite.ImageKey;
+            quad.RectTransform.AnchoredPosition = m_Offset;
+            quad.FirstSprite = (first ??= child).Transform;
             SetShaderProperty(child, m_arrAtlasInfo![sprite.ImageKey], sprite.Frames, index);
             child.SceneObject.Active = true;
         }

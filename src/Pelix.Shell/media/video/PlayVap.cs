@@ -80,7 +80,10 @@ public class PlayVap : Component
         }
         // Without a texture the image would be a white box.
         if (mRawImg.Exists())
-            (mRawImg.Texture, mRawImg.Enabled) = (null, false);
+        {
+            mRawImg.Texture = null;
+            mRawImg.Enabled = false;
+        }
         ownMaterial?.MainTexture = null;
         TargetPool.Return(mRt);
         mRt = null;
@@ -180,7 +183,10 @@ public class PlayVap : Component
         // Cleared, it shows nothing until the first frame is there.
         Graphics.Clear(mRt = TargetPool.Rent(layout.Picture), Color.Clear);
         mVidoePlayer.SceneObject.Active = true;
-        (mVidoePlayer.Clip, mVidoePlayer.Url, mVidoePlayer.Target, mVidoePlayer.Loops) = (null, "file:///" + video, mRt, isLoop);
+        mVidoePlayer.Clip = null;
+        mVidoePlayer.Url = "file:///" + video;
+        mVidoePlayer.Target = mRt;
+        mVidoePlayer.Loops = isLoop;
         mVidoePlayer.Failed += DropDamagedFiles;
         mVidoePlayer.Play();
         ShowImage(layout);
@@ -201,7 +207,10 @@ public class PlayVap : Component
         m_Mat.MainTexture = mRt;
         m_Mat.SetVector(ColorRegionId, layout.Color);
         m_Mat.SetVector(AlphaRegionId, layout.Alpha);
-        (mRawImg.Material, mRawImg.Texture, mRawImg.Enabled, mRawImg.SceneObject.Active) = (m_Mat, mRt, true, true);
+        mRawImg.Material = m_Mat;
+        mRawImg.Texture = mRt;
+        mRawImg.Enabled = true;
+        mRawImg.SceneObject.Active = true;
         var size = layout.DisplaySize;
         mRawImg.RectTransform.SizeDelta = MathF.Max(size.X, size.Y) > LongestOwnSide ? new Vector2(LargeSide) : size;
     }

@@ -24,7 +24,9 @@ public class VideoManager : Component
             return;
 
         SwitchBundle(ResourceManager.instance.GetResABNameInObj(vdName)!.ToLowerInvariant());
-        (_videPlayer.Enabled, _videPlayer.Clip, _videPlayer.Loops) = (true, clip, isLoop);
+        _videPlayer.Enabled = true;
+        _videPlayer.Clip = clip;
+        _videPlayer.Loops = isLoop;
         _videPlayer.Play();
         m_MaskImg.Color = Color.Black;
         m_MasDTime = 0;
@@ -36,7 +38,8 @@ public class VideoManager : Component
         if (playingBundle is null)
             return;
 
-        (_videPlayer.Enabled, _videPlayer.Clip) = (false, null);
+        _videPlayer.Enabled = false;
+        _videPlayer.Clip = null;
         m_MaskImg.SceneObject.Active = MovObj.SceneObject.Active = false;
         SwitchBundle(null);
     }
@@ -45,11 +48,18 @@ public class VideoManager : Component
     {
         instance = this;
         _videPlayer = SceneObject.GetOrAdd<VideoPlayer>();
-        (_videPlayer.Clip, _videPlayer.Loops, _videPlayer.PlaysOnEnable, _videPlayer.Speed) = (null, false, false, 1);
-        (_videPlayer.Camera, _videPlayer.Enabled) = (UIManager.instance!._UICamera, false);
+        _videPlayer.Clip = null;
+        _videPlayer.Loops = false;
+        _videPlayer.PlaysOnEnable = false;
+        _videPlayer.Speed = 1;
+        _videPlayer.Camera = UIManager.instance!._UICamera;
+        _videPlayer.Enabled = false;
 
         var image = MovObj.Get<UIRawImage>()!;
-        (image.Enabled, image.Color, image.Texture, image.TakesHits) = (false, Color.Black, null, true);
+        image.Enabled = false;
+        image.Color = Color.Black;
+        image.Texture = null;
+        image.TakesHits = true;
     }
 
     protected override void OnFrame()

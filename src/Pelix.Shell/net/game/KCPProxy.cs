@@ -59,7 +59,11 @@ public sealed class KCPProxy : IDisposable
 
     public void RemoveReceiveListener(Action<byte[], int> listener) => m_Listener -= listener;
 
-    public void Dispose() => (m_Socket, m_Listener) = (null, null);
+    public void Dispose()
+    {
+        m_Socket = null;
+        m_Listener = null;
+    }
 
     private void DeliverMessages()
     {

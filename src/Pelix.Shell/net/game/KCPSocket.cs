@@ -64,7 +64,11 @@ public sealed class KCPSocket : IDisposable
     /// <summary>Whether KCP took the message.</summary>
     public bool SendTo(byte[] bytes, int size) => m_KcpProxy?.DoSend(bytes, size) ?? false;
 
-    public bool SendTo(string text) => Encoding.UTF8.GetBytes(text) is var bytes && SendTo(bytes, bytes.Length);
+    public bool SendTo(string text)
+    {
+        var bytes = Encoding.UTF8.GetBytes(text);
+        return SendTo(bytes, bytes.Length);
+    }
 
     public void AddReceiveListener(Action<byte[], int> listener) => m_KcpProxy?.AddReceiveListener(listener);
 

@@ -94,7 +94,8 @@ public abstract class NetPeer(string ip, int port, uint param)
                 break;
             case ENetStatus.Connect:
                 StopHeartBeat();
-                (_netStatus, _connectTimeStamp) = (ENetStatus.ConnectTimeout, CurTime + CONNECT_TIM_OUT_STAMP);
+                _netStatus = ENetStatus.ConnectTimeout;
+                _connectTimeStamp = CurTime + CONNECT_TIM_OUT_STAMP;
                 BeginConnect();
                 break;
             case ENetStatus.ConnectTimeout:

@@ -14,5 +14,13 @@ public class RecvMsg : Gm_Pool_O
     public string? Data;
     public Pelix.NetResponse? m_Data;
 
-    public override void Clear() => (ID, Ln, Tp, m_Bts, Data, m_Data) = (0, 0, 0, null, "", null);
+    public override void Clear()
+    {
+        ID = 0;
+        Ln = 0;
+        Tp = 0;
+        m_Bts = null;
+        Data = "";
+        m_Data = null;
+    }
 }

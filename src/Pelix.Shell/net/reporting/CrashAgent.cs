@@ -23,7 +23,9 @@ internal sealed class CrashAgent : IDisposable
                 options.Debug = true;
                 options.DiagnosticLogger = diagnostics;
                 options.DiagnosticLevel = SentryLevel.Info;
-                (options.Dsn, options.Release, options.HttpProxy) = (address, version, SystemProxy.Instance);
+                options.Dsn = address;
+                options.Release = version;
+                options.HttpProxy = SystemProxy.Instance;
                 options.IsGlobalModeEnabled = true;
                 // A logged error brings its own stack, and may come from any thread.
                 options.AttachStacktrace = false;

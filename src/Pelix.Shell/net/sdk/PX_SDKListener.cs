@@ -41,7 +41,8 @@ public class PX_SDKListener : Singleton<PX_SDKListener>
         }
         finally
         {
-            (payMsg.ID, payMsg.Data) = (Idle, null);
+            payMsg.ID = Idle;
+            payMsg.Data = null;
         }
     }
 
@@ -59,7 +60,8 @@ public class PX_SDKListener : Singleton<PX_SDKListener>
                 return;
             case SDKType.WEBVIEW when IsWebViewPay(data):
                 Debugger.Log("收到SDK网页支付消息");
-                (payMsg.ID, payMsg.Data) = (type, data);
+                payMsg.ID = type;
+                payMsg.Data = data;
                 return;
             case SDKType.PERMISSION:
                 PX_SDK.ReceivePermissionState(ReadData(data));

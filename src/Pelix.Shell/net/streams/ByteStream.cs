@@ -38,5 +38,9 @@ public class ByteStream(int size)
         Position = 0;
     }
 
-    internal void Clear() => (Position, ValidLength) = (0, 0);
+    internal void Clear()
+    {
+        Position = 0;
+        ValidLength = 0;
+    }
 }

@@ -108,8 +108,11 @@ public partial class DownLoadMgr
 
     private void Start(string name)
     {
-        (m_isStop, m_Dic[name].m_isOnLoad, mz_OnDownLoadFileName) = (false, true, name);
-        (m_Loader.DownLoadFileCompleted, m_Loader.m_LoadedSize) = (OnLoadOK, 0);
+        m_isStop = false;
+        m_Dic[name].m_isOnLoad = true;
+        mz_OnDownLoadFileName = name;
+        m_Loader.DownLoadFileCompleted = OnLoadOK;
+        m_Loader.m_LoadedSize = 0;
         m_Loader.AttemptFailed = static (file, url, failure) =>
             Debugger.Log($"<DownLoadMgr> {file} from {UpdateManager.GetHttpNetName(url)}: {failure.Message}");
         m_Loader.DownLoadFileAsync(mz_DownLoadUrl, name, mz_OutPutPath, SpeedLimit);

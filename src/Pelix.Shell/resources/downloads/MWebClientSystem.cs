@@ -11,7 +11,10 @@ public class MWebClientSystem : Downloader
     {
         var source = new CancellationTokenSource();
         Interlocked.Exchange(ref running, source)?.Cancel();
-        (m_LoadedSize, m_MaxCnt, m_isDone, m_BeginTime) = (0, 0, false, Environment.TickCount64);
+        m_LoadedSize = 0;
+        m_MaxCnt = 0;
+        m_isDone = false;
+        m_BeginTime = Environment.TickCount64;
         var name = MDownLoadInfo.Of(Url, FileName, OutPath)._outPutFileName;
         Task.Run(async () =>
         {
@@ -24,7 +27,10 @@ public class MWebClientSystem : Downloader
         void Count(long loaded, long length)
         {
             if (running == source)
-                (m_LoadedSize, m_MaxCnt) = (int.CreateSaturating(loaded), int.CreateSaturating(length));
+            {
+                m_LoadedSize = int.CreateSaturating(loaded);
+                m_MaxCnt = int.CreateSaturating(length);
+            }
         }
     }
 

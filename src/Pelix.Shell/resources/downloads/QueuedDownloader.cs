@@ -105,7 +105,8 @@ public abstract partial class QueuedDownloader : Downloader
                 Callbacks.Run(() =>
                     DownLoadFileCompleted?.Invoke(file._outPutFileName, failure is null ? Done : Failed, failure?.Message ?? ""));
             }
-            (running, isBusy) = (null, m_DownList.Count > 0);
+            running = null;
+            isBusy = m_DownList.Count > 0;
         }
         return true;
     }
@@ -135,7 +136,9 @@ public abstract partial class QueuedDownloader : Downloader
             DownloadFailure failure;
             try
             {
-                (m_LoadedSize, m_isDone, m_BeginTime) = (0, false, Environment.TickCount64);
+                m_LoadedSize = 0;
+                m_isDone = false;
+                m_BeginTime = Environment.TickCount64;
                 if (Transfer(file, stop))
                     return null;
 

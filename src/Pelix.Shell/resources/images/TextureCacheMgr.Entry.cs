@@ -33,7 +33,11 @@ public partial class TextureCacheMgr
         }
 
         /// <summary>Lets go of the texture and the sprite.</summary>
-        public void Dispose() => (texture, _sprite) = (null, null);
+        public void Dispose()
+        {
+            texture = null;
+            _sprite = null;
+        }
 
         private static bool IsSame(Vector2 a, Vector2 b) => Vector2.DistanceSquared(a, b) < 1e-10f;
     }

@@ -15,7 +15,10 @@ public class AssetsUpdate : Component
     public void UpdateProgress(string text, string text2, string text3, float value)
     {
         UpdateBegin();
-        (_hintText.Text, _hintSpeed.Text, _hintVer.Text, _slider.Value) = (text, text2, text3, value);
+        _hintText.Text = text;
+        _hintSpeed.Text = text2;
+        _hintVer.Text = text3;
+        _slider.Value = value;
     }
 
     public void UpdateBegin()

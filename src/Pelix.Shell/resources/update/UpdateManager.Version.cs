@@ -67,7 +67,8 @@ public partial class UpdateManager
         }
         else if (VersionOffer.Read(reply.Text, "data") is { } offer)
         {
-            (AppConst.ServerVersionFull, AppConst.RemoteVersion) = (reply.Text, offer.Resources);
+            AppConst.ServerVersionFull = reply.Text;
+            AppConst.RemoteVersion = offer.Resources;
             yield return Follow(offer, reply.Text, localVersion);
         }
         else

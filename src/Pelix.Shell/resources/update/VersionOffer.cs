@@ -12,7 +12,8 @@ internal sealed record VersionOffer(string Version, int Resources, string Hosts)
     public static VersionOffer? Read(string json, params string[] path)
     {
         var entry = path.Aggregate(Parse(json), (token, member) => (token as JObject)?[member]) as JObject;
-        return TextOf(entry?["version"]) is var version && version.Split('.') is [_, _, var third, ..]
+        var version = TextOf(entry?["version"]);
+        return version.Split('.') is [_, _, var third, ..]
             && int.TryParse(third, NumberStyles.None, CultureInfo.InvariantCulture, out var resources)
             ? new VersionOffer(version, resources, TextOf(entry!["cdnUrl"]))
             : null;

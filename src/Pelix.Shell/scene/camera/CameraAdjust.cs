@@ -35,7 +35,8 @@ public class CameraAdjust : ZQGame.SingletonComponent<CameraAdjust>
 
     private void Apply(int width, int height)
     {
-        (designWidth, designHeight) = (AppConst.designWidth, AppConst.designHeight) = (width, height);
+        (AppConst.designWidth, AppConst.designHeight) = (width, height);
+        (designWidth, designHeight) = (width, height);
         Fit();
         UIRoot.instance.OrNull()?.Get<CanvasScaler>()?.ReferenceResolution = new Vector2(width, height);
     }

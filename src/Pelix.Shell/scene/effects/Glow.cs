@@ -53,7 +53,9 @@ public class Glow : CameraEffect
         if (!_mainCam.Exists() || !_glowCam.Exists() || !glowOnly.Exists())
             return;
         _glowCam.CopyFrom(_mainCam);
-        (_glowCam.Clear, _glowCam.Background, _glowCam.Viewport) = (CameraClear.Color, Color.Black, Rect.Unit);
+        _glowCam.Clear = CameraClear.Color;
+        _glowCam.Background = Color.Black;
+        _glowCam.Viewport = Rect.Unit;
         _glowCam.Replacement = (glowOnly, ReplacementTag);
     }
 
@@ -122,7 +124,8 @@ public class Glow : CameraEffect
     {
         ReleaseTextures();
         targetTex = TargetPool.Rent(format with { HasDepth = true });
-        (temporary1, temporary2) = (TargetPool.Rent(format), TargetPool.Rent(format));
+        temporary1 = TargetPool.Rent(format);
+        temporary2 = TargetPool.Rent(format);
         var step = new TargetFormat(format.Width / StepDownsampling, format.Height / StepDownsampling);
         while (step.Width > 0 && step.Height > 0 && _downSamArray.Count < 2 * downsampleSteps)
             _downSamArray.Add(TargetPool.Rent(step));

@@ -57,9 +57,11 @@ public partial class FogOfWar
         unitScale * ((cells * 0.5f) - (levelCells % 2 == 0 ? cell : cell + 0.5f));
 
     /// <summary>Halves go to the even neighbour.</summary>
-    private int RoundToCells(float length) =>
-        Math.Round(length / unitScale, MidpointRounding.ToEven) is var cells && double.IsNaN(cells)
-            ? FarCell : (int)Math.Clamp(cells, -FarCell, FarCell);
+    private int RoundToCells(float length)
+    {
+        var cells = Math.Round(length / unitScale, MidpointRounding.ToEven);
+        return double.IsNaN(cells) ? FarCell : (int)Math.Clamp(cells, -FarCell, FarCell);
+    }
 
     /// <summary>False when there is no level data to load, or it is of no use.</summary>
     private bool LoadLevel()
@@ -80,7 +82,8 @@ public partial class FogOfWar
             return false;
         }
         (levelDimensionX, levelDimensionY) = (levelData.levelDimensionX, levelData.levelDimensionY);
-        (unitScale, scanSpacingPerUnit) = (levelData.unitScale, levelData.scanSpacingPerUnit);
+        unitScale = levelData.unitScale;
+        scanSpacingPerUnit = levelData.scanSpacingPerUnit;
         Debugger.Log($"Successfully loaded level scan data with the name of \"{LevelDataToLoad.Name}\"");
         return true;
     }
@@ -95,7 +98,8 @@ public partial class FogOfWar
 
         Debugger.Log("There is no level data file assigned, scanning level...");
         (levelData.levelDimensionX, levelData.levelDimensionY) = (levelDimensionX, levelDimensionY);
-        (levelData.unitScale, levelData.scanSpacingPerUnit) = (unitScale, scanSpacingPerUnit);
+        levelData.unitScale = unitScale;
+        levelData.scanSpacingPerUnit = scanSpacingPerUnit;
         for (var x = 0; x < levelDimensionX; x++)
             levelData.AddColumn(new LevelColumn(Enumerable.Range(0, levelDimensionY).Select(y => ScanCell(x, y))));
         Debugger.Log($"Successfully scanned level with a scale of {levelDimensionX} x {levelDimensionY}");

@@ -160,7 +160,8 @@ public partial class FogOfWar : Component
     private MeshRenderer CreatePlane(Texture shown)
     {
         var plane = new SceneObject("FogPlane").Add<MeshRenderer>();
-        (plane.Mesh, plane.Material) = (Primitives.Plane, fogPlaneMaterial.OrNull()?.Copy());
+        plane.Mesh = Primitives.Plane;
+        plane.Material = fogPlaneMaterial.OrNull()?.Copy();
         plane.Material?.MainTexture = shown;
         plane.Transform.Position = PlanePosition;
         plane.Transform.LocalScale = new Vector3(mapSize.X / PlaneSize, 1, mapSize.Y / PlaneSize);

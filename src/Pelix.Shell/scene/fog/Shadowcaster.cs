@@ -167,7 +167,9 @@ public partial class Shadowcaster
         if (seenEdits == fogField.ColumnEdits)
             return;
 
-        (seen, seenEdits, seenHeight) = (new LevelColumn.ETileVisibility[]?[fogField.ColumnCount], fogField.ColumnEdits, 0);
+        seen = new LevelColumn.ETileVisibility[]?[fogField.ColumnCount];
+        seenEdits = fogField.ColumnEdits;
+        seenHeight = 0;
         for (var x = 0; x < seen.Length; x++)
         {
             seen[x] = fogField.CellsOf(x);

@@ -24,7 +24,10 @@ internal sealed class WallBits
         if (ReferenceEquals(levelData, level) && edits == FogOfWar.LevelEdits)
             return;
 
-        (level, edits, width, height) = (levelData, FogOfWar.LevelEdits, levelData.ColumnCount, 0);
+        level = levelData;
+        edits = FogOfWar.LevelEdits;
+        width = levelData.ColumnCount;
+        height = 0;
         for (var x = 0; x < width; x++)
             height = Math.Max(height, levelData.CellsOf(x)?.Length ?? 0);
         (rowWords, columnWords) = (WordsFor(width), WordsFor(height));

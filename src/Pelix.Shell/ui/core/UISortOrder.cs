@@ -6,7 +6,8 @@ public class UISortOrder : Component
     protected override void OnStarted()
     {
         var canvas = SceneObject.GetOrAdd<Canvas>();
-        (canvas.OverridesOrder, canvas.SortingOrder) = (true, baseOrder);
+        canvas.OverridesOrder = true;
+        canvas.SortingOrder = baseOrder;
         SceneObject.GetOrAdd<GraphicRayCaster>();
     }
 }

@@ -33,7 +33,10 @@ internal sealed class WidgetAssets(Graphic widget)
     public void EnterGray(Action<StageObject?> apply)
     {
         if (!isGray)
-            (isGray, _defaultMat) = (true, widget.Material);
+        {
+            isGray = true;
+            _defaultMat = widget.Material;
+        }
 
         m_Loader2?.Clear();
         if (UIMod.ms_isASync)

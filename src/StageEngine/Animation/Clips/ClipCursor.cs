@@ -26,7 +26,10 @@ internal sealed class ClipCursor(MotionClip clip, bool loops)
 
         HasReachedEnd = true;
         if (loops && clip.Duration > 0)
-            (roundsOwed, Time) = ((int)MathF.Min(roundsOwed + (Time / clip.Duration), MostRounds), Time % clip.Duration);
+        {
+            roundsOwed = (int)MathF.Min(roundsOwed + (Time / clip.Duration), MostRounds);
+            Time %= clip.Duration;
+        }
         else
             Time = clip.Duration;
     }

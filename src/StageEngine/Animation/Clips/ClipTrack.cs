@@ -22,7 +22,8 @@ internal sealed class ClipTrack(string path, AnimatedProperty property, KeyBlend
         {
             if (keys[i].Items is not [var time, var value])
                 throw keys[i].Fail("a time and a value are expected");
-            (times[i], values[i]) = (time.Number, property.ReadValue(value));
+            times[i] = time.Number;
+            values[i] = property.ReadValue(value);
             if (!float.IsFinite(times[i]) || times[i] < 0 || (i > 0 && times[i] <= times[i - 1]))
                 throw time.Fail("the times must rise, from 0 or more");
         }

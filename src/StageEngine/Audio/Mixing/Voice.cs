@@ -27,7 +27,8 @@ internal sealed class Voice(AudioSource source, AudioClip clip, bool isOneShot)
         targetGain = Source.MeasureGain(ears);
         if (isHeld)
             gain = targetGain;
-        (isHeld, loops) = (Source.IsPaused, Source.Loops && !IsOneShot);
+        isHeld = Source.IsPaused;
+        loops = Source.Loops && !IsOneShot;
         return clip.Exists();
     }
 

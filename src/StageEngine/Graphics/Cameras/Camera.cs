@@ -140,11 +140,22 @@ public sealed class Camera : Component
     /// </summary>
     public void CopyFrom(Camera other)
     {
-        (IsOrthographic, OrthographicSize, FieldOfView) = (other.IsOrthographic, other.OrthographicSize, other.FieldOfView);
-        (Near, Far, Depth, Clear, Background) = (other.Near, other.Far, other.Depth, other.Clear, other.Background);
-        (CullingMask, Viewport, AllowsHdr) = (other.CullingMask, other.Viewport, other.AllowsHdr);
-        (TransparencySort, RendererIndex, CustomProjection) = (other.TransparencySort, other.RendererIndex, other.CustomProjection);
-        (Transform.Position, Transform.Rotation) = (other.Transform.Position, other.Transform.Rotation);
+        IsOrthographic = other.IsOrthographic;
+        OrthographicSize = other.OrthographicSize;
+        FieldOfView = other.FieldOfView;
+        Near = other.Near;
+        Far = other.Far;
+        Depth = other.Depth;
+        Clear = other.Clear;
+        Background = other.Background;
+        CullingMask = other.CullingMask;
+        Viewport = other.Viewport;
+        AllowsHdr = other.AllowsHdr;
+        TransparencySort = other.TransparencySort;
+        RendererIndex = other.RendererIndex;
+        CustomProjection = other.CustomProjection;
+        Transform.Position = other.Transform.Position;
+        Transform.Rotation = other.Transform.Rotation;
     }
 
     internal static void RenderAll()

@@ -85,7 +85,9 @@ public sealed class RenderContext
 
     internal void Cull()
     {
-        (view, projection, eye) = (Camera.WorldToView, Camera.Projection, Camera.Transform.Position);
+        view = Camera.WorldToView;
+        projection = Camera.Projection;
+        eye = Camera.Transform.Position;
         visible.Clear();
         Drawable.SubmitAll(this);
         visible.Sort(static (a, b) => a.CompareTo(b));
@@ -93,7 +95,9 @@ public sealed class RenderContext
 
     internal void Render()
     {
-        (Target, Viewport, projection) = (Camera.Target.OrNull() ?? Screen.Target, Camera.PixelRect, Camera.Projection);
+        Target = Camera.Target.OrNull() ?? Screen.Target;
+        Viewport = Camera.PixelRect;
+        projection = Camera.Projection;
         CollectPasses();
         try
         {

@@ -65,7 +65,8 @@ public sealed class Texture2D : Texture
     public void Resize(int width, int height)
     {
         SetSize(width, height);
-        (pixels, changed) = (new Color32[width * height], Area);
+        pixels = new Color32[width * height];
+        changed = Area;
     }
 
     /// <summary>Takes the size and the pixels of a PNG or a JPEG. On failure the texture is left 1 x 1.</summary>
@@ -77,7 +78,8 @@ public sealed class Texture2D : Texture
             return false;
         }
         SetSize(size.X, size.Y);
-        (pixels, changed) = (decoded, Area);
+        pixels = decoded;
+        changed = Area;
         return true;
     }
 

@@ -113,12 +113,20 @@ public sealed class Canvas : Drawable
 
         var rect = SceneObject.RequireRect();
         var scale = 2 * Camera.HalfHeightAt(Distance) / screen.Y * ScaleFactor;
-        (rect.Pivot, rect.SizeDelta, rect.LocalScale) = (new Vector2(0.5f), screen / ScaleFactor, new Vector3(scale));
+        rect.Pivot = new Vector2(0.5f);
+        rect.SizeDelta = screen / ScaleFactor;
+        rect.LocalScale = new Vector3(scale);
         // A camera that hangs below its canvas would run from it for ever, so there the camera is the one that moves.
         if (Camera.Transform.IsWithin(rect))
-            (Camera.Transform.LocalPosition, Camera.Transform.LocalRotation) = (new Vector3(0, 0, -Distance / scale), Quaternion.Identity);
+        {
+            Camera.Transform.LocalPosition = new Vector3(0, 0, -Distance / scale);
+            Camera.Transform.LocalRotation = Quaternion.Identity;
+        }
         else
-            (rect.Position, rect.Rotation) = (Camera.Transform.Position + (Camera.Transform.Forward * Distance), Camera.Transform.Rotation);
+        {
+            rect.Position = Camera.Transform.Position + (Camera.Transform.Forward * Distance);
+            rect.Rotation = Camera.Transform.Rotation;
+        }
     }
 
     protected override void OnEnabled()

@@ -111,11 +111,14 @@ internal sealed class CanvasMesh
         {
             ref var item = ref items[i];
             var graphic = item.Graphic;
-            (item.Material, item.Texture, item.Properties) = (graphic.RenderingMaterial, graphic.MainTexture, graphic.Properties);
+            item.Material = graphic.RenderingMaterial;
+            item.Texture = graphic.MainTexture;
+            item.Properties = graphic.Properties;
             var spareQuads = graphic is TextGraphic && graphic.Mesh.VertexCount > 0 ? 4 : 0;
             item.Vertices = new IndexRange(vertexCount, graphic.Mesh.VertexCount + (spareQuads * 4));
             item.Indices = new IndexRange(indexCount, graphic.Mesh.Indices.Length + (spareQuads * 6));
-            (vertexCount, indexCount) = (item.Vertices.End, item.Indices.End);
+            vertexCount = item.Vertices.End;
+            indexCount = item.Indices.End;
             if (item.Indices.Count > 0)
                 JoinBatch(i);
         }
@@ -141,7 +144,9 @@ internal sealed class CanvasMesh
     private void Write(ref CanvasItem item)
     {
         var graphic = item.Graphic;
-        (item.MeshRevision, item.PlaceRevision, item.Tint) = (graphic.MeshRevision, graphic.Transform.Revision, item.CurrentTint);
+        item.MeshRevision = graphic.MeshRevision;
+        item.PlaceRevision = graphic.Transform.Revision;
+        item.Tint = item.CurrentTint;
         var toWorld = graphic.KeepsLocalSpace ? Matrix4x4.Identity : graphic.Transform.LocalToWorld;
         if (graphic is TextGraphic { KeepsLocalSpace: false })
             toWorld.Translation = grid.Snap(toWorld.Translation);

@@ -50,15 +50,17 @@ public partial class InputField
         if (TextGraphic.OrNull() is not { } label)
             return;
 
-        (label.RichText, label.Wraps, label.Text) =
-            (false, LineMode != LineMode.SingleLine, IsPassword ? new string('•', shown.Length) : shown);
+        label.RichText = false;
+        label.Wraps = LineMode != LineMode.SingleLine;
+        label.Text = IsPassword ? new string('•', shown.Length) : shown;
         if (!IsEditing)
         {
             label.ScrollOffset = default;
             return;
         }
 
-        (shownAt, shownIn) = (Clock.UnscaledTime, label.RectTransform.Rect);
+        shownAt = Clock.UnscaledTime;
+        shownIn = label.RectTransform.Rect;
         var index = editor.Caret + composition.Length;
         ScrollIntoView(label, index);
         caret = caret.OrNull() ?? MakeCaret(label);

@@ -36,7 +36,8 @@ public class Scrollbar : TrackControl, IBeginDragHandler
         if (!Accepts(e) || !TryGetShare(e, out var share))
             return;
 
-        grip = share - HandleStart is var offset and >= 0 && offset <= Size ? offset : Size / 2;
+        var offset = share - HandleStart;
+        grip = offset >= 0 && offset <= Size ? offset : Size / 2;
         DragTo(share);
     }
 

@@ -19,7 +19,12 @@ internal sealed class TextEditor
 
     public string Selection => Text[SelectionStart..SelectionEnd];
 
-    public void Reset(string text) => (Text, Caret, Anchor) = (text, text.Length, text.Length);
+    public void Reset(string text)
+    {
+        Text = text;
+        Caret = text.Length;
+        Anchor = text.Length;
+    }
 
     public void MoveTo(int index, bool selects)
     {
@@ -43,11 +48,12 @@ internal sealed class TextEditor
                 : starts.FirstOrDefault(start => start > Caret, Text.Length);
         }
 
+        // A step passes over the character before the caret going left, and the one after it going right.
+        var ahead = direction < 0 ? -1 : 0;
         var index = Caret;
         foreach (var overBlanks in (ReadOnlySpan<bool>)[true, false])
         {
-            while ((direction < 0 ? index - 1 : index) is var next && next >= 0 && next < Text.Length
-                && char.IsWhiteSpace(Text[next]) == overBlanks)
+            while (index + ahead >= 0 && index + ahead < Text.Length && char.IsWhiteSpace(Text[index + ahead]) == overBlanks)
                 index += direction;
         }
         return index;
@@ -66,6 +72,8 @@ internal sealed class TextEditor
             if (!units.Contains('\0'))
                 before.Append(units);
         }
-        (Text, Caret, Anchor) = (before + after, before.Length, before.Length);
+        Text = before + after;
+        Caret = before.Length;
+        Anchor = before.Length;
     }
 }

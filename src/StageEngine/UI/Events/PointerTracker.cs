@@ -14,8 +14,12 @@ internal sealed class PointerTracker(EventSystem system, int id, PointerButton b
 
     public bool IsDown { get; private set; }
 
-    public void MoveTo(Vector2 position, PointerHit? hit) =>
-        (Event.Delta, Event.Position, Event.Hit) = (position - Event.Position, position, hit);
+    public void MoveTo(Vector2 position, PointerHit? hit)
+    {
+        Event.Delta = position - Event.Position;
+        Event.Position = position;
+        Event.Hit = hit;
+    }
 
     /// <summary>Sends exits from the inside out, then enters from the inside out.</summary>
     public void Hover()
@@ -42,8 +46,13 @@ internal sealed class PointerTracker(EventSystem system, int id, PointerButton b
         var (e, hit) = (Event, Event.Hit?.Object);
         var isRepeat = Clock.UnscaledTime - lastPressTime < DoubleClickTime
             && Vector2.Distance(e.Position, e.PressPosition) <= system.DragThreshold;
-        (IsDown, lastPressTime, lastDragDelta) = (true, Clock.UnscaledTime, default);
-        (e.Delta, e.PressPosition, e.PressHit, e.ClickCount) = (default, e.Position, e.Hit, isRepeat ? e.ClickCount + 1 : 1);
+        IsDown = true;
+        lastPressTime = Clock.UnscaledTime;
+        lastDragDelta = default;
+        e.Delta = default;
+        e.PressPosition = e.Position;
+        e.PressHit = e.Hit;
+        e.ClickCount = isRepeat ? e.ClickCount + 1 : 1;
         e.IsDragging = false;
         e.MayClick = true;
         e.UsesDragThreshold = true;

@@ -54,7 +54,8 @@ public class LE_Json
                     node.m_IsTemp = true;
                 var child = new LE_Json { m_Pre = step.Delimiter == ':' ? node : null };
                 waiting.Push((node, child, step.Delimiter == ':'));
-                (node, step) = (child, Step.Read(text, step.Rest));
+                node = child;
+                step = Step.Read(text, step.Rest);
                 continue;
             }
 
@@ -80,7 +81,8 @@ public class LE_Json
 
                 var member = new LE_Json();
                 waiting.Push((parent.Node, member, false));
-                (node, step) = (member, Step.Read(text, step.Rest));
+                node = member;
+                step = Step.Read(text, step.Rest);
                 break;
             }
         }

@@ -103,7 +103,8 @@ public class FileSystem : Component
 
     protected override void OnCreated()
     {
-        (reader, writer) = (new FileReader().Init(this), new FileWriter().Init(this));
+        reader = new FileReader().Init(this);
+        writer = new FileWriter().Init(this);
         workerThreads = new Thread[threadCount];
         for (var i = 0; i < threadCount; i++)
         {

@@ -22,7 +22,10 @@ internal sealed class GifBrush
         {
             var (rgb, isTransparent) = (index < table?.Count ? table[index] : null, index == transparentIndex);
             if (fills && (rgb is null || (isTransparent && keepsBase)))
-                (kept[index], leavesAny) = (uint.MaxValue, true);
+            {
+                kept[index] = uint.MaxValue;
+                leavesAny = true;
+            }
             else
                 colors[index] = Unsafe.BitCast<Color32, uint>(rgb is null ? background : ColorOf(rgb, isTransparent));
         }

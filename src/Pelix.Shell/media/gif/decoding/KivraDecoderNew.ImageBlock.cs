@@ -27,8 +27,11 @@ public partial class KivraDecoderNew
             // The pool serves the main thread alone; the decode worker makes do with plain arrays.
             private readonly bool isRented = MainThread.IsCurrent;
 
-            public ImageDataBlock(byte size) =>
-                (m_blockSize, m_imageData) = (size, isRented ? ByteArrayPool.Instance.Get(size) : new byte[size]);
+            public ImageDataBlock(byte size)
+            {
+                m_blockSize = size;
+                m_imageData = isRented ? ByteArrayPool.Instance.Get(size) : new byte[size];
+            }
 
             public int BlockSize => m_blockSize;
 

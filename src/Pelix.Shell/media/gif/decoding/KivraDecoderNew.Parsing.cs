@@ -61,7 +61,8 @@ public partial class KivraDecoderNew
         gifData.m_colorResolution = ((flags >> 4) & 7) + 1;
         gifData.m_sortFlag = (flags & 0x08) != 0;
         gifData.m_sizeOfGlobalColorTable = TableSize(flags);
-        (gifData.m_bgColorIndex, gifData.m_pixelAspectRatio) = (gifBytes[11], gifBytes[12]);
+        gifData.m_bgColorIndex = gifBytes[11];
+        gifData.m_pixelAspectRatio = gifBytes[12];
         byteIndex = HeaderLength;
         if (gifData.m_globalColorTableFlag)
         {
@@ -181,7 +182,9 @@ public partial class KivraDecoderNew
     {
         var head = Take(gifBytes, ref byteIndex, 14);
         ref var app = ref gifData.m_appEx;
-        (app.m_extensionIntroducer, app.m_extensionLabel, app.m_blockSize) = (head[0], head[1], head[2]);
+        app.m_extensionIntroducer = head[0];
+        app.m_extensionLabel = head[1];
+        app.m_blockSize = head[2];
         (app.m_appId1, app.m_appId2, app.m_appId3, app.m_appId4) = (head[3], head[4], head[5], head[6]);
         (app.m_appId5, app.m_appId6, app.m_appId7, app.m_appId8) = (head[7], head[8], head[9], head[10]);
         (app.m_appAuthCode1, app.m_appAuthCode2, app.m_appAuthCode3) = (head[11], head[12], head[13]);

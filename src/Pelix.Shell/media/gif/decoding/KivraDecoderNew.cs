@@ -52,7 +52,11 @@ public partial class KivraDecoderNew : IDisposable
         bool debugLog,
         Action<GifFrame>? onFrameReady, Action<GifSummary>? onInfo, Action<string>? onError)
     {
-        (_GifCacheData, _gifBytes, _filterMode, _wrapMode, _debugLog) = (entry, entry.BytesData, filterMode, wrapMode, debugLog);
+        _GifCacheData = entry;
+        _gifBytes = entry.BytesData;
+        _filterMode = filterMode;
+        _wrapMode = wrapMode;
+        _debugLog = debugLog;
         _onCompleteCallback = onComplete;
         _onFrameReadyCallback = onFrameReady;
         _getGifInfoCallback = onInfo;
@@ -61,12 +65,20 @@ public partial class KivraDecoderNew : IDisposable
 
     private bool IsWanted => _GifCacheData is not { ReferenceCount: <= 0 };
 
-    public void ResetDecodeSettings() =>
-        (decodeMode, framePickingMethod, targetDecodeFrameNum, frameSkipNum) =
-            (DecodeMode.Normal, FramePickingMethod.ContinuousFromBeginning, -1, 0);
+    public void ResetDecodeSettings()
+    {
+        decodeMode = DecodeMode.Normal;
+        framePickingMethod = FramePickingMethod.ContinuousFromBeginning;
+        targetDecodeFrameNum = -1;
+        frameSkipNum = 0;
+    }
 
-    public void SetAdvancedDecodeSettings(int targetDecodeFrameNum, FramePickingMethod framePickingMethod) =>
-        (decodeMode, this.targetDecodeFrameNum, this.framePickingMethod) = (DecodeMode.Advanced, targetDecodeFrameNum, framePickingMethod);
+    public void SetAdvancedDecodeSettings(int targetDecodeFrameNum, FramePickingMethod framePickingMethod)
+    {
+        decodeMode = DecodeMode.Advanced;
+        this.targetDecodeFrameNum = targetDecodeFrameNum;
+        this.framePickingMethod = framePickingMethod;
+    }
 
     public void SetOptimizeMemoryUsgae(bool enable) => optimizeMemoryUsgae = enable;
 
@@ -172,8 +184,12 @@ public partial class KivraDecoderNew : IDisposable
             FramePickingMethod.OneFourth => 4,
             _ => 0,
         };
-        if (divisor > 0 && Math.Max(count / divisor, 2) is var share && (targetDecodeFrameNum <= 0 || targetDecodeFrameNum > share))
-            targetDecodeFrameNum = share;
+        if (divisor > 0)
+        {
+            var share = Math.Max(count / divisor, 2);
+            if (targetDecodeFrameNum <= 0 || targetDecodeFrameNum > share)
+                targetDecodeFrameNum = share;
+        }
         if (targetDecodeFrameNum < 1 || targetDecodeFrameNum > count)
             targetDecodeFrameNum = count;
         frameSkipNum = count > 0 ? count / (float)targetDecodeFrameNum : 0;

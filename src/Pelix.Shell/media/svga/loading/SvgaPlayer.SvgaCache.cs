@@ -136,7 +136,12 @@ public partial class SvgaPlayer
             };
         }
 
-        private void DropBytes() => (inflatedBytes, atlasBytes, vatBytes) = (null, null, null);
+        private void DropBytes()
+        {
+            inflatedBytes = null;
+            atlasBytes = null;
+            vatBytes = null;
+        }
 
         private T Used<T>(T part)
         {

@@ -40,9 +40,11 @@ public class TextToTexture
         maxMinY = 0;
         foreach (var (glyph, line, _, end) in Lay(font, text, textGap, spaceGap))
         {
-            (width, lines, top) = (Math.Max(width, end), line + 1, Math.Max(top, glyph.Box.Top));
-            (maxMinY, singleLineHeight) =
-                (Math.Min(maxMinY, glyph.Box.Y), Math.Max(singleLineHeight, Math.Abs(glyph.Box.Y) + glyph.Box.Height));
+            width = Math.Max(width, end);
+            lines = line + 1;
+            top = Math.Max(top, glyph.Box.Top);
+            maxMinY = Math.Min(maxMinY, glyph.Box.Y);
+            singleLineHeight = Math.Max(singleLineHeight, Math.Abs(glyph.Box.Y) + glyph.Box.Height);
         }
 
         // The deepest glyph lifts the baseline of the highest, too.

@@ -52,7 +52,11 @@ public class RandPlayAnimatiton : Component
         isLapai = false;
     }
 
-    private void StartWaiting() => (mDtimeInter, m_DTime) = (Maths.Lerp(m_RandTimeBegin, m_RandTimeEnd, Random.Shared.NextSingle()), 0);
+    private void StartWaiting()
+    {
+        mDtimeInter = Maths.Lerp(m_RandTimeBegin, m_RandTimeEnd, Random.Shared.NextSingle());
+        m_DTime = 0;
+    }
 
     private void ShowFlourish()
     {

@@ -37,7 +37,12 @@ public class RotateModel : Component
         if (!collider.Exists() || !camera.Exists())
             Log.WarnOnce(this, "lacks its collider or its camera");
         else if (collider.CastRay(camera.ScreenToRay(Input.PrimaryPosition), out _, Reach))
-            (touched, touchTime, touchedScreenPosX, angleY) = (true, Clock.Time, Input.PrimaryPosition.X, Transform.Angles.Y);
+        {
+            touched = true;
+            touchTime = Clock.Time;
+            touchedScreenPosX = Input.PrimaryPosition.X;
+            angleY = Transform.Angles.Y;
+        }
     }
 
     private void LetGo()

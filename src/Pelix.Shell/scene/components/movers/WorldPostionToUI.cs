@@ -29,7 +29,8 @@ public class WorldPostionToUI : Component
 
     protected override void OnStarted()
     {
-        (_mainCamera, _parentRect) = (Camera.Main, Transform.Parent as RectTransform);
+        _mainCamera = Camera.Main;
+        _parentRect = Transform.Parent as RectTransform;
         _camera = _camera.OrNull() ?? UIRoot.instance.OrNull()?.m_UICamera;
     }
 

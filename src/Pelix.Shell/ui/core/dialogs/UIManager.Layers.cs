@@ -35,7 +35,8 @@ public partial class UIManager
     public void SetUIParent(UISystem uis, Transform trs)
     {
         uis.Transform.SetParent(trs);
-        (uis.Transform.LocalScale, uis.Transform.LocalPosition) = (Vector3.One, Vector3.Zero);
+        uis.Transform.LocalScale = Vector3.One;
+        uis.Transform.LocalPosition = Vector3.Zero;
     }
 
     protected override void OnStarted()

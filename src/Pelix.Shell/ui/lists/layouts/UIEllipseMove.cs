@@ -99,8 +99,13 @@ public class UIEllipseMove : Component
         ResetPos(isMove);
     }
 
-    private void BeginMove(float direction) =>
-        (isMove, aMtimer, angle, rateSpeed) = (true, 0, angle % FullTurn, MathF.CopySign(rateSpeed, direction));
+    private void BeginMove(float direction)
+    {
+        isMove = true;
+        aMtimer = 0;
+        angle %= FullTurn;
+        rateSpeed = MathF.CopySign(rateSpeed, direction);
+    }
 
     private void Place(RectTransform item, float degrees)
     {

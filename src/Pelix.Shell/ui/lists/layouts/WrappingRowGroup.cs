@@ -51,7 +51,8 @@ public abstract class WrappingRowGroup : HorizontalLayoutGroup
             if (places)
                 child.AnchoredPosition = (new Vector2(x, y) + (PointOf(child) * size)) * new Vector2(1, -1);
             x += size.X + Spacing;
-            (lineHeight, furthest) = (MathF.Max(lineHeight, size.Y), MathF.Max(furthest, x));
+            lineHeight = MathF.Max(lineHeight, size.Y);
+            furthest = MathF.Max(furthest, x);
         }
 
         var asked = new Vector2(furthest + Padding.Right, y + lineHeight + Padding.Bottom);

@@ -52,7 +52,12 @@ public class BannerWidget : RectComponent, IBeginDragHandler, IEndDragHandler, I
     public virtual void OnBeginDrag(PointerEvent e)
     {
         if (isInit && e.Button == PointerButton.Primary)
-            (isDrag, isSettling, untilNextTurn, startDragPosX) = (true, false, null, rect!.HorizontalPosition);
+        {
+            isDrag = true;
+            isSettling = false;
+            untilNextTurn = null;
+            startDragPosX = rect!.HorizontalPosition;
+        }
     }
 
     /// <summary>A drag too short to turn the page also ends the automatic turns, until the next longer one.</summary>
@@ -89,7 +94,8 @@ public class BannerWidget : RectComponent, IBeginDragHandler, IEndDragHandler, I
 
     protected override void OnStarted()
     {
-        (rect, toggleGroup) = (Get<ScrollRect>(), FindInChildren<ToggleGroup>());
+        rect = Get<ScrollRect>();
+        toggleGroup = FindInChildren<ToggleGroup>();
         toggleArray = toggleGroup?.FindAllInChildren<Toggle>() ?? [];
         if (rect?.Content.OrNull()?.ChildCount != toggleArray.Count)
         {
@@ -99,7 +105,9 @@ public class BannerWidget : RectComponent, IBeginDragHandler, IEndDragHandler, I
 
         foreach (var (index, toggle) in toggleArray.Index())
             toggle.SceneObject.GetOrAdd<BannerToggleView>().Init(index, MoveToPage);
-        (isInit, rect!.TakesWheel, untilNextTurn) = (true, false, autoDragTime);
+        isInit = true;
+        rect!.TakesWheel = false;
+        untilNextTurn = autoDragTime;
         OnRectChanged();
         MoveToPage(0);
     }

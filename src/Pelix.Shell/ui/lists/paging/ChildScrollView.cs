@@ -25,7 +25,8 @@ public class ChildScrollView : Component, IBeginDragHandler, IDragHandler, IEndD
         if (e.Button != PointerButton.Primary)
             return;
 
-        (drag, dragBeginPosition) = (e, e.Position);
+        drag = e;
+        dragBeginPosition = e.Position;
         anotherScrollRect.OrNull()?.OnBeginDrag(e);
         pageView.OrNull()?.OnBeginDrag(e);
         if (Name == ActivityView)
@@ -38,7 +39,8 @@ public class ChildScrollView : Component, IBeginDragHandler, IDragHandler, IEndD
             return;
 
         anotherScrollRect.OrNull()?.OnDrag(e);
-        (swipeDistance, dragBeginPosition) = (swipeDistance + e.Position.X - dragBeginPosition.X, e.Position);
+        swipeDistance += e.Position.X - dragBeginPosition.X;
+        dragBeginPosition = e.Position;
         var isSideways = MathF.Abs(e.Delta.X) > MathF.Abs(e.Delta.Y);
         if (slideType == 0)
         {

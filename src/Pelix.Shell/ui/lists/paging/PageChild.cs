@@ -42,7 +42,12 @@ public class PageChild : RectComponent, IBeginDragHandler, IDragHandler, IEndDra
     {
         AdjustTransform();
         if (drag is null && e.Button == PointerButton.Primary)
-            (drag, pos, pos_content, isReset) = (e, e.Position, Content?.AnchoredPosition ?? default, false);
+        {
+            drag = e;
+            pos = e.Position;
+            pos_content = Content?.AnchoredPosition ?? default;
+            isReset = false;
+        }
     }
 
     public virtual void OnDrag(PointerEvent e)
@@ -82,7 +87,8 @@ public class PageChild : RectComponent, IBeginDragHandler, IDragHandler, IEndDra
 
     private void HandOver(ScrollRect pager, PointerEvent e)
     {
-        (curScrollRect, dlytm) = (pager, Clock.Time);
+        curScrollRect = pager;
+        dlytm = Clock.Time;
         Content?.AnchoredPosition = pos_content;
         myScrollRect.OrNull()?.Enabled = false;
         pager.Get<PageMgr>()?.StopGlide();

@@ -28,7 +28,8 @@ public class PageMgr : Component, IBeginDragHandler, IDragHandler, IEndDragHandl
         if (chlid.OrNull()?.FindInChildren<PageChild>(includeInactive: true) is not { } page)
             return;
 
-        (page.mIndex, page.fScrollRect) = (pageLst.Count, View);
+        page.mIndex = pageLst.Count;
+        page.fScrollRect = View;
         pageLst.Add(chlid!);
     }
 
@@ -39,7 +40,9 @@ public class PageMgr : Component, IBeginDragHandler, IDragHandler, IEndDragHandl
         if (pageLst.Count == 0 || View is not { } view)
             return;
 
-        (gliding, speed, isDirty) = (view.HorizontalPosition, Fast ? FastSpeed : speedMax / pageLst.Count, false);
+        gliding = view.HorizontalPosition;
+        speed = Fast ? FastSpeed : speedMax / pageLst.Count;
+        isDirty = false;
         if (IsRunning && Fast)
             Glide();
     }
@@ -89,7 +92,11 @@ public class PageMgr : Component, IBeginDragHandler, IDragHandler, IEndDragHandl
     protected override void OnCreated() => View?.TakesWheel = false;
 
     /// <summary>The end of a drag does not reach a pager that is hidden.</summary>
-    protected override void OnDisabled() => (isDirty, isDragged) = (isDirty || isDragged, false);
+    protected override void OnDisabled()
+    {
+        isDirty |= isDragged;
+        isDragged = false;
+    }
 
     protected override void OnFrame()
     {

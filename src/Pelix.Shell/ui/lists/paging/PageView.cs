@@ -41,7 +41,11 @@ public class PageView : Component, IBeginDragHandler, IEndDragHandler, IScrollHa
     public virtual void OnBeginDrag(PointerEvent e)
     {
         if (e.Button == PointerButton.Primary && rect.Exists())
-            (isDrag, _isPageToState, startDragHorizontal) = (true, false, rect.HorizontalPosition);
+        {
+            isDrag = true;
+            _isPageToState = false;
+            startDragHorizontal = rect.HorizontalPosition;
+        }
     }
 
     public virtual void OnEndDrag(PointerEvent e)

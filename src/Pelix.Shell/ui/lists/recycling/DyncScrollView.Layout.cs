@@ -14,7 +14,8 @@ public partial class DyncScrollView
         {
             size = Vector2.Max((itemSizeFunc?.Invoke(measuredCount) ?? defaultItemSize).FiniteOrZero(), Vector2.Zero);
             record.rect = new Rect(cursor.X, cursor.Y - size.Y, size.X, size.Y);
-            (largestItem, cursor) = (Vector2.Max(largestItem, size), After(cursor, size));
+            largestItem = Vector2.Max(largestItem, size);
+            cursor = After(cursor, size);
             measuredCount++;
         }
 
@@ -28,7 +29,9 @@ public partial class DyncScrollView
 
     private void SetUpContent(RectTransform content)
     {
-        (initialized, Vertical, Horizontal) = (true, ScrollsVertically, !ScrollsVertically);
+        initialized = true;
+        Vertical = ScrollsVertically;
+        Horizontal = !ScrollsVertically;
         StopMovement();
         content.Place(Vector2.UnitY, Vector2.UnitY, Vector2.UnitY, default, content.SizeDelta);
         if (!Canvas.IsUpdating)
@@ -40,7 +43,8 @@ public partial class DyncScrollView
         // From the parent rather than from the content, whose coordinates lose their precision far down a long list.
         var parent = content.Parent as RectTransform ?? View;
         var view = parent == View ? View.Rect : View.RectIn(parent);
-        (refRect, measuredView) = (new Rect(view.Min - parent.Rect.PointAt(Vector2.UnitY), view.Size), View.Rect.Size);
+        refRect = new Rect(view.Min - parent.Rect.PointAt(Vector2.UnitY), view.Size);
+        measuredView = View.Rect.Size;
     }
 
     private void ForgetRects()

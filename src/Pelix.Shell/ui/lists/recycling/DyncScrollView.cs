@@ -146,7 +146,8 @@ public partial class DyncScrollView : ScrollRect
         if (isBusy || !Content.Exists())
             return;
 
-        (isBusy, shownAt) = (true, Content.AnchoredPosition);
+        isBusy = true;
+        shownAt = Content.AnchoredPosition;
         try
         {
             ShowItemsIn(new Rect(refRect.Min - shownAt, refRect.Size));
@@ -178,7 +179,8 @@ public partial class DyncScrollView : ScrollRect
 
         if (previous is not null)
             itemPool.Return(previous);
-        (item.LocalScale, item.SceneObject.Active) = (Vector3.One, true);
+        item.LocalScale = Vector3.One;
+        item.SceneObject.Active = true;
         Place(record);
         Held = Held.Last < 0 ? (index, index) : (Math.Min(Held.First, index), Math.Max(Held.Last, index));
         return item;

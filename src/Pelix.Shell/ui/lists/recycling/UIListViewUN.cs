@@ -86,7 +86,10 @@ public class UIListViewUN : ListWidget
 
         row.SetSize(1, entry.Size.Y);
         if (ItemOf(entry) is null)
-            (row.SizeDelta, row.SceneObject.GetOrAdd<LayoutElement>().PreferredHeight) = (entry.Size, entry.Size.Y);
+        {
+            row.SizeDelta = entry.Size;
+            row.SceneObject.GetOrAdd<LayoutElement>().PreferredHeight = entry.Size.Y;
+        }
     }
 
     private void BeginCreating(int position)
@@ -204,7 +207,8 @@ public class UIListViewUN : ListWidget
     private static RectTransform Swap(LstItem entry, RectTransform row)
     {
         var old = (RectTransform)entry.Trs!;
-        (entry.Trs, row.SiblingIndex) = (row, old.SiblingIndex);
+        entry.Trs = row;
+        row.SiblingIndex = old.SiblingIndex;
         ApplySize(entry);
         row.LocalPosition = (old.LocalPosition.XY() + old.Rect.Center - row.Rect.Center).WithZ(0);
         return old;
@@ -217,7 +221,9 @@ public class UIListViewUN : ListWidget
 
         var copy = model.SceneObject.Copy(parent);
         var item = copy.GetOrAdd<LstItemComp>();
-        (item.Index, copy.Transform.LocalScale, copy.Active) = (entry.Index, Vector3.One, true);
+        item.Index = entry.Index;
+        copy.Transform.LocalScale = Vector3.One;
+        copy.Active = true;
         // The list's group reads a size from the size delta, which holds one only where the anchors do not stretch.
         item.RectTransform.Place(Vector2.UnitY, Vector2.UnitY, item.RectTransform.Pivot, default, item.RectTransform.Rect.Size);
         // Text wraps by its width, so an item is measured at the width that the list will give it.
@@ -233,7 +239,9 @@ public class UIListViewUN : ListWidget
 
         var bench = SceneObject.CreateRect("Workbench", Transform.Parent ?? Transform);
         var cover = bench.Add<CanvasGroup>();
-        (cover.Alpha, cover.TakesHits, bench.Add<LayoutElement>().IsIgnored) = (0, false, true);
+        cover.Alpha = 0;
+        cover.TakesHits = false;
+        bench.Add<LayoutElement>().IsIgnored = true;
         workbench = bench.RequireRect();
         workbench.FillParent();
         return workbench;

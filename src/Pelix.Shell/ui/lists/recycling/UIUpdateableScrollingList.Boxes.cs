@@ -121,7 +121,8 @@ public partial class UIUpdateableScrollingList
     /// <summary>Adds boxes until one begins below the view.</summary>
     private void MakeBoxes(RectTransform template)
     {
-        (anchorHeight, itemHeight) = (RectTransform.Rect.Height, template.Rect.Height);
+        anchorHeight = RectTransform.Rect.Height;
+        itemHeight = template.Rect.Height;
         Utils.SafeActive(template, false);
         do
         {
@@ -144,7 +145,10 @@ public partial class UIUpdateableScrollingList
     private void PlaceBoxes(int headIndex, float headPos)
     {
         foreach (var (i, box) in itemList.Index())
-            (box.index, box.item.AnchoredPosition) = (headIndex + i, new Vector2(0, headPos - (i * Pitch)));
+        {
+            box.index = headIndex + i;
+            box.item.AnchoredPosition = new Vector2(0, headPos - (i * Pitch));
+        }
         PlaceFooter();
     }
 

@@ -184,10 +184,17 @@ public class UIWrapContent : RectComponent
 
         ReadPadding(_layoutGroup.Padding);
         if (_layoutGroup is GridLayoutGroup grid)
-            (_constraintCount, Space, _itemSize) =
-                (Math.Max(grid.ConstraintCount, 1), grid.Spacing[Axis], grid.Spacing[Axis] + grid.CellSize[Axis]);
+        {
+            _constraintCount = Math.Max(grid.ConstraintCount, 1);
+            Space = grid.Spacing[Axis];
+            _itemSize = grid.Spacing[Axis] + grid.CellSize[Axis];
+        }
         else if (_layoutGroup is LineLayoutGroup line)
-            (_constraintCount, Space, _itemSize) = (1, line.Spacing, line.Spacing + MeasureTemplate(line));
+        {
+            _constraintCount = 1;
+            Space = line.Spacing;
+            _itemSize = line.Spacing + MeasureTemplate(line);
+        }
         return true;
     }
 

@@ -78,7 +78,9 @@ public partial class UIScrollView
             return;
 
         // The first and the last item reach the target only with the content beyond its ends.
-        (constractDragOnFit, MovementType, measuredView) = (false, MovementType.Unrestricted, View.Rect.Size);
+        constractDragOnFit = false;
+        MovementType = MovementType.Unrestricted;
+        measuredView = View.Rect.Size;
         var bounds = Content.RectIn(View);
         _alignToPos = alignTarget.RectIn(View).Center[Axis] - (Horizontal ? bounds.X : bounds.Top) + ContentPosition;
         items = MeasureItems(length);
@@ -103,7 +105,11 @@ public partial class UIScrollView
         if (isDragging)
             ClampToItems();
         if (_startAlign)
-            (_startAlign, _isClosing, _itemIndex) = (false, true, items!.Value.Clamp(_alignItemIndex));
+        {
+            _startAlign = false;
+            _isClosing = true;
+            _itemIndex = items!.Value.Clamp(_alignItemIndex);
+        }
         if (isDragging || !_cacuTarget)
             return;
 
@@ -133,7 +139,12 @@ public partial class UIScrollView
             GlideTo(items!.Value.Clamp((_isClosing ? _itemIndex : ItemAt(ContentPosition)) + step));
     }
 
-    private void GlideTo(int index) => (_itemIndex, _isClosing, _hasClosingAnim) = (index, true, true);
+    private void GlideTo(int index)
+    {
+        _itemIndex = index;
+        _isClosing = true;
+        _hasClosingAnim = true;
+    }
 
     private void Close()
     {

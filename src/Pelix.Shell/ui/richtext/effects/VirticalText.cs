@@ -15,7 +15,8 @@ public class VirticalText : MeshModifier
         if (Graphic is not TextGraphic text)
             return;
 
-        (lineSpacing, textSpacing) = (text.LineSpacing * text.FontSize, spacing * text.FontSize);
+        lineSpacing = text.LineSpacing * text.FontSize;
+        textSpacing = spacing * text.FontSize;
         (xOffset, yOffset) = ((RectTransform.SizeDelta.X / 2) - (text.FontSize / 2), (RectTransform.SizeDelta.Y / 2) - (text.FontSize / 2));
         var shown = Math.Min(text.Generator.VisibleCount, mesh.VertexCount / 4);
         foreach (var (column, line) in text.Generator.Lines.Index())

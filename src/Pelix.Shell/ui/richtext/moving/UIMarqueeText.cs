@@ -77,7 +77,9 @@ public class UIMarqueeText : RectComponent
     private void ResetPositions()
     {
         var width = text.FitWidth();
-        (needAnimation, stride, text.RectTransform.AnchoredPosition) = (width > RectTransform.Rect.Width, width + space, Vector2.Zero);
+        needAnimation = width > RectTransform.Rect.Width;
+        stride = width + space;
+        text.RectTransform.AnchoredPosition = Vector2.Zero;
         if (!needAnimation)
         {
             copy?.SceneObject.Destroy();
@@ -85,7 +87,8 @@ public class UIMarqueeText : RectComponent
             return;
         }
         copy = copy.OrNull() ?? text.SceneObject.Copy(Transform).Get<UIText>()!;
-        (copy.textID, copy.Text) = ("", text.Text);
+        copy.textID = "";
+        copy.Text = text.Text;
         copy.FitWidth();
         copy.RectTransform.AnchoredPosition = new Vector2(stride, 0);
     }

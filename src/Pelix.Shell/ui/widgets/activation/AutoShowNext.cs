@@ -7,7 +7,11 @@ public class AutoShowNext : Component
     private float m_Dtime;
     private bool isOver;
 
-    protected override void OnEnabled() => (m_Dtime, isOver) = (0, false);
+    protected override void OnEnabled()
+    {
+        m_Dtime = 0;
+        isOver = false;
+    }
 
     protected override void OnFrame()
     {

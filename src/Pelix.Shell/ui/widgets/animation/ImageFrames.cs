@@ -32,9 +32,18 @@ public class ImageFrames : Component
         }
     }
 
-    public void Replay() => (m_isPause, m_Dtime, m_Index) = (false, 0, 0);
+    public void Replay()
+    {
+        m_isPause = false;
+        m_Dtime = 0;
+        m_Index = 0;
+    }
 
-    protected override void OnCreated() => (m_TimeInter, m_Sprite) = (1f / m_Fps, Get<UIImage>() ?? m_Sprite);
+    protected override void OnCreated()
+    {
+        m_TimeInter = 1f / m_Fps;
+        m_Sprite = Get<UIImage>() ?? m_Sprite;
+    }
 
     protected override void OnFixedStep()
     {

@@ -49,8 +49,12 @@ public class UIAmplitude : Component
             .WithEase(Ease.Linear).WithLoops(Tween.Endless, LoopType.Incremental);
     }
 
-    protected override void OnCreated() =>
-        (HPrecent, CurSwingPrecent, CurXiangWei) = (Maths.Clamp01(HPrecent), Maths.Clamp01(CurSwingPrecent), Maths.Clamp01(CurXiangWei));
+    protected override void OnCreated()
+    {
+        HPrecent = Maths.Clamp01(HPrecent);
+        CurSwingPrecent = Maths.Clamp01(CurSwingPrecent);
+        CurXiangWei = Maths.Clamp01(CurXiangWei);
+    }
 
     protected override void OnDestroyed() => copy?.DestroyNow();
 

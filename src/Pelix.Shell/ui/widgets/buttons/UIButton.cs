@@ -152,7 +152,8 @@ public class UIButton : Button
             mStarted = true;
             tweenTarget ??= Transform;
             normal = tweenTarget.LocalScale;
-            (pressed, maxSize) = (pressed * normal, maxSize * normal);
+            pressed *= normal;
+            maxSize *= normal;
         }
         mScale = normal;
         uiMod ??= FindInParents<UIMod>();

@@ -70,11 +70,14 @@ public class UIDragger : Component, IBeginDragHandler, IDragHandler, IEndDragHan
         if (!canDrag)
             return;
 
-        (_startScreenPos, _startPos, _dragObjStartPos) = (e.Position, ToWorld(e, e.Position), (dragObj.OrNull() ?? Transform).Position);
+        _startScreenPos = e.Position;
+        _startPos = ToWorld(e, e.Position);
+        _dragObjStartPos = (dragObj.OrNull() ?? Transform).Position;
         if (isAutoHideDrag)
             Utils.SafeActive(dragObj, true);
         rootPos = e.PressCamera?.WorldToScreen(Transform.Position) ?? Transform.Position;
-        (value[PhaseSlot], value[TargetSlot]) = (Started, 0);
+        value[PhaseSlot] = Started;
+        value[TargetSlot] = 0;
         ReportDrag(e);
     }
 
@@ -91,7 +94,8 @@ public class UIDragger : Component, IBeginDragHandler, IDragHandler, IEndDragHan
         value[PhaseSlot] = Moved;
         if (dragEventOn)
         {
-            (value[TargetSlot], value[DistanceSlot]) = (0, distance);
+            value[TargetSlot] = 0;
+            value[DistanceSlot] = distance;
             ReportDrag(e);
         }
         if (checkDropper)
@@ -108,7 +112,9 @@ public class UIDragger : Component, IBeginDragHandler, IDragHandler, IEndDragHan
         if (isAutoHideDrag)
             Utils.SafeActive(dragObj, false);
         var dropper = e.Hit?.Object.OrNull()?.Get<UIDropper>();
-        (value[PhaseSlot], value[TargetSlot], _lastDropper) = (Ended, dropper?.controlID ?? 0, null);
+        value[PhaseSlot] = Ended;
+        value[TargetSlot] = dropper?.controlID ?? 0;
+        _lastDropper = null;
         dropper?.OnDrop(this);
         ReportDrag(e);
     }
@@ -165,7 +171,11 @@ public class UIDragger : Component, IBeginDragHandler, IDragHandler, IEndDragHan
 
     private void ReportDrag(PointerEvent e)
     {
-        (value[2], value[3], value[4], value[5], value[6]) = (rootPos, _startPos, ToWorld(e, e.Position), e.Position, _startScreenPos);
+        value[2] = rootPos;
+        value[3] = _startPos;
+        value[4] = ToWorld(e, e.Position);
+        value[5] = e.Position;
+        value[6] = _startScreenPos;
         Report(UIEVENT.UIDRAG);
     }
 

@@ -10,7 +10,9 @@ public class UIInputField_SDF : NativeInputField
         if (!AppConst.isOpenStageInput)
             return;
 
-        (InputType, TakesKeys, Validator) = (EngineKeyboard, true, CheckEmoji);
+        InputType = EngineKeyboard;
+        TakesKeys = true;
+        Validator = CheckEmoji;
         if (!enableValueChangeEvent)
             return;
 

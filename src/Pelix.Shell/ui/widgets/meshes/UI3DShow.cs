@@ -71,7 +71,10 @@ public class UI3DShow : Component, IDownHandler, IDragHandler, IUpHandler
     {
         // A camera that outlives the widget must draw neither into a target that is lent to another nor over the screen.
         if (m_Rt is not null && m_Cam.Exists() && m_Cam.Target == m_Rt)
-            (m_Cam.Target, m_Cam.Enabled) = (null, false);
+        {
+            m_Cam.Target = null;
+            m_Cam.Enabled = false;
+        }
         TargetPool.Return(m_Rt);
         m_Rt = null;
     }

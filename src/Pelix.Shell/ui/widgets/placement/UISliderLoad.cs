@@ -9,7 +9,11 @@ public class UISliderLoad : Component
     public UIImage? img;
     public RectTransform? trs;
 
-    protected override void OnCreated() => (img, trs) = (Get<UIImage>(), Get<RectTransform>());
+    protected override void OnCreated()
+    {
+        img = Get<UIImage>();
+        trs = Get<RectTransform>();
+    }
 
     protected override void OnFrame()
     {

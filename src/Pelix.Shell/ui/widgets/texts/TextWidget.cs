@@ -12,6 +12,9 @@ internal sealed class TextWidget(TextGraphic text, Func<float> grayFactor)
     /// <summary>The colour before it was darkened, and by how much; null while it is not.</summary>
     private (Color Color, float Factor)? darkened;
 
+    /// <summary>What a widget reports when it is asked for the text of an empty id.</summary>
+    public static string EmptyIdMessage(string tag = Tag) => tag + " textID为空，请检查数据表！";
+
     /// <summary>Shows the text of an id; an empty id does nothing.</summary>
     public void Show(string? textID, object?[]? args = null, string tag = Tag)
     {

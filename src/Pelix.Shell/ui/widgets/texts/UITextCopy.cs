@@ -11,7 +11,11 @@ public class UITextCopy : Component
 
     public float m_Dtime;
 
-    protected override void OnCreated() => (m_Parent, m_Text) = (Transform.Parent?.Get<UIText>() ?? m_Parent, Get<UIText>());
+    protected override void OnCreated()
+    {
+        m_Parent = Transform.Parent?.Get<UIText>() ?? m_Parent;
+        m_Text = Get<UIText>();
+    }
 
     protected override void OnFrame()
     {

@@ -1,6 +1,8 @@
 /// <summary>A <see cref="UIText"/> on the distance-field text.</summary>
 public class UITextSdf : SdfText
 {
+    private const string Tag = "<UITextSdf>";
+
     public string textID = "";
     public string fontIndex = "1";
     public bool isControl;
@@ -29,10 +31,10 @@ public class UITextSdf : SdfText
         if (string.IsNullOrEmpty(textID))
         {
             if (!ignoreTextIdError)
-                Debugger.LogError("<UITextSdf> textID为空，请检查数据表！");
+                Debugger.LogError(TextWidget.EmptyIdMessage(Tag));
             return;
         }
-        widget.ShowCapped(textID, args, isControl, controlWidth, "<UITextSdf>");
+        widget.ShowCapped(textID, args, isControl, controlWidth, Tag);
     }
 
     /// <summary>A font from the template wins over the loaded one.</summary>

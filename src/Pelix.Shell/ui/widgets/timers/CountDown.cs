@@ -94,5 +94,9 @@ public abstract class CountDown : Component
         Utils.SafeActive(_text, active);
     }
 
-    private void FindParts() => (_Img, _text) = (_Img ?? Get<UIImage>(), _text ?? Get<UIText>());
+    private void FindParts()
+    {
+        _Img ??= Get<UIImage>();
+        _text ??= Get<UIText>();
+    }
 }

@@ -17,7 +17,9 @@ public class UIStampTimer : TextGraphic
     /// </summary>
     public void SetTimer(int endTimeStamp, int duration, bool forward, string? textID = null, string? finishTextID = null)
     {
-        (startedAt, length, shownSeconds) = (GetTimeStamp(), Math.Max(duration, 0), null);
+        startedAt = GetTimeStamp();
+        length = Math.Max(duration, 0);
+        shownSeconds = null;
         _forward = forward;
         _textID = textID;
         _finishTextID = finishTextID;
