@@ -29,14 +29,15 @@ internal static class Program
         }
 
         var options = new ServiceOptions(Path.GetFullPath(args[0]), Path.GetFullPath(args[1]));
-        var (host, copy) = (await TryStartAsync(options), args.Length == 5 ? Path.GetFullPath(args[4]) : null);
+        var (host, copy) = (TryListen(options), args.Length == 5 ? Path.GetFullPath(args[4]) : null);
         var isShared = host is null && await IsServingAsync(options.PublishedFolder);
         try
         {
-            // Whoever started this waits for one line.
+            // Whoever started this waits for one line, which comes as soon as every port is listened on: a connection to the
+            // web server waits until that is built.
             if (host is null && !isShared)
             {
-                host = await ServiceHost.StartAsync(options with { UsesFreePorts = true });
+                host = ServiceHost.Listen(options with { UsesFreePorts = true });
                 if (copy is not null)
                     CopyPackage(Path.GetFullPath(args[3]), copy, host);
                 Console.WriteLine($"Serving on {host.Url}, since other services hold the usual ports" +
@@ -46,12 +47,17 @@ internal static class Program
             {
                 Console.WriteLine(isShared ? "The services of this checkout are running already: the app shares them." : $"Serving on {host!.Url}");
             }
+            if (host is not null)
+                await host.ServeHttpAsync();
             while (parent == 0 || GetParentId() == parent)
             {
                 await Task.Delay(Beat);
                 // A second copy of the app uses the first one's services, and its own take over when those end.
-                if (isShared)
-                    host ??= await TryStartAsync(options);
+                if (isShared && host is null && TryListen(options) is { } successor)
+                {
+                    host = successor;
+                    await host.ServeHttpAsync();
+                }
             }
         }
         finally
@@ -64,16 +70,13 @@ internal static class Program
         return 0;
     }
 
-    private static async Task<ServiceHost?> TryStartAsync(ServiceOptions options)
+    private static ServiceHost? TryListen(ServiceOptions options)
     {
         try
         {
-            // Far cheaper than building a web server only to see it fail.
-            using (var probe = new TcpListener(System.Net.IPAddress.Loopback, ServiceHost.UsualHttpPort))
-                probe.Start();
-            return await ServiceHost.StartAsync(options);
+            return ServiceHost.Listen(options);
         }
-        catch (Exception e) when (e is IOException or SocketException)
+        catch (SocketException)
         {
             return null;
         }
