@@ -30,7 +30,8 @@ internal static class Program
 
         var options = new ServiceOptions(Path.GetFullPath(args[0]), Path.GetFullPath(args[1]));
         var (host, copy) = (TryListen(options), args.Length == 5 ? Path.GetFullPath(args[4]) : null);
-        var isShared = host is null && await IsServingAsync(options.PublishedFolder);
+        // Whether the services on the usual ports are this checkout's: they serve its folder.
+        var isShared = host is null && await UpdateService.ServedFolderAsync(ServiceHost.UsualHttpPort) == options.PublishedFolder;
         try
         {
             // Whoever started this waits for one line, which comes as soon as every port is listened on: a connection to the
@@ -48,7 +49,12 @@ internal static class Program
                 Console.WriteLine(isShared ? "The services of this checkout are running already: the app shares them." : $"Serving on {host!.Url}");
             }
             if (host is not null)
+            {
                 await host.ServeHttpAsync();
+                // A web server's first answer takes many times as long as the next, for all that it loads then: asking it once spares
+                // the app that wait.
+                await UpdateService.ServedFolderAsync(host.PortOf(ServiceHost.UsualHttpPort));
+            }
             while (parent == 0 || GetParentId() == parent)
             {
                 await Task.Delay(Beat);
@@ -79,20 +85,6 @@ internal static class Program
         catch (SocketException)
         {
             return null;
-        }
-    }
-
-    /// <summary>Whether the services on the usual ports serve this folder, and so are this checkout's.</summary>
-    private static async Task<bool> IsServingAsync(string published)
-    {
-        using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(2) };
-        try
-        {
-            return await client.GetStringAsync($"http://127.0.0.1:{ServiceHost.UsualHttpPort}{UpdateService.ServedFolderPath}") == published;
-        }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
-        {
-            return false;
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Microsoft.AspNetCore.Http;
 using Sample.Services;
 
 namespace Pelix.Tests;
@@ -39,5 +40,22 @@ public class ServiceHostTests
         var answer = await new StreamReader(stream).ReadToEndAsync();
         Assert.StartsWith("HTTP/1.1 200 ", answer, StringComparison.Ordinal);
         Assert.EndsWith("\r\n\r\n" + published.Path, answer, StringComparison.Ordinal);
+    }
+
+    /// <summary>A second start of the services shares the first one's only if they serve its folder.</summary>
+    [Fact]
+    public async Task A_start_tells_the_services_of_its_checkout_from_others_and_from_none()
+    {
+        using var own = new SampleServices();
+        using var failing = new SampleServices((context, _) =>
+            Results.Text(context.Request.Path, statusCode: StatusCodes.Status503ServiceUnavailable).ExecuteAsync(context));
+        var gone = new TcpListener(IPAddress.Loopback, 0);
+        gone.Start();
+        var none = ((IPEndPoint)gone.LocalEndpoint).Port;
+        gone.Stop();
+
+        Assert.Equal(own.Published.Path, await UpdateService.ServedFolderAsync(own.Host.PortOf(ServiceHost.UsualHttpPort)));
+        Assert.Null(await UpdateService.ServedFolderAsync(failing.Host.PortOf(ServiceHost.UsualHttpPort)));
+        Assert.Null(await UpdateService.ServedFolderAsync(none));
     }
 }
