@@ -62,7 +62,7 @@ public sealed partial class ServiceHost : IAsyncDisposable
 
     /// <summary>
     /// Listens on every port, and serves all but the HTTP one, which takes <see cref="ServeHttpAsync"/>: a connection that comes
-    /// before then waits for it, rather than being refused. Building the web server takes several times as long as this.
+    /// before then waits for it, rather than being refused. Building the web server takes longer than all of this.
     /// </summary>
     /// <exception cref="SocketException">A port is taken.</exception>
     public static ServiceHost Listen(ServiceOptions options)
