@@ -2,26 +2,34 @@
 
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
-# Installs those Debian packages of the given lists that are missing. Elsewhere it says what to install, and goes on.
+# Installs those Debian packages of the given lists that are missing. Elsewhere it says what to install, and goes on. Once all
+# are there, a stamp in artifacts spares the check until a list or the package database changes.
 install_packages() {
-    local wanted package missing=()
+    local wanted missing
     wanted=$(sed 's/#.*//' "$@")
     if ! command -v dpkg-query >/dev/null; then
         echo "If something is missing, install your system's counterparts of these Debian packages:" $wanted >&2
         return
     fi
-    local installed
-    installed=$(dpkg-query -W -f='${db:Status-Status} ${Package}\n' | sed -n 's/^installed //p')
-    for package in $wanted; do
-        grep -qxF "$package" <<<"$installed" || missing+=("$package")
+    local lists=("${@##*/}") database=${DPKG_ADMINDIR:-/var/lib/dpkg}/status list stamp is_current=yes
+    stamp=${lists[*]}
+    stamp="${BASH_SOURCE[0]%/*}/../artifacts/packages/${stamp// /+}"
+    for list in "$@" "$database"; do
+        # A list that is no file, such as a pipe, is read afresh each time.
+        [ -f "$list" ] || stamp=""
+        [ -n "$stamp" ] && [ "$stamp" -nt "$list" ] || is_current=no
     done
-    [ ${#missing[@]} -gt 0 ] || return 0
+    [ $is_current = no ] || return 0
 
-    echo "Installing ${missing[*]}" >&2
-    local as_root=()
-    [ "$(id -u)" = 0 ] || as_root=(sudo)
-    "${as_root[@]}" apt-get update -qq >&2
-    "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends -o DPkg::Lock::Timeout=300 "${missing[@]}" >/dev/null
+    missing=($(grep -vxF -f <(dpkg-query -W -f='${db:Status-Status} ${Package}\n' | sed -n 's/^installed //p') <(printf '%s\n' $wanted) || true))
+    if [ ${#missing[@]} -gt 0 ]; then
+        echo "Installing ${missing[*]}" >&2
+        local as_root=()
+        [ "$(id -u)" = 0 ] || as_root=(sudo)
+        "${as_root[@]}" apt-get update -qq >&2
+        "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends -o DPkg::Lock::Timeout=300 "${missing[@]}" >/dev/null
+    fi
+    [ -z "$stamp" ] || { mkdir -p "${stamp%/*}" && touch "$stamp"; }
 }
 
 # Builds a project or the solution, and is quiet unless that fails.

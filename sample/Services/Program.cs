@@ -29,14 +29,16 @@ internal static class Program
         }
 
         var options = new ServiceOptions(Path.GetFullPath(args[0]), Path.GetFullPath(args[1]));
-        var (host, copy) = (await TryStartAsync(options), args.Length == 5 ? Path.GetFullPath(args[4]) : null);
-        var isShared = host is null && await IsServingAsync(options.PublishedFolder);
+        var (host, copy) = (TryListen(options), args.Length == 5 ? Path.GetFullPath(args[4]) : null);
+        // Whether the services on the usual ports are this checkout's: they serve its folder.
+        var isShared = host is null && await UpdateService.ServedFolderAsync(ServiceHost.UsualHttpPort) == options.PublishedFolder;
         try
         {
-            // Whoever started this waits for one line.
+            // Whoever started this waits for one line, which comes as soon as every port is listened on: a connection to the
+            // web server waits until that is built.
             if (host is null && !isShared)
             {
-                host = await ServiceHost.StartAsync(options with { UsesFreePorts = true });
+                host = ServiceHost.Listen(options with { UsesFreePorts = true });
                 if (copy is not null)
                     CopyPackage(Path.GetFullPath(args[3]), copy, host);
                 Console.WriteLine($"Serving on {host.Url}, since other services hold the usual ports" +
@@ -46,12 +48,22 @@ internal static class Program
             {
                 Console.WriteLine(isShared ? "The services of this checkout are running already: the app shares them." : $"Serving on {host!.Url}");
             }
+            if (host is not null)
+            {
+                await host.ServeHttpAsync();
+                // A web server's first answer takes many times as long as the next, for all that it loads then: asking it once spares
+                // the app that wait.
+                await UpdateService.ServedFolderAsync(host.PortOf(ServiceHost.UsualHttpPort));
+            }
             while (parent == 0 || GetParentId() == parent)
             {
                 await Task.Delay(Beat);
                 // A second copy of the app uses the first one's services, and its own take over when those end.
-                if (isShared)
-                    host ??= await TryStartAsync(options);
+                if (isShared && host is null && TryListen(options) is { } successor)
+                {
+                    host = successor;
+                    await host.ServeHttpAsync();
+                }
             }
         }
         finally
@@ -64,32 +76,15 @@ internal static class Program
         return 0;
     }
 
-    private static async Task<ServiceHost?> TryStartAsync(ServiceOptions options)
+    private static ServiceHost? TryListen(ServiceOptions options)
     {
         try
         {
-            // Far cheaper than building a web server only to see it fail.
-            using (var probe = new TcpListener(System.Net.IPAddress.Loopback, ServiceHost.UsualHttpPort))
-                probe.Start();
-            return await ServiceHost.StartAsync(options);
+            return ServiceHost.Listen(options);
         }
-        catch (Exception e) when (e is IOException or SocketException)
+        catch (SocketException)
         {
             return null;
-        }
-    }
-
-    /// <summary>Whether the services on the usual ports serve this folder, and so are this checkout's.</summary>
-    private static async Task<bool> IsServingAsync(string published)
-    {
-        using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(2) };
-        try
-        {
-            return await client.GetStringAsync($"http://127.0.0.1:{ServiceHost.UsualHttpPort}{UpdateService.ServedFolderPath}") == published;
-        }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
-        {
-            return false;
         }
     }
 

@@ -4,6 +4,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 
@@ -20,20 +21,13 @@ public sealed partial class ServiceHost : IAsyncDisposable
     private readonly ConcurrentDictionary<int, int> ports;
     private readonly List<IDisposable> sockets = [];
     private readonly StandIn[] standIns;
-    private readonly WebApplication web;
+    private Socket? httpSocket;
+    private WebApplication? web;
 
     private ServiceHost(ServiceOptions options)
     {
         Options = options;
         ports = options.Predecessor?.ports ?? [];
-        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
-        builder.WebHost.UseKestrelCore().ConfigureKestrel(server => server.Listen(EndPointFor(UsualHttpPort)));
-        builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>();
-        web = builder.Build();
-        if (options.Filter is not null)
-            web.Use(options.Filter);
-        web.UseWebSockets();
-
         standIns = [.. typeof(StandIn).Assembly.GetTypes()
             .Where(type => type.IsSubclassOf(typeof(StandIn)) && !type.IsAbstract)
             .OrderBy(type => type.Name, StringComparer.Ordinal)
@@ -49,14 +43,14 @@ public sealed partial class ServiceHost : IAsyncDisposable
     /// <summary>The HTTP address, without a closing slash.</summary>
     public string Url => $"http://127.0.0.1:{PortOf(UsualHttpPort)}";
 
-    /// <exception cref="IOException">The HTTP port is taken.</exception>
-    /// <exception cref="SocketException">Another port is taken.</exception>
+    /// <summary>Listens on every port, and serves them all before it returns.</summary>
+    /// <exception cref="SocketException">A port is taken.</exception>
     public static async Task<ServiceHost> StartAsync(ServiceOptions options)
     {
-        var host = new ServiceHost(options);
+        var host = Listen(options);
         try
         {
-            await host.ListenAsync();
+            await host.ServeHttpAsync();
             return host;
         }
         catch
@@ -64,6 +58,49 @@ public sealed partial class ServiceHost : IAsyncDisposable
             await host.DisposeAsync();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Listens on every port, and serves all but the HTTP one, which takes <see cref="ServeHttpAsync"/>: a connection that comes
+    /// before then waits for it, rather than being refused. Building the web server takes longer than all of this.
+    /// </summary>
+    /// <exception cref="SocketException">A port is taken.</exception>
+    public static ServiceHost Listen(ServiceOptions options)
+    {
+        var host = new ServiceHost(options);
+        try
+        {
+            host.httpSocket = SocketTransportOptions.CreateDefaultBoundListenSocket(host.EndPointFor(UsualHttpPort));
+            host.httpSocket.Listen();
+            host.ports[UsualHttpPort] = ((IPEndPoint)host.httpSocket.LocalEndPoint!).Port;
+            foreach (var standIn in host.standIns)
+                standIn.Start();
+            return host;
+        }
+        catch
+        {
+            host.stopping.Cancel();
+            host.sockets.ForEach(socket => socket.Dispose());
+            host.httpSocket?.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Builds the web server on the socket that <see cref="Listen"/> bound, and starts it. It is called once.</summary>
+    public async Task ServeHttpAsync()
+    {
+        var socket = httpSocket!;
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
+        builder.WebHost.UseKestrelCore().UseSockets(transport => transport.CreateBoundListenSocket = _ => socket)
+            .ConfigureKestrel(server => server.Listen((IPEndPoint)socket.LocalEndPoint!));
+        builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>();
+        web = builder.Build();
+        if (Options.Filter is not null)
+            web.Use(Options.Filter);
+        web.UseWebSockets();
+        foreach (var standIn in standIns)
+            standIn.Map(web);
+        await web.StartAsync();
     }
 
     public T Get<T>() where T : StandIn => standIns.OfType<T>().Single();
@@ -103,25 +140,19 @@ public sealed partial class ServiceHost : IAsyncDisposable
 
         await stopping.CancelAsync();
         sockets.ForEach(socket => socket.Dispose());
-        // With a token that has run out, open connections are cut rather than waited for.
-        await web.StopAsync(Stopping);
-        await web.DisposeAsync();
+        if (web is not null)
+        {
+            // With a token that has run out, open connections are cut rather than waited for.
+            await web.StopAsync(Stopping);
+            await web.DisposeAsync();
+        }
+        httpSocket?.Dispose();
     }
 
     [GeneratedRegex(@"(?<=[:=])185\d\d\b")]
     private static partial Regex UsualPort();
 
     private IPEndPoint EndPointFor(int usualPort) => new(IPAddress.Loopback, Options.UsesFreePorts ? PortOf(usualPort) : usualPort);
-
-    private async Task ListenAsync()
-    {
-        foreach (var standIn in standIns)
-            standIn.Map(web);
-        await web.StartAsync();
-        ports[UsualHttpPort] = new Uri(web.Urls.Single()).Port;
-        foreach (var standIn in standIns)
-            standIn.Start();
-    }
 
     /// <summary>Leaves the process's signals to whoever started the host.</summary>
     private sealed class OwnedLifetime : IHostLifetime
