@@ -29,7 +29,8 @@ internal static class Program
         }
 
         var options = new ServiceOptions(Path.GetFullPath(args[0]), Path.GetFullPath(args[1]));
-        var (host, copy) = (await TryStartAsync(options), args.Length == 5 ? Path.GetFullPath(args[4]) : null);
+        var host = await TryStartAsync(options);
+        var copy = args.Length == 5 ? Path.GetFullPath(args[4]) : null;
         var isShared = host is null && await IsServingAsync(options.PublishedFolder);
         try
         {
