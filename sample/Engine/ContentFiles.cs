@@ -22,7 +22,8 @@ public static class ContentFiles
     /// <summary>Queues a bundle. It is on its way for as long as <see cref="DownLoadMgr.FileIsInDownload"/> says so.</summary>
     public static void Fetch(string bundle)
     {
-        var (downloads, file) = (DownLoadMgr.Get(), Listed[bundle]);
+        var downloads = DownLoadMgr.Get();
+        var file = Listed[bundle];
         downloads.AddLoadFile(bundle, new DownLoadInfo { mz_FileName = bundle, size = file.size, md5 = file.md5 });
         downloads.SetFileFast(bundle);
         downloads.Begin();
@@ -40,7 +41,8 @@ public static class ContentFiles
     {
         var downloads = DownLoadMgr.Get();
         bundles.ForEach(Fetch);
-        var (most, deadline) = (-1L, 0f);
+        var most = -1L;
+        var deadline = 0f;
         while (bundles.Exists(downloads.FileIsInDownload))
         {
             if (downloads.DownLoadSize > most)

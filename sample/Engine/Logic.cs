@@ -14,7 +14,8 @@ public static class Logic
     public static void Dispatch(Assembly app)
     {
         // The next call clears the lists, so each case takes what it needs before anything else runs.
-        var (numbers, objects) = (ILParams.ms_IntParamList, ILParams.ms_SysParamList);
+        var numbers = ILParams.ms_IntParamList;
+        var objects = ILParams.ms_SysParamList;
         switch (ILParams.msz_FuncName)
         {
             case "DoInit": Prepare(app); break;

@@ -29,7 +29,8 @@ internal static class Program
         }
 
         var options = new ServiceOptions(Path.GetFullPath(args[0]), Path.GetFullPath(args[1]));
-        var (host, copy) = (TryListen(options), args.Length == 5 ? Path.GetFullPath(args[4]) : null);
+        var host = TryListen(options);
+        var copy = args.Length == 5 ? Path.GetFullPath(args[4]) : null;
         // Whether the services on the usual ports are this checkout's: they serve its folder.
         var isShared = host is null && await UpdateService.ServedFolderAsync(ServiceHost.UsualHttpPort) == options.PublishedFolder;
         try

@@ -12,7 +12,8 @@ public static class StaleDownloads
     /// </summary>
     public static void Drop(string dataFolder, string stampFile)
     {
-        var (memory, resources) = (Path.Combine(dataFolder, "package.stamp"), Path.Combine(dataFolder, "Resources"));
+        var memory = Path.Combine(dataFolder, "package.stamp");
+        var resources = Path.Combine(dataFolder, "Resources");
         var stamp = File.GetLastWriteTimeUtc(stampFile).ToString("O", CultureInfo.InvariantCulture);
         if (File.Exists(memory) && File.ReadAllText(memory) == stamp)
             return;

@@ -78,7 +78,8 @@ public sealed class PackageBuilder
         var builtIn = below is null || content.Under(Bundle.BuiltInName).Count > 0
             ? Import(Bundle.BuiltInName, content.Under(Bundle.BuiltInName))
             : null;
-        var (bundles, onDemand) = (ImportAll("bundles"), ImportAll(OnDemandFolder));
+        var bundles = ImportAll("bundles");
+        var onDemand = ImportAll(OnDemandFolder);
         if (onDemand.Find(bundle => bundles.Exists(other => other.Name == bundle.Name)) is { } twin)
             throw new ContentException($"{OnDemandFolder}/{twin.Name}", "the package holds a bundle of this name");
 

@@ -49,7 +49,8 @@ public sealed class GameLink : Feature
 
         var conversation = (uint)Random.Shared.Next();
         manager.Init(transport = ENetClientType.KCP);
-        var (tcpPort, kcpPort) = (DeploySettings.GetInt("GameTcpPort"), DeploySettings.GetInt("GameKcpPort"));
+        var tcpPort = DeploySettings.GetInt("GameTcpPort");
+        var kcpPort = DeploySettings.GetInt("GameKcpPort");
         manager.ConnectToServer(DeploySettings.Get("GameAddress"), tcpPort, kcpPort, conversation);
         SetState(LinkState.Connecting);
     }

@@ -35,10 +35,13 @@ public sealed class DlgPostcards : Dialog
 
     private IEnumerator Download()
     {
-        var (downloads, size) = (DownLoadMgr.Get(), ContentFiles.SizeOf(Bundle));
-        var (bar, label) = (Find<UIProgress>("Card/Download/Bar"), Find<UIText>("Card/Download/Status"));
+        var downloads = DownLoadMgr.Get();
+        var size = ContentFiles.SizeOf(Bundle);
+        var bar = Find<UIProgress>("Card/Download/Bar");
+        var label = Find<UIText>("Card/Download/Status");
         ContentFiles.Fetch(Bundle);
-        var (before, start) = (downloads.DownLoadSize, Clock.UnscaledTime);
+        var before = downloads.DownLoadSize;
+        var start = Clock.UnscaledTime;
         for (var shown = 0f; shown < 1;)
         {
             var share = downloads.FileIsInDownload(Bundle) ? Math.Clamp((downloads.DownLoadSize - before) / (float)size, 0, 0.99f) : 1;

@@ -25,7 +25,8 @@ public sealed class ChatSection : RoomSection
 
     private void Show(ChatLine line)
     {
-        var (list, items) = (room.Find<ScrollRect>("Chat"), room.Find<Transform>("Chat/Items"));
+        var list = room.Find<ScrollRect>("Chat");
+        var items = room.Find<Transform>("Chat/Items");
         // Somebody who has scrolled back to read is left there.
         var follows = line.IsMine || list.ContentBounds.Y >= list.View.Rect.Y - 1;
         if (items.Children.Length >= RoomChat.MostLines)

@@ -30,7 +30,8 @@ public sealed class GateServer : StandIn
         if (frame.Length < HeaderSize)
             return;
 
-        var (id, user) = (ReadInt32LittleEndian(frame[4..]), ReadInt32LittleEndian(frame[8..]));
+        var id = ReadInt32LittleEndian(frame[4..]);
+        var user = ReadInt32LittleEndian(frame[8..]);
         var body = id switch
         {
             HeartBeat => [],

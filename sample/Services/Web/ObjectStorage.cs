@@ -30,7 +30,8 @@ public sealed class ObjectStorage : StandIn
 
     private string IssueCredentials()
     {
-        var (token, end) = (Random(), DateTime.UtcNow + Lifetime);
+        var token = Random();
+        var end = DateTime.UtcNow + Lifetime;
         tokens[token] = end;
         var data = new
         {

@@ -20,7 +20,8 @@ internal static class Album
 
     public static void Pick(JObject request, Action<SdkReply> answer)
     {
-        var (allowsVideos, most) = (request.Value<bool>("isAllowVideo"), Math.Max(request.Value<int>("imageCount"), 1));
+        var allowsVideos = request.Value<bool>("isAllowVideo");
+        var most = Math.Max(request.Value<int>("imageCount"), 1);
         string[] extensions =
             [.. request.Value<bool>("isAllowImage") || !allowsVideos ? PictureExtensions : [], .. allowsVideos ? VideoExtensions : []];
         App.Window.PickFiles(extensions, most > 1, paths =>
@@ -69,7 +70,8 @@ internal static class Album
 
     private static JObject Describe(string path)
     {
-        var (bytes, extension) = (File.ReadAllBytes(path), Path.GetExtension(path).TrimStart('.').ToLowerInvariant());
+        var bytes = File.ReadAllBytes(path);
+        var extension = Path.GetExtension(path).TrimStart('.').ToLowerInvariant();
         ImageCodec.Decode(bytes, out var size);
         return JObject.FromObject(new MediaData
         {

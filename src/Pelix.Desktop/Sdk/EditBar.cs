@@ -37,7 +37,8 @@ internal sealed class EditBar : Component
     {
         Close();
         tag = request.Value<int>("tag");
-        var (isMultiLine, isLive) = (!string.IsNullOrEmpty(request.Value<string>("inputMode")), request.Value<bool>("needTextChanged"));
+        var isMultiLine = !string.IsNullOrEmpty(request.Value<string>("inputMode"));
+        var isLive = request.Value<bool>("needTextChanged");
         input.LineMode = isMultiLine ? LineMode.MultiLineSubmit : LineMode.SingleLine;
         input.CharacterLimit = request.Value<int>("maxLength");
         input.IsPassword = NativeInputField.IsSecret(tag);
@@ -50,7 +51,8 @@ internal sealed class EditBar : Component
         bar.SetSize(1, isMultiLine ? MultiLineHeight : LineHeight);
 
         // A hidden bar still takes the keys; the field shows what is typed, provided that it hears of it.
-        var (group, isShown) = (bar.Get<CanvasGroup>()!, !(request.Value<bool>("hideEdit") && isLive));
+        var group = bar.Get<CanvasGroup>()!;
+        var isShown = !(request.Value<bool>("hideEdit") && isLive);
         group.Alpha = isShown ? 1 : 0;
         group.TakesHits = isShown;
 

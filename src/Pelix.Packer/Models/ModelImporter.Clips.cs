@@ -33,7 +33,8 @@ internal sealed partial class ModelImporter
 
     private static IEnumerable<(float, T)> Sampled<T>(IAnimationSampler<T> sampler)
     {
-        var (curve, end) = (sampler.CreateCurveSampler(), sampler.GetCubicKeys().Last().Key);
+        var curve = sampler.CreateCurveSampler();
+        var end = sampler.GetCubicKeys().Last().Key;
         var steps = (int)MathF.Ceiling(end * SplineSamplesPerSecond);
         return Enumerable.Range(0, steps + 1).Select(step => end * step / Math.Max(steps, 1)).Select(time => (time, curve.GetPoint(time)));
     }

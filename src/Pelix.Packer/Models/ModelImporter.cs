@@ -34,7 +34,8 @@ internal sealed partial class ModelImporter(SourceFile file, BundleBuilder bundl
     /// <summary>Bones and tracks find their objects by path, so no two children of one object share a name.</summary>
     private static string OwnNameOf(Node node)
     {
-        var (name, siblings) = (NameOf(node, "Node"), node.VisualParent?.VisualChildren ?? ModelFile.RootsOf(node.LogicalParent));
+        var name = NameOf(node, "Node");
+        var siblings = node.VisualParent?.VisualChildren ?? ModelFile.RootsOf(node.LogicalParent);
         var isTaken = siblings.TakeWhile(other => other != node).Any(other => NameOf(other, "Node") == name);
         return isTaken ? $"{name}#{node.LogicalIndex}" : name;
     }

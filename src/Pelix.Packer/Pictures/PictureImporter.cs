@@ -47,7 +47,8 @@ internal sealed partial class PictureImporter(BundleBuilder bundle, List<SourceF
             var places = RectanglePacker.Pack(sizes, padding: 0, LargestAtlas, out var size)
                 ?? throw pictures[0].Source.Fail("", $"{folder} does not fit {LargestAtlas} x {LargestAtlas} pixels");
 
-            var (path, sheet) = (Path.ChangeExtension(folder, null), new Texture2D(size.X, size.Y));
+            var path = Path.ChangeExtension(folder, null);
+            var sheet = new Texture2D(size.X, size.Y);
             foreach (var (picture, place) in pictures.Zip(places))
             {
                 for (var i = 0; i < place.Width * place.Height; i++)

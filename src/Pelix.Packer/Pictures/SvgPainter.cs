@@ -16,7 +16,8 @@ internal sealed class SvgPainter(SKCanvas canvas)
 
     private static SKPath ShapeOf(SvgElement e)
     {
-        var (x, y, cx, cy) = (e.Number("x"), e.Number("y"), e.Number("cx"), e.Number("cy"));
+        var (x, y) = (e.Number("x"), e.Number("y"));
+        var (cx, cy) = (e.Number("cx"), e.Number("cy"));
         var (rx, ry) = (e.Number("rx", e.Number("r")), e.Number("ry", e.Number("rx", e.Number("r"))));
         using var path = new SKPathBuilder();
         switch (e.Kind)

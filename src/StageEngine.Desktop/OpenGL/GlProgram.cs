@@ -98,7 +98,8 @@ internal sealed partial class GlProgram : GlResource
 
     private void SetArray(Uniform uniform, ReadOnlySpan<float> values)
     {
-        var (at, length) = (uniform.Location, values.Length);
+        var at = uniform.Location;
+        var length = values.Length;
         switch (uniform.Type)
         {
             case UniformType.Float: Gl.Uniform1(at, Count(1), values); break;

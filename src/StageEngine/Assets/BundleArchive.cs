@@ -69,7 +69,8 @@ public sealed record BundleArchive(string Name, IReadOnlyDictionary<string, byte
 
     private static uint Crc(ReadOnlySpan<byte> bytes)
     {
-        var (crc, table) = (uint.MaxValue, CrcTable);
+        var crc = uint.MaxValue;
+        var table = CrcTable;
         foreach (var value in bytes)
             crc = table[(byte)(crc ^ value)] ^ (crc >> 8);
         return ~crc;

@@ -25,7 +25,8 @@ public sealed class AudioGroup : Component
     {
         get
         {
-            var (decibels, group) = (0f, this);
+            var decibels = 0f;
+            var group = this;
             for (var step = 0; group is not null; step++, group = group.Output)
             {
                 if (!group.Exists() || group.Volume <= Silence || step == LongestChain)

@@ -55,7 +55,8 @@ public static class Graphics
     public static void Blit(Texture? source, RenderTarget target, Material? material = null, int pass = AllPasses, PixelRect? area = null)
     {
         material = material.OrNull() ?? CopyMaterial;
-        var (cameraView, cameraProjection) = (view, projection);
+        var cameraView = view;
+        var cameraProjection = projection;
         SetTarget(target, area);
         SetMatrices(Matrix4x4.Identity, Matrix4x4.Identity);
         BlitSource.SetTexture(PropertyId.MainTexture, source);

@@ -25,7 +25,8 @@ public sealed class RectanglePacker(int width, int height, int padding = 0)
     /// <summary>Finds room for one rectangle, with the padding kept free to its right and above it.</summary>
     public bool TryPlace(int rectWidth, int rectHeight, out PixelRect place)
     {
-        var (best, bestY) = (-1, int.MaxValue);
+        var best = -1;
+        var bestY = int.MaxValue;
         for (var i = 0; i < skyline.Count && skyline[i].X + rectWidth <= width; i++)
         {
             var y = HeightOver(i, rectWidth + padding);

@@ -28,7 +28,8 @@ internal static class Flat
     /// <summary>The point itself when it is inside.</summary>
     public static Vector2 Nearest(Vector2[] outline, Vector2 point)
     {
-        var (nearest, least) = (point, float.PositiveInfinity);
+        var nearest = point;
+        var least = float.PositiveInfinity;
         for (var i = 0; i < outline.Length; i++)
         {
             if (Cross(outline.After(i) - outline[i], point - outline[i]) >= 0)

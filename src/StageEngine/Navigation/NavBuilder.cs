@@ -32,7 +32,8 @@ public static class NavBuilder
             .Where(seam => seam.Count() == 2)
             .OrderByDescending(seam => Vector3.DistanceSquared(seam.Key.From, seam.Key.To));
 
-        var (isTaken, merged) = (new bool[faces.Count], new List<NavFace>());
+        var isTaken = new bool[faces.Count];
+        var merged = new List<NavFace>();
         foreach (var (a, b) in seams.Select(seam => (seam.First(), seam.Last())))
         {
             if (isTaken[a] || isTaken[b] || Merge(faces[a], faces[b]) is not { } both)

@@ -43,7 +43,9 @@ public static class NavData
         {
             while (reader.BaseStream.Position < reader.BaseStream.Length)
             {
-                var (flags, area, corners) = (reader.ReadInt32(), (NavArea)reader.ReadByte(), new Vector3[reader.ReadByte()]);
+                var flags = reader.ReadInt32();
+                var area = (NavArea)reader.ReadByte();
+                var corners = new Vector3[reader.ReadByte()];
                 for (var i = 0; i < corners.Length; i++)
                     corners[i] = new Vector3(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
                 faces.Add(new NavFace(corners, flags, area));

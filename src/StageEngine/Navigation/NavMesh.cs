@@ -34,7 +34,8 @@ internal sealed partial class NavMesh
     /// <summary>The nearest place that a walker may stand on, no farther off along each axis than the extents.</summary>
     public NavSpot? Pick(Vector3 point, Vector3 extents, int flags)
     {
-        var (reach, least) = (Bounds.Around(point, extents + new Vector3(Flat.Tolerance)), float.PositiveInfinity);
+        var reach = Bounds.Around(point, extents + new Vector3(Flat.Tolerance));
+        var least = float.PositiveInfinity;
         NavSpot? nearest = null;
         tree.Find(reach, nearby);
         foreach (var index in nearby)
@@ -81,7 +82,8 @@ internal sealed partial class NavMesh
     {
         // Every step crosses an edge forwards, so only rounding at a corner could lead in circles.
         const int MaxSteps = 1 << 20;
-        var (polygon, way) = (start.Polygon, end - start.Place);
+        var polygon = start.Polygon;
+        var way = end - start.Place;
         point = default;
         normal = default;
         for (var step = 0; step < MaxSteps && FindExit(polygon.Outline, start.Place, way, out var exit, out var wall); step++)
@@ -105,7 +107,8 @@ internal sealed partial class NavMesh
         for (var i = 0; i < outline.Length; i++)
         {
             var along = Vector2.Normalize(outline.After(i) - outline[i]);
-            var (inside, outwards) = (Flat.Cross(along, start - outline[i]), Flat.Cross(way, along));
+            var inside = Flat.Cross(along, start - outline[i]);
+            var outwards = Flat.Cross(way, along);
             // A way that ends on an edge, or runs along it, does not leave through it.
             if (outwards > Flat.Tolerance && outwards - inside > Flat.Tolerance && inside / outwards < least)
             {

@@ -29,7 +29,8 @@ internal sealed class NavObstacle
     /// <summary>Positive degrees turn its z axis towards +x. Null when the measures make no solid.</summary>
     public static NavObstacle? Box(Vector3 center, Vector3 halfExtents, float degrees)
     {
-        var (half, turn) = (Vector3.Abs(halfExtents), Rotations.About(Vector3.UnitY, degrees));
+        var half = Vector3.Abs(halfExtents);
+        var turn = Rotations.About(Vector3.UnitY, degrees);
         Vector3[] corners = [new(-1, 0, -1), new(1, 0, -1), new(1, 0, 1), new(-1, 0, 1)];
         var outline = Array.ConvertAll(corners, corner => Flat.Of(center + Vector3.Transform(corner * half, turn)));
         return Checked(outline, center.Y - half.Y, center.Y + half.Y);

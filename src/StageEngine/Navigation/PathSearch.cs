@@ -36,7 +36,8 @@ internal sealed class PathSearch
     private static Vector2 Crossing(in NavPortal portal, Vector2 from, Vector2 to)
     {
         var along = portal.Right - portal.Left;
-        var (before, beyond) = (MathF.Abs(Flat.Cross(along, from - portal.Left)), MathF.Abs(Flat.Cross(along, to - portal.Left)));
+        var before = MathF.Abs(Flat.Cross(along, from - portal.Left));
+        var beyond = MathF.Abs(Flat.Cross(along, to - portal.Left));
         var straight = Vector2.Lerp(from, to, before / (before + beyond + 1e-12f));
         return portal.Left + (along * Maths.Clamp(Vector2.Dot(straight - portal.Left, along) / along.LengthSquared(), 0, 1));
     }
@@ -84,7 +85,8 @@ internal sealed class PathSearch
     private void PullString(Vector2 apex, List<Vector3> corners)
     {
         const float Touching = Flat.Tolerance * Flat.Tolerance;
-        var (left, right, leftAt, rightAt) = (Vector2.Zero, Vector2.Zero, 0, 0);
+        var (left, right) = (Vector2.Zero, Vector2.Zero);
+        var (leftAt, rightAt) = (0, 0);
         for (var i = 0; i < corridor.Count; i++)
         {
             var (nextLeft, nextRight) = (corridor[i].Left - apex, corridor[i].Right - apex);

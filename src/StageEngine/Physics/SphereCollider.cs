@@ -27,7 +27,8 @@ public sealed class SphereCollider : Collider
         if (sweep.IsBox)
             return IsHitByBox(sweep, toCenter, out distance, out normal);
 
-        var (along, radius) = (Vector3.Dot(toCenter, sweep.Direction), WorldRadius);
+        var along = Vector3.Dot(toCenter, sweep.Direction);
+        var radius = WorldRadius;
         distance = along - MathF.Sqrt((radius * radius) - (toCenter - (sweep.Direction * along)).LengthSquared());
         normal = ((sweep.Direction * distance) - toCenter).NormalizedOrZero();
         return distance >= 0 && distance <= sweep.MaxDistance;
@@ -37,7 +38,9 @@ public sealed class SphereCollider : Collider
     private bool IsHitByBox(in Sweep sweep, Vector3 toCenter, out float distance, out Vector3 normal)
     {
         var toBox = Quaternion.Inverse(sweep.Rotation);
-        var (start, direction, radius) = (Vector3.Transform(toCenter, toBox), Vector3.Transform(sweep.Direction, toBox), WorldRadius);
+        var start = Vector3.Transform(toCenter, toBox);
+        var direction = Vector3.Transform(sweep.Direction, toBox);
+        var radius = WorldRadius;
         distance = 0;
         normal = -sweep.Direction;
         for (var step = 0; step < MaxSteps && distance <= sweep.MaxDistance; step++)

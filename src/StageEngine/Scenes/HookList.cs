@@ -37,7 +37,8 @@ internal sealed class HookList(int slot)
         if (hasGaps)
             CloseGaps();
 
-        var (next, end) = (0, count);
+        var next = 0;
+        var end = count;
         while (next < end)
         {
             try

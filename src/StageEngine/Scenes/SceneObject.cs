@@ -82,7 +82,8 @@ public sealed partial class SceneObject : StageObject
         if (Transform is RectTransform existing)
             return existing;
 
-        var (plain, rect) = (Transform, new RectTransform { SceneObject = this });
+        var plain = Transform;
+        var rect = new RectTransform { SceneObject = this };
         components[0] = Transform = rect;
         rect.TakePlaceOf(plain);
         return rect;

@@ -74,7 +74,8 @@ public sealed class Skeleton
 
     private void WriteQuad(Mesh mesh, int quad, Slot slot, RegionAttachment attachment)
     {
-        var (first, placement) = (quad * Corners.Length, attachment.Placement * bones[slot.Data.Bone].ToSkeleton);
+        var first = quad * Corners.Length;
+        var placement = attachment.Placement * bones[slot.Data.Bone].ToSkeleton;
         for (var i = 0; i < Corners.Length; i++)
         {
             var position = Vector2.Transform(attachment.Region.Kept.PointAt(Corners[i]), placement);

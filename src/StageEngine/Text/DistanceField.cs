@@ -27,7 +27,8 @@ internal static class DistanceField
         var nearest = new float[squares.Length];
         for (var i = 0; i < squares.Length; i++)
         {
-            var (position, best) = (i / stride % length, float.MaxValue);
+            var position = i / stride % length;
+            var best = float.MaxValue;
             for (var step = Math.Max(-reach, -position); step <= reach && position + step < length; step++)
                 best = MathF.Min(best, squares[i + (step * stride)] + (step * step));
             nearest[i] = best;

@@ -117,7 +117,8 @@ public sealed class TextGenerator
         while (number < lines.Count - 1 && point.Y < lines[number].Box.Y)
             number++;
 
-        var (index, last) = (lines[number].Start, lines[number].End - (number < lines.Count - 1 ? 1 : 0));
+        var index = lines[number].Start;
+        var last = lines[number].End - (number < lines.Count - 1 ? 1 : 0);
         while (index < last && point.X > cells[index].X + (cells[index].Advance / 2))
             index++;
         return index;
@@ -142,7 +143,8 @@ public sealed class TextGenerator
         if (VisibleCount * atlas.AreaOf(largest) <= GlyphAtlas.TextAllowance)
             return true;
 
-        var (area, seen) = (0L, new HashSet<(GlyphShape?, int, FontStyle)>());
+        var area = 0L;
+        var seen = new HashSet<(GlyphShape?, int, FontStyle)>();
         foreach (ref var cell in Cells[..VisibleCount])
         {
             var pixels = Math.Min(RasterSize(cell, settings), largest);
@@ -188,7 +190,9 @@ public sealed class TextGenerator
     private int FindLineEnd(int start, float width)
     {
         var all = Cells;
-        var (pen, previous, lastBreak) = (0f, -1, -1);
+        var pen = 0f;
+        var previous = -1;
+        var lastBreak = -1;
         for (var i = start; i < all.Length; i++)
         {
             if (all[i].Kind == CellKind.Break)
@@ -213,7 +217,9 @@ public sealed class TextGenerator
     /// <summary>Lines are first set downwards from the origin.</summary>
     private void AddLine(int start, int end, float spacing)
     {
-        var (pen, width, above, below) = (0f, 0f, 0f, 0f);
+        var pen = 0f;
+        var width = 0f;
+        var (above, below) = (0f, 0f);
         foreach (ref var cell in Cells[start..end])
         {
             cell.X = pen;
@@ -238,7 +244,8 @@ public sealed class TextGenerator
 
     private void Align(in TextSettings settings)
     {
-        var (rect, shown) = (settings.Rect, lines.Count);
+        var rect = settings.Rect;
+        var shown = lines.Count;
         while (settings.Truncates && shown > 1 && -lines[shown - 1].Box.Y > rect.Height + Slack)
             shown--;
         VisibleCount = lines[shown - 1].End;
@@ -268,7 +275,8 @@ public sealed class TextGenerator
     {
         ref var cell = ref Cells[index];
         var pen = new Vector2(cell.X, baseline);
-        var (box, uv) = (new Rect(pen, Vector2.Zero), default(Rect));
+        var box = new Rect(pen, Vector2.Zero);
+        var uv = default(Rect);
         if (cell.Kind == CellKind.Placeholder)
         {
             if (index < VisibleCount)
@@ -282,7 +290,8 @@ public sealed class TextGenerator
             var glyph = atlas.Get(cell.Shape!, Math.Min(pixels, largest), cell.Style);
             var isExact = !settings.UsesDistanceFields && pixels <= largest;
             var scale = isExact ? 1 / density : cell.Size / Math.Min(pixels, largest);
-            var (ink, place) = ((Rect)glyph.Box, (Rect)glyph.Place);
+            var ink = (Rect)glyph.Box;
+            var place = (Rect)glyph.Place;
             box = new Rect((isExact ? Vector2.Round(pen * density) / density : pen) + (ink.Min * scale), ink.Size * scale);
             uv = new Rect(place.Min / atlas.Texture.Size, place.Size / atlas.Texture.Size);
         }

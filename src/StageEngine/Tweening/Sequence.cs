@@ -61,7 +61,8 @@ public sealed class Sequence(object? target = null) : Tween(target)
     /// <summary>Seeks the parts that lie on the way, in the order in which they are passed.</summary>
     private void MoveTo(float time)
     {
-        var (from, to, forwards) = (MathF.Min(position, time), MathF.Max(position, time), time >= position);
+        var (from, to) = (MathF.Min(position, time), MathF.Max(position, time));
+        var forwards = time >= position;
         position = time;
         for (var i = 0; i < parts.Count && IsAlive; i++)
         {

@@ -7,8 +7,9 @@ public sealed class PagePictures() : GalleryPage("Basics", "Pictures and text", 
 
     protected override void SetUp()
     {
-        var (bar, pie, shine) =
-            (Find<UIProgress>(Items + "Progress"), Find<UIImage>(Items + "Kinds/Pie"), Find<FontExtendController>(Items + "Shine"));
+        var bar = Find<UIProgress>(Items + "Progress");
+        var pie = Find<UIImage>(Items + "Kinds/Pie");
+        var shine = Find<FontExtendController>(Items + "Shine");
         Tweens.To(Panel, () => 0f, share =>
         {
             bar.SetValue(pie.FillAmount = share);

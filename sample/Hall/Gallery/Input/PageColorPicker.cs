@@ -5,8 +5,9 @@ public sealed class PageColorPicker() : GalleryPage("Input", "Colour picker", "A
 {
     protected override void SetUp()
     {
-        var (square, marker, slider) =
-            (Find<ColorPanel>("Body/Square"), Find<ColorCircle>("Body/Square/Marker"), Find<UISlider>("Body/Strip"));
+        var square = Find<ColorPanel>("Body/Square");
+        var marker = Find<ColorCircle>("Body/Square/Marker");
+        var slider = Find<UISlider>("Body/Strip");
         marker.getPos += (position, _) => Show(square.GetColorByPosition(position));
         slider.ValueChanged.Add(SetHue);
         SetHue(slider.Value);

@@ -5,7 +5,8 @@ public sealed class PageNestedViews() : ListPage("Nested views", "One drag moves
 {
     protected override void SetUp()
     {
-        var (outer, inner) = (Find<ScrollerContentPosChild>("Body"), Find<ScrollerContentChild>("Body/Sheet/List"));
+        var outer = Find<ScrollerContentPosChild>("Body");
+        var inner = Find<ScrollerContentChild>("Body/Sheet/List");
         AddEntries(Find<Transform>("Body/Sheet/List/Items"), 0, 30);
         outer.SetStartState();
 

@@ -9,7 +9,8 @@ public sealed class PagePlainList() : ListPage("Plain list", "A row a frame, wit
 
     protected override void SetUp()
     {
-        var (list, pulls) = (Find<UIListView>("Body/View/Items"), Find<UIScrollViewUpdateHelper>("Body/View/Items"));
+        var list = Find<UIListView>("Body/View/Items");
+        var pulls = Find<UIScrollViewUpdateHelper>("Body/View/Items");
         this.OnItem(UIEVENT.UILIST_ONINIT_ITEM, list.controlID = NewControlId(), (index, entry) => FillEntry(entry, index));
         list.ReSize(count, An: 8, Repos: false, isWaitOk: false);
 

@@ -6,7 +6,8 @@ public sealed class PageRecyclingGrid() : ListPage("Recycling grid", "100,000 ti
 
     protected override void SetUp()
     {
-        var (view, grid) = (Find<UIScrollView>("Body/View"), Find<UIWrapContent>("Body/View/Items"));
+        var view = Find<UIScrollView>("Body/View");
+        var grid = Find<UIWrapContent>("Body/View/Items");
         this.OnItem(UIEVENT.WRAPCONTENT_ONITEMUPDATE, view.controlID = NewControlId(), (index, tile) => FillTile(tile, index));
         On(UIEVENT.WRAPCONTENT_ONINITDONE, view.controlID,
             count => Report($"{count:N0} tiles on {grid.FindAllInChildren<UIImage>().Count} objects"));

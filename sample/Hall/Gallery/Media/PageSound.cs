@@ -44,7 +44,8 @@ public sealed class PageSound() : GalleryPage("Media", "Sound", "Music, volumes,
 
     private void BindLevel(string row, string key, Action<float> apply)
     {
-        var (slider, label) = (Find<UISlider>($"{Items}{row}/Slider"), Find<UIText>($"{Items}{row}/Value"));
+        var slider = Find<UISlider>($"{Items}{row}/Slider");
+        var label = Find<UIText>($"{Items}{row}/Value");
         slider.uiMod = Panel;
         slider.Value = Preferences.GetFloat(key, AudioManager.defaultVolume);
         // Both are stored together, because the second also serves as the music's level while that has none.

@@ -7,7 +7,8 @@ public sealed class PageTextEffects() : GalleryPage("Text", "Text effects", "Spa
 
     protected override void SetUp()
     {
-        var (writer, count) = (Find<UITypeWriter>(Items + "Story"), Find<UIText>(Items + "Count"));
+        var writer = Find<UITypeWriter>(Items + "Story");
+        var count = Find<UIText>(Items + "Count");
         writer.onText = written => count.SetBase($"{written} written");
         On(UIEVENT.UITYPEWRITER_FINNISH, writer.controlID = NewControlId(), _ => Report("The typewriter has finished"));
         OnClick(Items + "Buttons/Finish", writer.Finish);

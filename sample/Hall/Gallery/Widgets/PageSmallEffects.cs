@@ -8,7 +8,8 @@ public sealed class PageSmallEffects() : GalleryPage("Widgets", "Small animation
     protected override void SetUp()
     {
         Find<UIAmplitude>(Tiles + "Wave/Water").DrawBoDongAnim();
-        var (dissolve, fill) = (Find<VfxUIController>(Tiles + "Dissolve"), Find<UIImage>(Tiles + "Load/Fill"));
+        var dissolve = Find<VfxUIController>(Tiles + "Dissolve");
+        var fill = Find<UIImage>(Tiles + "Load/Fill");
         Tweens.To(Panel, () => 0f, share => dissolve.m_fDissolve = fill.FillAmount = share, 1, 2).WithEase(Ease.InOutSine)
             .WithLoops(Tween.Endless, LoopType.Yoyo);
 

@@ -17,7 +17,8 @@ public abstract class Singleton<T> : Component where T : Component
 
     private static T FindOrCreate()
     {
-        var (found, name) = (SceneObject.FindAll<T>(), "Singleton_" + typeof(T).Name);
+        var found = SceneObject.FindAll<T>();
+        var name = "Singleton_" + typeof(T).Name;
         if (found is [var only])
         {
             only.Name = name;

@@ -75,7 +75,8 @@ public class MTable
     {
         using var lines = new StringReader(text);
         lines.ReadLine();
-        var (types, columns) = (lines.ReadLine()?.Split('\t'), lines.ReadLine()?.Split('\t'));
+        var types = lines.ReadLine()?.Split('\t');
+        var columns = lines.ReadLine()?.Split('\t');
         if (types is null || columns is null || types.Length < columns.Length)
             throw new InvalidDataException($"The table {name} needs a type in its second line for every name in its third.");
 

@@ -213,7 +213,8 @@ public abstract partial class KivraPlayerComponent
     /// </summary>
     private void Announce(GifFrame frame)
     {
-        var (load, isFirst) = (loadNumber, isFirstFrame);
+        var load = loadNumber;
+        var isFirst = isFirstFrame;
         isFirstFrame = false;
         _OnFrameReady(frame, isFirst);
         if (isFirst)

@@ -120,7 +120,8 @@ public abstract partial class KivraPlayerComponent
     /// <summary>The first bytes tell the kind of file: a local one is in no index.</summary>
     private void TakeFile(byte[] bytes, bool isLocal, Action<byte[]?>? onBytes, Action<Texture2D?>? onTexture)
     {
-        var (load, type) = (loadNumber, bytes.AsSpan().StartsWith("GIF"u8) ? Gif : StillImage);
+        var load = loadNumber;
+        var type = bytes.AsSpan().StartsWith("GIF"u8) ? Gif : StillImage;
         if (_GifCacheData is { } entry)
         {
             entry.FileType = type;

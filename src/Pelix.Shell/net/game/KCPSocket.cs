@@ -88,7 +88,8 @@ public sealed class KCPSocket : IDisposable
     private void Thread_Recv(Socket socket, KCPProxy proxy)
     {
         Debugger.Log("Thread_Recv() Begin ......");
-        var (bytes, server) = (new byte[LargestDatagram], proxy.RemotePoint);
+        var bytes = new byte[LargestDatagram];
+        var server = proxy.RemotePoint;
         EndPoint sender = GetIPEndPointAny(server.AddressFamily, 0)!;
         while (m_IsRunning)
         {

@@ -18,7 +18,8 @@ public class TCPNetClient(string ip, int port, uint param) : NetPeer(ip, port, p
 
     public override void BeginConnect()
     {
-        var (link, host, port) = (new TcpLink { PrefersIPv4 = true, BufferSize = MAX_RECV_LENGTH }, _ip, _port);
+        var link = new TcpLink { PrefersIPv4 = true, BufferSize = MAX_RECV_LENGTH };
+        var (host, port) = (_ip, _port);
         Use(link);
         Task.Run(() => Open(link, host, port));
     }

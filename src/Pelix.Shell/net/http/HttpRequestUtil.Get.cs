@@ -130,7 +130,9 @@ public static partial class HttpRequestUtil
 
     private static double? ReadWaitSeconds(HttpReply reply)
     {
-        var (now, after, invariant) = (DateTimeOffset.UtcNow, reply.Header("Retry-After"), CultureInfo.InvariantCulture);
+        var now = DateTimeOffset.UtcNow;
+        var after = reply.Header("Retry-After");
+        var invariant = CultureInfo.InvariantCulture;
         if (after == "")
             return long.TryParse(reply.Header("Ratelimit-Reset"), invariant, out var reset)
                 ? Math.Max((double)reset - now.ToUnixTimeSeconds(), 0)

@@ -90,7 +90,9 @@ public class Gm_SocketClient
 
     private async Task Read(TcpLink link)
     {
-        var (bytes, pending, batches) = (new byte[MAX_READ], new ByteStream(MAX_RECV_LENGTH - 1), new List<FrameBatch>());
+        var bytes = new byte[MAX_READ];
+        var pending = new ByteStream(MAX_RECV_LENGTH - 1);
+        var batches = new List<FrameBatch>();
         try
         {
             while (await link.Read(bytes) is > 0 and var count)

@@ -72,7 +72,9 @@ public static partial class AliyunFileUploader
 
     private static string MakeKey(string path, string? folderName, bool keepsName)
     {
-        var (folder, name, now) = (string.IsNullOrEmpty(folderName) ? DefaultFolder : folderName, Path.GetFileName(path), DateTime.UtcNow);
+        var folder = string.IsNullOrEmpty(folderName) ? DefaultFolder : folderName;
+        var name = Path.GetFileName(path);
+        var now = DateTime.UtcNow;
         return keepsName ? $"{folder}/{name}" : FormattableString.Invariant($"{folder}/{now.Year}{now.Month:D2}/{now.Ticks}_{name}");
     }
 

@@ -62,7 +62,8 @@ public class ResLoader
     /// <summary>Releases what was loaded, or cancels the load.</summary>
     public virtual void Clear()
     {
-        var (instance, pool) = (m_Go.OrNull(), isFromPool ? m_PrefabDic.GetValueOrDefault(mz_AssetName) : null);
+        var instance = m_Go.OrNull();
+        var pool = isFromPool ? m_PrefabDic.GetValueOrDefault(mz_AssetName) : null;
         m_DefLoader?.Clear();
         m_Go = null;
         m_DefLoader = null;

@@ -13,7 +13,8 @@ public class SceneResLoader : ResLoader
     {
         if (!m_isLoadOK)
         {
-            var (path, bundle) = ("", "");
+            var path = "";
+            var bundle = "";
             ResourceManager.instance.GetMapInfo(mz_AssetName, m_Type, ref path, ref bundle);
             m_isLoadOK = ResourceManager.instance.LoadAssetBundle(bundle, mz_ModelName, mz_AssetName) is not null;
         }

@@ -63,7 +63,9 @@ public abstract partial class QueuedDownloader
     private bool Copy(Stream body, string path, CancellationTokenSource deadline, CancellationToken stop)
     {
         var buffer = m_RecvBuff ??= new byte[BufferSize];
-        var (length, loaded, sincePause) = (m_MaxCnt, m_LoadedSize, 0);
+        var length = m_MaxCnt;
+        var loaded = m_LoadedSize;
+        var sincePause = 0;
         while (true)
         {
             deadline.CancelAfter(StallTimeout);

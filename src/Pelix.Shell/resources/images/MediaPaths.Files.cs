@@ -10,7 +10,8 @@ public partial class MediaPaths
     /// <summary>"JPEG", "PNG", "GIF", "WEBP" or "Unknown file type" by the first bytes, or "Error: " and why they cannot be read.</summary>
     public static string GetFileType(string filePath)
     {
-        var (start, error) = (new byte[8], "");
+        var start = new byte[8];
+        var error = "";
         var isRead = FileUtil.Attempt(message => error = message, () =>
         {
             using var file = File.OpenHandle(filePath);

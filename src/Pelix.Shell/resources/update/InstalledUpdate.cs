@@ -13,7 +13,8 @@ internal static class InstalledUpdate
         if (!File.Exists(StoredList))
             return;
 
-        var (stored, packaged) = (ReadList(StoredList), ReadList(AppConst.packageABPath + DownloadFile.ListName) ?? []);
+        var stored = ReadList(StoredList);
+        var packaged = ReadList(AppConst.packageABPath + DownloadFile.ListName) ?? [];
         var damaged = stored is null ? DownloadFile.ListName : stored.Find(file => IsDamaged(file, packaged))?.name;
         if (damaged is null)
             return;

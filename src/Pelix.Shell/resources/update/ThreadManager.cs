@@ -83,7 +83,8 @@ public class ThreadManager : Component
             return;
         }
 
-        var (name, elapsed) = (Path.GetFileName(path), Stopwatch.StartNew());
+        var name = Path.GetFileName(path);
+        var elapsed = Stopwatch.StartNew();
         var error = await FileDownload.RunAsync(
             baseUrl + name, () => path, (bytes, _) => Report(name, bytes, elapsed.Elapsed.TotalSeconds), destroyed.Token);
         if (error is null)

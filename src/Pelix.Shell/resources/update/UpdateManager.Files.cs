@@ -31,7 +31,8 @@ public partial class UpdateManager
     /// <summary>Tells of each loss of the network once, not at every look.</summary>
     private static IEnumerator OnCheckNetwork()
     {
-        var (pause, wasReachable) = (Wait.Seconds(NetworkCheckInterval), true);
+        var pause = Wait.Seconds(NetworkCheckInterval);
+        var wasReachable = true;
         while (true)
         {
             yield return pause;

@@ -19,7 +19,8 @@ public partial class UpdateManager
     [SuppressMessage("ApiDesign", "RS0030", Justification = "The look-ups are read once the step has waited for them to complete.")]
     private static IEnumerator ReportUnreachableHosts()
     {
-        var (first, second) = (AppConst.webVersionHost, AppConst.webVersionHost2);
+        var first = AppConst.webVersionHost;
+        var second = AppConst.webVersionHost2;
         var lookUps = Task.WhenAll(Task.Run(() => LookUpAsync(first)), Task.Run(() => LookUpAsync(second)));
         yield return Wait.Until(() => lookUps.IsCompleted);
         Debugger.LogError("<Update> 重新尝试 连接版本校验服务器失败：" + second);

@@ -115,7 +115,8 @@ public partial class UpdateManager : Component
     /// <summary>Compares the package with what is on the device, and gives the resource version that the app now has.</summary>
     private static int SettleLocalVersion()
     {
-        var (packageFile, localFile) = (new ConfigHandler(), new ConfigHandler());
+        var packageFile = new ConfigHandler();
+        var localFile = new ConfigHandler();
         packageFile.OpenFromPackageAssets(VersionFile);
         var package = ReadVersions(packageFile);
         Debugger.Log("<Update> 包内资源版本：" + package.Resources);

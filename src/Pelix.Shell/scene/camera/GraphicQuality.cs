@@ -28,7 +28,8 @@ public static class GraphicQuality
         {
             _isSetResolution = true;
             var (width, height) = value;
-            var (aspect, asked) = (Screen.Width / (float)Screen.Height, width / (float)height);
+            var aspect = Screen.Width / (float)Screen.Height;
+            var asked = width / (float)height;
             if (asked < aspect)
                 width = (int)MathF.Floor(aspect * height);
             else if (asked > aspect)

@@ -8,7 +8,8 @@ internal static class CentredBlur
 
     public static void Draw(RenderTarget source, RenderTarget destination, Material material, TargetFormat small)
     {
-        var (copy, blurred) = (TargetPool.Rent(small), TargetPool.Rent(small));
+        var copy = TargetPool.Rent(small);
+        var blurred = TargetPool.Rent(small);
         Graphics.Blit(source, copy);
         Graphics.Blit(copy, blurred, material, pass: 0);
         material.SetTexture(BlurredId, blurred);

@@ -50,7 +50,9 @@ internal sealed class FogTextures(int width, int height, float hiddenAlpha)
         var current = MemoryMarshal.Cast<float, Vector<float>>(greys.AsSpan());
         var wanted = MemoryMarshal.Cast<Color32, Vector<int>>(target);
         var pixels = MemoryMarshal.Cast<Color32, Vector<int>>(shown);
-        var (red, half, nudge) = (new Vector<int>(0xFF), new Vector<float>(0.5f), new Vector<float>(Nudge));
+        var red = new Vector<int>(0xFF);
+        var half = new Vector<float>(0.5f);
+        var nudge = new Vector<float>(Nudge);
         for (var i = 0; i < current.Length; i++)
         {
             // Most of the fog has long come to rest, where a step changes nothing and nothing needs to be written.

@@ -53,7 +53,8 @@ internal sealed class WallBits
     /// <summary>How many cells after a cell, one step at a time along a grid row or column, are walls, or open, as wanted.</summary>
     public int RunAfter(Vector2Int cell, Vector2Int step, int most, bool isWall)
     {
-        var (isRow, line) = (step.X != 0, step.X != 0 ? cell.Y : cell.X);
+        var isRow = step.X != 0;
+        var line = step.X != 0 ? cell.Y : cell.X;
         var (at, length, lines, words) = isRow ? (cell.X, width, height, rowWords) : (cell.Y, height, width, columnWords);
         if ((uint)line >= (uint)lines)
             return isWall ? 0 : most;

@@ -92,7 +92,8 @@ internal sealed class AnimatedProperty
     /// <summary>Reflection would box a value in every frame.</summary>
     private static AnimatedProperty Compile(Type owner, MemberInfo member, Type type)
     {
-        var (target, value) = (Expression.Parameter(typeof(Component)), Expression.Parameter(typeof(Vector4)));
+        var target = Expression.Parameter(typeof(Component));
+        var value = Expression.Parameter(typeof(Vector4));
         var place = Expression.MakeMemberAccess(Expression.Convert(target, owner), member);
         var read = Expression.Invoke(Expression.Constant(Conversions[type].Pack), place);
         var write = Expression.Assign(place, Expression.Invoke(Expression.Constant(Conversions[type].Unpack), value));

@@ -17,7 +17,8 @@ internal sealed class ClipTrack(string path, AnimatedProperty property, KeyBlend
         if (keys.Count == 0)
             throw node["keys"].Fail("a track needs a key");
 
-        var (times, values) = (new float[keys.Count], new Vector4[keys.Count]);
+        var times = new float[keys.Count];
+        var values = new Vector4[keys.Count];
         for (var i = 0; i < keys.Count; i++)
         {
             if (keys[i].Items is not [var time, var value])

@@ -67,7 +67,8 @@ public sealed class StateGraph : Asset
 
     private IEnumerable<Condition> ReadConditions((string Name, ContentNode Value) member)
     {
-        var (index, node) = (IndexOfParameter(member.Name), member.Value);
+        var index = IndexOfParameter(member.Name);
+        var node = member.Value;
         if (index < 0)
             throw node.Fail("there is no such parameter");
         if (node.Element.ValueKind != JsonValueKind.Object)

@@ -86,7 +86,8 @@ public sealed class TimelinePlayer : Animated, IShownPlayer
             if (time < clip.Start)
                 return false;
 
-            var (isFirst, isOver) = (!hasBegun, time >= clip.Start + clip.Duration);
+            var isFirst = !hasBegun;
+            var isOver = time >= clip.Start + clip.Duration;
             if (isFirst)
             {
                 hasBegun = isInside = true;

@@ -21,7 +21,8 @@ public sealed class Template
 
     internal static List<SceneObject> ReadScene(AssetFile file)
     {
-        var (reader, json) = (new Template(), file.ReadJson());
+        var reader = new Template();
+        var json = file.ReadJson();
         json.AllowOnly("objects");
         var roots = json["objects"].Items.ConvertAll(node => reader.ReadObject(node, null, ""));
         reader.FillFields(path =>
@@ -71,7 +72,8 @@ public sealed class Template
     private SceneObject ReadObject(ContentNode node, Transform? parent, string defaultName)
     {
         node.AllowOnly("name", "active", "layer", "tag", "rect", "position", "rotation", "scale", "components", "children");
-        var (rectNode, position) = (node.Find("rect"), node.Find("position"));
+        var rectNode = node.Find("rect");
+        var position = node.Find("position");
         var rect = rectNode is not null || (parent is RectTransform && position is null) ? new RectTransform() : null;
         var made = new SceneObject(node.Get("name", defaultName), rect ?? new Transform(), node.Get("active", true))
         {

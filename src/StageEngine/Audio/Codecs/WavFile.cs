@@ -16,7 +16,8 @@ public static class WavFile
     public static byte[] Encode(AudioClip clip)
     {
         var samples = clip.Samples;
-        var (dataSize, frameSize) = (samples.Length * sizeof(short), clip.Channels * sizeof(short));
+        var dataSize = samples.Length * sizeof(short);
+        var frameSize = clip.Channels * sizeof(short);
         var file = new byte[HeaderSize + dataSize];
         using var writer = new BinaryWriter(new MemoryStream(file));
         writer.Write("RIFF"u8);
@@ -42,13 +43,15 @@ public static class WavFile
         if (format.Length < FormatSize)
             throw new InvalidDataException("its format chunk is too short");
 
-        var (kind, bits) = (ReadUInt16LittleEndian(format), ReadUInt16LittleEndian(format[14..]));
+        var kind = ReadUInt16LittleEndian(format);
+        var bits = ReadUInt16LittleEndian(format[14..]);
         if (kind == Extensible)
             kind = ReadUInt16LittleEndian(format[SubFormatOffset..]);
         if ((kind, bits) is not ((Integers, 8 or 16 or 24 or 32) or (Floats, 32)))
             throw new InvalidDataException($"the encoding {kind} with {bits} bits is not supported");
 
-        var (rest, size) = (FindChunk(file, "data"u8), bits / 8);
+        var rest = FindChunk(file, "data"u8);
+        var size = bits / 8;
         return new SoundDecoder(ReadUInt16LittleEndian(format[2..]), ReadInt32LittleEndian(format[4..]), (into, offset, count) =>
         {
             count = Math.Min(count, rest.Length / size);

@@ -40,10 +40,14 @@ internal sealed class Voice(AudioSource source, AudioClip clip, bool isOneShot)
 
         var isComplete = clip.IsComplete;
         var samples = clip.Samples;
-        var (channels, frames) = (clip.Channels, samples.Length / clip.Channels);
-        var (end, wraps) = ((long)frames << FractionBits, loops && isComplete && frames > 0);
+        var channels = clip.Channels;
+        var frames = samples.Length / clip.Channels;
+        var end = (long)frames << FractionBits;
+        var wraps = loops && isComplete && frames > 0;
         // A change of volume is spread over the block, or it would click.
-        var (level, slope, at) = (gain, (targetGain - gain) / output.Length, position);
+        var level = gain;
+        var slope = (targetGain - gain) / output.Length;
+        var at = position;
         foreach (ref var sum in output)
         {
             if (at >= end)

@@ -84,7 +84,8 @@ public sealed class Camera : Component
             if (CustomProjection is { } custom)
                 return custom;
 
-            var (y, range) = (1 / HalfHeightAt(1), Far - Near);
+            var y = 1 / HalfHeightAt(1);
+            var range = Far - Near;
             return IsOrthographic
                 ? new Matrix4x4(y / Aspect, 0, 0, 0, 0, y, 0, 0, 0, 0, 2 / range, 0, 0, 0, -(Far + Near) / range, 1)
                 : new Matrix4x4(y / Aspect, 0, 0, 0, 0, y, 0, 0, 0, 0, (Far + Near) / range, 1, 0, 0, -2 * Far * Near / range, 0);

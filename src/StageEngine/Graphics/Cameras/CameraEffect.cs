@@ -25,9 +25,11 @@ public abstract class CameraEffect : Component
 
     internal static void RunChain(List<CameraEffect> effects, RenderContext context)
     {
-        var (output, area) = (context.Target, context.Viewport);
+        var output = context.Target;
+        var area = context.Viewport;
         var format = new TargetFormat(area.Width, area.Height, IsHdr: context.Camera.AllowsHdr);
-        var (picture, spare) = (TargetPool.Rent(format), TargetPool.Rent(format));
+        var picture = TargetPool.Rent(format);
+        var spare = TargetPool.Rent(format);
         Graphics.Blit(output, picture, area: new PixelRect(-area.X, -area.Y, output.Width, output.Height));
         foreach (var effect in effects)
         {

@@ -36,7 +36,8 @@ public sealed class SkeletonAtlas
             "false" or "0" => false,
             var other => throw section.Fail($"\"rotate: {other}\" is not supported"),
         };
-        var (size, packed) = (new Vector2(width, height), isTurned ? new Vector2(height, width) : new Vector2(width, height));
+        var size = new Vector2(width, height);
+        var packed = isTurned ? new Vector2(height, width) : new Vector2(width, height);
         if (x < 0 || y < 0 || x + packed.X > page.X || y + packed.Y > page.Y)
             throw section.Fail("it lies outside the page");
 

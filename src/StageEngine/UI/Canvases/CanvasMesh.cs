@@ -106,7 +106,8 @@ internal sealed class CanvasMesh
         batchedOrder = Order.Revision;
         batches.Clear();
         var items = Order.Items;
-        var (vertexCount, indexCount) = (0, 0);
+        var vertexCount = 0;
+        var indexCount = 0;
         for (var i = 0; i < items.Length; i++)
         {
             ref var item = ref items[i];
@@ -151,7 +152,9 @@ internal sealed class CanvasMesh
         if (graphic is TextGraphic { KeepsLocalSpace: false })
             toWorld.Translation = grid.Snap(toWorld.Translation);
 
-        var (isPlain, isTinted, source) = (item.Material == Graphic.PlainMaterial, item.Tint != Color.White, (float)SourceOf(item));
+        var isPlain = item.Material == Graphic.PlainMaterial;
+        var isTinted = item.Tint != Color.White;
+        var source = (float)SourceOf(item);
         var vertices = mesh.EditVertices(item.Vertices);
         graphic.Mesh.Vertices.CopyTo(vertices);
         foreach (ref var vertex in vertices[..graphic.Mesh.VertexCount])

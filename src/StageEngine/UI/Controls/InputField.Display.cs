@@ -80,7 +80,8 @@ public partial class InputField
     private void ScrollIntoView(TextGraphic label, int index)
     {
         measured.Measure(label.Text, label.GetSettings());
-        var (box, view) = (measured.GetCharacterBox(index) with { Width = CaretWidth }, label.RectTransform.Rect);
+        var box = measured.GetCharacterBox(index) with { Width = CaretWidth };
+        var view = label.RectTransform.Rect;
         var offset = label.ScrollOffset + Vector2.Max(view.Min - box.Min, Vector2.Zero) + Vector2.Min(view.Max - box.Max, Vector2.Zero);
         // After a deletion the text slides back, so that no room is left unused.
         var overflow = Vector2.Max(measured.PreferredSize + new Vector2(label.FontSize, 0) - view.Size, Vector2.Zero);

@@ -164,7 +164,8 @@ public class ScrollRect : RectComponent, IPrepareDragHandler, IBeginDragHandler,
             return;
 
         Layout.RebuildNow(Content);
-        var (bounds, view) = (ContentBounds, View.Rect);
+        var bounds = ContentBounds;
+        var view = View.Rect;
         var shift = view.Min[axis] - (value * (bounds.Size[axis] - view.Size[axis])) - bounds.Min[axis];
         if (MathF.Abs(shift) <= Tolerance)
             return;
@@ -176,7 +177,9 @@ public class ScrollRect : RectComponent, IPrepareDragHandler, IBeginDragHandler,
     /// <summary>How far the content, once moved by <paramref name="move"/>, would have to go back to cover the view.</summary>
     protected Vector2 GetWayBack(Vector2 move)
     {
-        var (bounds, view, back) = (ContentBounds, View.Rect, Vector2.Zero);
+        var bounds = ContentBounds;
+        var view = View.Rect;
+        var back = Vector2.Zero;
         for (var axis = 0; axis < 2 && MovementType != MovementType.Unrestricted; axis++)
         {
             var (toMin, toMax) = (view.Min[axis] - bounds.Min[axis] - move[axis], view.Max[axis] - bounds.Max[axis] - move[axis]);
@@ -234,8 +237,10 @@ public class ScrollRect : RectComponent, IPrepareDragHandler, IBeginDragHandler,
 
     private float GetNormalizedPosition(int axis)
     {
-        var (bounds, view) = (ContentBounds, View.Rect);
-        var (hidden, passed) = (bounds.Size[axis] - view.Size[axis], view.Min[axis] - bounds.Min[axis]);
+        var bounds = ContentBounds;
+        var view = View.Rect;
+        var hidden = bounds.Size[axis] - view.Size[axis];
+        var passed = view.Min[axis] - bounds.Min[axis];
         if (hidden > Tolerance)
             return passed / hidden;
         // Content that fits is at its start, the left or the top, unless it is pulled towards its end.
@@ -248,7 +253,8 @@ public class ScrollRect : RectComponent, IPrepareDragHandler, IBeginDragHandler,
         if (elapsed <= 0 || (back == default && Velocity == default))
             return;
 
-        var (position, velocity) = (content.AnchoredPosition, Velocity);
+        var position = content.AnchoredPosition;
+        var velocity = Velocity;
         for (var axis = 0; axis < 2; axis++)
         {
             var speed = velocity[axis];

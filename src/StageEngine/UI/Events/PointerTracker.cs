@@ -43,7 +43,8 @@ internal sealed class PointerTracker(EventSystem system, int id, PointerButton b
 
     public void Press()
     {
-        var (e, hit) = (Event, Event.Hit?.Object);
+        var e = Event;
+        var hit = Event.Hit?.Object;
         var isRepeat = Clock.UnscaledTime - lastPressTime < DoubleClickTime
             && Vector2.Distance(e.Position, e.PressPosition) <= system.DragThreshold;
         IsDown = true;
@@ -96,7 +97,8 @@ internal sealed class PointerTracker(EventSystem system, int id, PointerButton b
         if (!IsDown)
             return;
 
-        var (e, hit) = (Event, Event.Hit?.Object);
+        var e = Event;
+        var hit = Event.Hit?.Object;
         IsDown = false;
         Send<IUpHandler>(e.Pressed, static (handler, e) => handler.OnPointerUp(e));
         if (e.MayClick && Events.FindHandler<IClickHandler>(hit) == clickTarget)

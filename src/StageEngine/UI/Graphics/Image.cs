@@ -41,7 +41,8 @@ public class Image : Graphic, ILayoutElement
 
     protected override void BuildMesh(MeshBuilder mesh)
     {
-        var (rect, uv) = (RectTransform.Rect, Shown?.OuterUv ?? Rect.Unit);
+        var rect = RectTransform.Rect;
+        var uv = Shown?.OuterUv ?? Rect.Unit;
         if (rect.IsEmpty)
             return;
 

@@ -32,7 +32,8 @@ public static class Gm_Mathf
     public static double[] Interpolation(double[] dataIn, int n)
     {
         var output = new double[n];
-        var (position, step) = (0.0, (double)dataIn.Length / n);
+        var position = 0.0;
+        var step = (double)dataIn.Length / n;
         for (var i = 0; i < n && dataIn.Length > 0; i++, position += step)
         {
             var j = (int)position;

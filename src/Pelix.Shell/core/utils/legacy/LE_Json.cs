@@ -42,7 +42,8 @@ public class LE_Json
     {
         var text = S ?? "";
         Stack<(LE_Json Node, LE_Json Child, bool IsValue)> waiting = [];
-        var (node, step) = (this, Step.Read(text, 0));
+        var node = this;
+        var step = Step.Read(text, 0);
         while (true)
         {
             // A node begins to read: a key and its value, an object's members, or a plain token.

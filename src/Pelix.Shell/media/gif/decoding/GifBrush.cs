@@ -20,7 +20,8 @@ internal sealed class GifBrush
         outside = keepsBase || fills ? null : transparentIndex >= 0 ? default(Color32) : background;
         for (var index = 0; index < Indices; index++)
         {
-            var (rgb, isTransparent) = (index < table?.Count ? table[index] : null, index == transparentIndex);
+            var rgb = index < table?.Count ? table[index] : null;
+            var isTransparent = index == transparentIndex;
             if (fills && (rgb is null || (isTransparent && keepsBase)))
             {
                 kept[index] = uint.MaxValue;

@@ -78,7 +78,8 @@ public partial class KivraDecoderNew
     public byte[] SortInterlace(byte[] indices, int xNum)
     {
         var sorted = new byte[indices.Length];
-        var (rows, taken) = (xNum > 0 ? indices.Length / xNum : 0, 0);
+        var rows = xNum > 0 ? indices.Length / xNum : 0;
+        var taken = 0;
         foreach (var (first, step) in (ReadOnlySpan<(int, int)>)[(0, 8), (4, 8), (2, 4), (1, 2)])
         {
             for (var row = first; row < rows; row += step, taken += xNum)
@@ -96,7 +97,10 @@ public partial class KivraDecoderNew
     private static int Expand(ReadOnlySpan<byte> compressed, int minimumCodeSize, OutputRun[] table, Span<byte> output)
     {
         var clear = 1 << minimumCodeSize;
-        var (width, available, previousLength, written) = (minimumCodeSize + 1, clear + 2, 0, 0);
+        var width = minimumCodeSize + 1;
+        var available = clear + 2;
+        var previousLength = 0;
+        var written = 0;
         for (var bit = 0L; written < output.Length && bit + width <= compressed.Length * 8L; written += previousLength)
         {
             var code = ReadCode(compressed, bit, width);

@@ -144,8 +144,10 @@ public partial class KivraDecoderNew : IDisposable
         {
             if (!IsWanted)
                 yield break;
-            var (image, control) = (gifData.m_imageBlockList![index], GetGraphicCtrlExt(gifData, index));
-            var (indices, transparentIndex) = (GetDecodedData(image), GetTransparentIndex(control));
+            var image = gifData.m_imageBlockList![index];
+            var control = GetGraphicCtrlExt(gifData, index);
+            var indices = GetDecodedData(image);
+            var transparentIndex = GetTransparentIndex(control);
             var table = GetColorTable(gifData, image, transparentIndex, out var background);
             yield return null;
 

@@ -26,7 +26,8 @@ internal static class TransformTexture
 
     public static Texture2D Build(List<SpriteEntity> drawn)
     {
-        var (size, frames) = (SizeFor(drawn), FramesOf(drawn));
+        var size = SizeFor(drawn);
+        var frames = FramesOf(drawn);
         var texture = new Texture2D(size.X, size.Y) { Name = "SvgaTransforms", Filter = TextureFilter.Point };
         var texels = texture.EditPixels();
         for (var sprite = 0; sprite < drawn.Count; sprite++)

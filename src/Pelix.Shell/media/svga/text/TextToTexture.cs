@@ -34,7 +34,8 @@ public class TextToTexture
         Font font, string text, int textGap, int spaceGap, Texture2D? convertFontTexture, out int width, out int height,
         out int singleLineHeight, out int maxMinY)
     {
-        var (lines, top) = (1, 0);
+        var lines = 1;
+        var top = 0;
         width = 0;
         singleLineHeight = 0;
         maxMinY = 0;
@@ -83,7 +84,8 @@ public class TextToTexture
     /// </summary>
     private static IEnumerable<(Glyph Glyph, int Line, int X, int End)> Lay(Font font, string? text, int textGap, int spaceGap)
     {
-        var (line, x) = (0, 0);
+        var line = 0;
+        var x = 0;
         foreach (var rune in (text ?? "").EnumerateRunes())
         {
             var glyph = rune.Value == ' ' || Rune.IsControl(rune) ? default : InkOf(font.GetGlyph(rune.Value, GlyphSize));

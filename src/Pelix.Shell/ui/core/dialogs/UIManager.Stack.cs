@@ -130,7 +130,8 @@ public partial class UIManager
             return;
         }
 
-        var (wasOnTop, popups) = (_UIStackList.FindLast(IsFull) == dialog, PopupsOn(dialog));
+        var wasOnTop = _UIStackList.FindLast(IsFull) == dialog;
+        var popups = PopupsOn(dialog);
         _UIStackList.Remove(dialog);
         _OnShowPopList.Remove(dialog);
         popups.ForEach(popup => Close(popup));

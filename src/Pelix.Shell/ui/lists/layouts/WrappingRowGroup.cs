@@ -31,7 +31,11 @@ public abstract class WrappingRowGroup : HorizontalLayoutGroup
     /// <summary>Gives the size that the lines ask for, with the spacing after their last items.</summary>
     private protected Vector2 Wrap(bool places)
     {
-        var (x, y, lineHeight, widest, furthest, hasWrapped) = (Padding.Left, Padding.Top, 0f, 0f, Padding.Left, false);
+        var (x, y) = (Padding.Left, Padding.Top);
+        var lineHeight = 0f;
+        var widest = 0f;
+        var furthest = Padding.Left;
+        var hasWrapped = false;
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             if (Transform.GetChild(i) is not RectTransform { SceneObject.IsActiveInScene: true } child)

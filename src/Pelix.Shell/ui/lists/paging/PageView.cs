@@ -61,7 +61,8 @@ public class PageView : Component, IBeginDragHandler, IEndDragHandler, IScrollHa
 
     public virtual void OnScroll(PointerEvent e)
     {
-        var (current, step) = (Math.Max(currentPageIndex, 0), wheel.Take(e));
+        var current = Math.Max(currentPageIndex, 0);
+        var step = wheel.Take(e);
         if (!isDrag && step != 0 && current + step >= 0 && current + step < pageCount)
             SettleOn(current + step);
     }

@@ -24,7 +24,8 @@ public class UIListView : ListWidget
     /// <param name="isWaitOk">Keeps the list off the screen until it is complete.</param>
     public void ReSize(int N, int An, bool Repos, bool isWaitOk)
     {
-        var (ownRound, batch) = (++round, Math.Clamp(An, 0, Math.Max(N, 0)));
+        var ownRound = ++round;
+        var batch = Math.Clamp(An, 0, Math.Max(N, 0));
         SetParked(isWaitOk && batch < N);
         needsReset = false;
         willShowLst.Clear();

@@ -53,7 +53,8 @@ public class UIUpdateableListView : PagedList
         if (ShowFooter(state) || !state)
             return;
 
-        var (content, view) = (RectTransform.Rect, Viewport.Rect);
+        var content = RectTransform.Rect;
+        var view = Viewport.Rect;
         Debugger.LogError("容器大小{0},{1}小于视窗 {2},{3}，不显示没有更多提示", LogChannel.Default, content.Height, content.Size, view.Height, view.Size);
     }
 

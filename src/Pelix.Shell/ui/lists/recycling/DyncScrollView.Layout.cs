@@ -59,7 +59,8 @@ public partial class DyncScrollView
     /// <summary>A line ends when another item of the same size would not fit into it.</summary>
     private Vector2 After(Vector2 corner, Vector2 size)
     {
-        var (below, beside) = (corner with { Y = corner.Y - size.Y }, corner with { X = corner.X + size.X });
+        var below = corner with { Y = corner.Y - size.Y };
+        var beside = corner with { X = corner.X + size.X };
         return layoutType switch
         {
             ItemLayoutType.Horizontal => beside,

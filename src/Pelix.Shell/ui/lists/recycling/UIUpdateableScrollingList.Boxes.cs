@@ -73,7 +73,8 @@ public partial class UIUpdateableScrollingList
     /// <summary>Gives the number of times that it has gone round, counted upwards.</summary>
     private int Move(ScrollingItem box, float distance)
     {
-        var (y, span) = (box.item.AnchoredPosition.Y + distance, anchorTopPos - anchorBottomPos);
+        var y = box.item.AnchoredPosition.Y + distance;
+        var span = anchorTopPos - anchorBottomPos;
         var laps = span <= 0 ? 0
             : y > anchorTopPos ? (int)MathF.Ceiling((y - anchorTopPos) / span)
             : y < anchorBottomPos ? (int)MathF.Floor((y - anchorBottomPos) / span)
@@ -162,7 +163,8 @@ public partial class UIUpdateableScrollingList
 
         if (LastItemPos > anchorTopPos)
         {
-            var (headIndex, before) = (Math.Max(maxContentIndex - itemList.Count + 2, 0), FirstItemPos);
+            var headIndex = Math.Max(maxContentIndex - itemList.Count + 2, 0);
+            var before = FirstItemPos;
             PlaceBoxes(headIndex, firstItemAlignPos);
             virtualPos += FirstItemPos - before;
         }

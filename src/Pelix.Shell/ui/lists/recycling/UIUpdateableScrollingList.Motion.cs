@@ -79,7 +79,9 @@ public partial class UIUpdateableScrollingList
 
     public InputInfo GetInputInfo(PointerEvent eventData, InputPhase phase)
     {
-        var (point, lastPoint, lastTime) = (ToLocal(eventData.Position), _lastLocalInputPos, _lastInputTime);
+        var point = ToLocal(eventData.Position);
+        var lastPoint = _lastLocalInputPos;
+        var lastTime = _lastInputTime;
         var step = point - ToLocal(eventData.Position - eventData.Delta);
         var delta = phase switch
         {

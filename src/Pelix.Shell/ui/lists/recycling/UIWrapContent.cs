@@ -201,7 +201,8 @@ public class UIWrapContent : RectComponent
     /// <summary>A side that is as this list wrote it holds hidden units; any other has been set from outside.</summary>
     private void ReadPadding(Padding now)
     {
-        var (own, written) = (InitPadding ?? now, writtenPadding);
+        var own = InitPadding ?? now;
+        var written = writtenPadding;
         InitPadding = new Padding(
             now.Left == written.Left ? own.Left : now.Left,
             now.Top == written.Top ? own.Top : now.Top,

@@ -127,7 +127,8 @@ public partial class UIScrollView
         if (DecelerationRate >= 1)
             return MathF.CopySign(float.PositiveInfinity, speed);
 
-        var (rate, step) = (Math.Max(DecelerationRate, 0.0), Clock.UnscaledFrameTime);
+        var rate = Math.Max(DecelerationRate, 0.0);
+        var step = Clock.UnscaledFrameTime;
         var kept = Math.Pow(rate, step);
         var seconds = kept < 1 ? step * kept / (1 - kept) : -1 / Math.Log(rate);
         return (float)((speed - MathF.CopySign(RestingSpeed, speed)) * seconds);

@@ -10,7 +10,8 @@ public class UITextSpacing : MeshModifier
         if (Graphic is not TextGraphic text)
             return;
 
-        var (before, start) = (text.Alignment.ShareBefore(0), 0);
+        var before = text.Alignment.ShareBefore(0);
+        var start = 0;
         foreach (var written in text.Text.Split('\n'))
         {
             var line = new Line(start, written.Length + 1);

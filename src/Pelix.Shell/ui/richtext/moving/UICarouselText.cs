@@ -31,7 +31,9 @@ public class UICarouselText : RectComponent
 
     public void SetTextStr(string? str)
     {
-        var (copy, rect, window) = (Prepare(), text.RectTransform, RectTransform.Rect.Width);
+        var copy = Prepare();
+        var rect = text.RectTransform;
+        var window = RectTransform.Rect.Width;
         text.Text = str;
         var width = text.FitWidth();
         isPlayTween = width > window;
@@ -95,7 +97,9 @@ public class UICarouselText : RectComponent
         if (!isPlayTween || Clock.UnscaledTime - playTweenTime <= StartDelay || !copyText.Exists())
             return;
 
-        var (first, second, step) = (text.RectTransform, copyText.RectTransform, new Vector2(speed * Clock.FrameTime, 0));
+        var first = text.RectTransform;
+        var second = copyText.RectTransform;
+        var step = new Vector2(speed * Clock.FrameTime, 0);
         first.AnchoredPosition -= step;
         second.AnchoredPosition -= step;
         Requeue(first, second);

@@ -52,7 +52,8 @@ public class UIScrollText : RectComponent
         if (speed <= 0)
             return;
 
-        var (rest, slide) = (MathF.Max(delay, 0), overflow / speed);
+        var rest = MathF.Max(delay, 0);
+        var slide = overflow / speed;
         var cycle = slide + (2 * rest);
         tweenSeq = Tweens.To(text, () => 0f, Show, 1, cycle).WithEase(Ease.Linear).WithLoops(Tween.Endless, loopType);
         if (!IsRunning)

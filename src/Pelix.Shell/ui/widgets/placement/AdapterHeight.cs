@@ -6,7 +6,8 @@ public class AdapterHeight : RectComponent
         if (AppConst.offsetY >= 0)
             return;
 
-        var (rect, height) = (RectTransform, RectTransform.Rect.Height);
+        var rect = RectTransform;
+        var height = RectTransform.Rect.Height;
         var position = rect.AnchoredPosition with { Y = height * rect.Pivot.Y };
         rect.Place(rect.AnchorMin with { Y = 0 }, rect.AnchorMax with { Y = 0 }, rect.Pivot, position, rect.SizeDelta with { Y = height });
     }

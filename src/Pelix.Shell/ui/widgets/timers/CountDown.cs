@@ -51,7 +51,8 @@ public abstract class CountDown : Component
         }
 
         // Hiding a part that is this very object disables the component, which forgets both actions.
-        var (onFinish, everyCount) = (_onFinish, _everyCountAction);
+        var onFinish = _onFinish;
+        var everyCount = _everyCountAction;
         _start = false;
         _onFinish = null;
         Finish(onFinish);
