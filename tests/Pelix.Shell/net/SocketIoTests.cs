@@ -92,6 +92,8 @@ public sealed class SocketIoTests : IDisposable
         app.RunUntil(() => app.Messages.Any(line => line.Contains("Reconnecting: attempt = 2")));
         peer.Do("refuse", false);
         WaitFor(2);
+        // The peer's own line about the connection may come after the client has heard of it.
+        app.RunUntil(() => Seen("connected") >= 2);
 
         Assert.True(Received[1].IsCommon);
         Assert.Equal(2, Seen("connected"));
