@@ -6,9 +6,12 @@ public sealed class ChatBenchmark : Benchmark
     private const string Line = "Good evening [微笑] 今晚一起玩吗[疑惑][酷] <b>yes</b> ";
 
     private const string Template = """
-        { "rect": { "size": [600, 0] }, "components": { "VerticalLayoutGroup": { "controlsWidth": true, "controlsHeight": true }, "SizeFitter": { "vertical": "Preferred" } },
+        { "rect": { "size": [600, 0] },
+          "components": {
+            "VerticalLayoutGroup": { "controlsWidth": true, "controlsHeight": true }, "SizeFitter": { "vertical": "Preferred" } },
           "children": [
-            { "components": { "UIEmojiText": {} }, "children": [{ "components": { "EmojiTextSprite": { "emojiAtlas": "@resources/EmojiAtlas" } } }] },
+            { "components": { "UIEmojiText": {} },
+              "children": [{ "components": { "EmojiTextSprite": { "emojiAtlas": "@resources/EmojiAtlas" } } }] },
             { "components": { "UIEmojiText2": {} } }
           ] }
         """;

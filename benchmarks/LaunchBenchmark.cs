@@ -19,7 +19,9 @@ public sealed class LaunchBenchmark : Benchmark
         using var alone = RealApp.ConsentedData();
         string[] viaRun = [run, "--data-dir", data.Path];
         string[] program = ["dotnet", Repository.AssemblyOf("Pelix.Desktop"), "--data-dir", alone.Path, "--package-dir", services.Package];
-        var rounds = Enumerable.Range(0, Rounds).Select(_ => (Run: MillisecondsToMarker(viaRun), Alone: MillisecondsToMarker(program))).ToList();
+        var rounds = Enumerable.Range(0, Rounds)
+            .Select(_ => (Run: MillisecondsToMarker(viaRun), Alone: MillisecondsToMarker(program)))
+            .ToList();
         return new Outcome(Median(rounds.Select(round => round.Run)), Median(rounds.Select(round => round.Alone)), "ms", Target: 1.5);
     }
 

@@ -18,13 +18,16 @@ public sealed class ListBenchmark : Benchmark
         """;
 
     private const string Wrapping = $$"""
-        { "components": { "RectMask": {}, "UIScrollView": { "content": "Items", "horizontal": false } }, "rect": { "anchor": "fill" }, "children": [
-          { "name": "Items", "rect": { "anchor": "top-edge" }, "children": [{{Row}}],
-            "components": { "VerticalLayoutGroup": {}, "SizeFitter": { "vertical": "Preferred" }, "UIWrapContent": { "_renderItems": ["Row"] } } }] }
+        { "components": { "RectMask": {}, "UIScrollView": { "content": "Items", "horizontal": false } }, "rect": { "anchor": "fill" },
+          "children": [
+            { "name": "Items", "rect": { "anchor": "top-edge" }, "children": [{{Row}}],
+              "components": {
+                "VerticalLayoutGroup": {}, "SizeFitter": { "vertical": "Preferred" }, "UIWrapContent": { "_renderItems": ["Row"] } } }] }
         """;
 
     private const string Scrolling = $$"""
-        { "components": { "RectMask": {}, "UIUpdateableScrollingList": { "item": "Row" } }, "rect": { "anchor": "fill" }, "children": [{{Row}}] }
+        { "components": { "RectMask": {}, "UIUpdateableScrollingList": { "item": "Row" } }, "rect": { "anchor": "fill" },
+          "children": [{{Row}}] }
         """;
 
     public override Outcome Run()

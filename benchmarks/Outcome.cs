@@ -15,7 +15,8 @@ public sealed record Outcome(double Figure, double Baseline, string Unit, double
     private double Ratio => Figure / Baseline;
 
     public override string ToString() =>
-        $"{Figure:0.##} {Unit}, baseline {Baseline:0.##} {Unit}, ratio {Ratio:0.###}, target {(HigherIsBetter ? "at least" : "at most")} {Target:0.###}"
+        $"{Figure:0.##} {Unit}, baseline {Baseline:0.##} {Unit}, ratio {Ratio:0.###}, "
+        + $"target {(HigherIsBetter ? "at least" : "at most")} {Target:0.###}"
         + string.Concat(Limits.Select(limit => $"; {limit.What} {limit.Value:0.##} (at most {limit.Limit:0.##})"))
         + (IsMet ? ": met" : ": MISSED");
 }

@@ -47,7 +47,9 @@ internal static class Program
             }
             else
             {
-                Console.WriteLine(isShared ? "The services of this checkout are running already: the app shares them." : $"Serving on {host!.Url}");
+                Console.WriteLine(isShared
+                    ? "The services of this checkout are running already: the app shares them."
+                    : $"Serving on {host!.Url}");
             }
             if (host is not null)
             {

@@ -43,7 +43,8 @@ internal sealed class Layer(Package below, List<BundleBuilder> built, ImportCont
     /// <summary>What the bundles that stay depend on.</summary>
     public Dictionary<string, string[]> Dependencies()
     {
-        var manifest = below.ReadBundle(ResourceManager.ManifestBundle)?.Files.GetValueOrDefault(ResourceManager.ManifestAsset + ".manifest");
+        var manifest = below.ReadBundle(ResourceManager.ManifestBundle)?.Files
+            .GetValueOrDefault(ResourceManager.ManifestAsset + ".manifest");
         var all = manifest is null ? [] : JsonSerializer.Deserialize<Dictionary<string, string[]>>(manifest) ?? [];
         return all.Where(pair => !replaced.Contains(pair.Key)).ToDictionary();
     }

@@ -32,7 +32,9 @@ public sealed class Package
     /// <summary>A bundle of the package, without its header; null when it has none of that name.</summary>
     internal BundleArchive? ReadBundle(string name) =>
         Files.TryGetValue(name == Bundle.BuiltInName ? name : BundleFolder + name, out var bytes)
-            ? BundleArchive.Read(name != Bundle.BuiltInName && ResourceManager.IsEncrypt(name) ? bytes[ResourceManager.HeaderLength..] : bytes)
+            ? BundleArchive.Read(name != Bundle.BuiltInName && ResourceManager.IsEncrypt(name)
+                ? bytes[ResourceManager.HeaderLength..]
+                : bytes)
             : null;
 
     /// <summary>The names of its bundles in the bundle folder.</summary>

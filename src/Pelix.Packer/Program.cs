@@ -29,7 +29,8 @@ try
     var package = PackageBuilder.Build([.. options["--content"]], [.. options["--module"]], below is null ? null : Package.ReadFrom(below));
     var target = options["--out"].Single();
     if (command == "publish")
-        Console.WriteLine(new Publisher(package, target).Publish(options["--version"].SingleOrDefault(), options["--hosts"].SingleOrDefault()));
+        Console.WriteLine(
+            new Publisher(package, target).Publish(options["--version"].SingleOrDefault(), options["--hosts"].SingleOrDefault()));
     else
         package.WriteTo(target);
     if (options["--published"].SingleOrDefault() is { } published)
@@ -47,7 +48,8 @@ catch (ContentException e)
     Console.Error.WriteLine($"{e.File}: error: {(e.Place == "" ? "" : e.Place + ": ")}{e.Reason}");
     return 1;
 }
-catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException or FormatException or System.Text.Json.JsonException)
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException or FormatException
+    or System.Text.Json.JsonException)
 {
     Console.Error.WriteLine($"Pelix.Packer: error: {e.Message}");
     return 1;

@@ -28,7 +28,9 @@ public sealed class Publisher(Package package, string folder)
     /// <param name="hosts">The download hosts, separated by ";". Null is the "UpdateHost" of the package.</param>
     /// <returns>A sentence that says what was published.</returns>
     /// <exception cref="FormatException">The version has another form.</exception>
-    /// <exception cref="IOException">That version is published already, with other files, or a file that the list keeps is nowhere.</exception>
+    /// <exception cref="IOException">
+    /// That version is published already, with other files, or a file that the list keeps is nowhere.
+    /// </exception>
     public string Publish(string? version, string? hosts = null)
     {
         version ??= NextVersion();
@@ -67,9 +69,11 @@ public sealed class Publisher(Package package, string folder)
     {
         var own = int.TryParse(package.ReadSettings("version.txt").ReadValue("Resource_Version", "0"), out var number) ? number : 0;
         var offered = File.Exists($"{folder}/{ReplyFile}")
-            && JsonNode.Parse(File.ReadAllBytes($"{folder}/{ReplyFile}"))?["data"]?["version"]?.GetValue<string>()?.Split('.') is [_, _, var third]
+            && JsonNode.Parse(File.ReadAllBytes($"{folder}/{ReplyFile}"))?["data"]?["version"]?.GetValue<string>()?.Split('.')
+                is [_, _, var third]
             && int.TryParse(third, NumberStyles.None, CultureInfo.InvariantCulture, out var latest) ? latest : 0;
-        return string.Join('.', [.. $"{AppVersion}.0".Split('.').Take(2), (Math.Max(own, offered) + 1).ToString(CultureInfo.InvariantCulture)]);
+        var next = (Math.Max(own, offered) + 1).ToString(CultureInfo.InvariantCulture);
+        return string.Join('.', [.. $"{AppVersion}.0".Split('.').Take(2), next]);
     }
 
     /// <summary>A file that an earlier version on this host has, as the list describes it.</summary>
@@ -83,8 +87,8 @@ public sealed class Publisher(Package package, string folder)
             if (DownloadFile.Describe(file.name, bytes).md5 == file.md5)
                 return bytes;
         }
-        throw new IOException($"{file.name}, which the package leaves out and its list keeps, is in no version in {Path.GetFullPath(platform)}: " +
-            "publish the package's own version there first, as building the app does.");
+        throw new IOException($"{file.name}, which the package leaves out and its list keeps, is in no version in " +
+            $"{Path.GetFullPath(platform)}: publish the package's own version there first, as building the app does.");
     }
 
     private static string WithSlashes(string hosts) =>

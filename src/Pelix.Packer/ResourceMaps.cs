@@ -7,7 +7,8 @@ internal static class ResourceMaps
 
     private static readonly string[] Maps = ["resmap_sprite", "resmap_prefab", "resmap_obj", "resmap_scene"];
 
-    public static bool IsMap(string path) => Maps.Contains(Path.GetFileNameWithoutExtension(path)) && path.EndsWith(".txt", StringComparison.Ordinal);
+    public static bool IsMap(string path) =>
+        Maps.Contains(Path.GetFileNameWithoutExtension(path)) && path.EndsWith(".txt", StringComparison.Ordinal);
 
     /// <param name="kept">Rows of a package below, by map, for keys that these bundles do not name.</param>
     public static void AddTo(BundleBuilder data, List<BundleBuilder> bundles, ImportContext context, ILookup<string, string[]>? kept = null)

@@ -55,7 +55,8 @@ public sealed class KilledUpdateJourney
     /// <summary>Kills the program some time after it has printed one of the lines, and gives what it had printed by that line.</summary>
     private static string RunAndKill(string package, string data, string[] lines, TimeSpan delay = default)
     {
-        var command = $"exec dotnet '{Repository.AssemblyOf("Pelix.Desktop")}' --data-dir '{data}' --package-dir '{package}' --size 150x266 2>&1";
+        var command = $"exec dotnet '{Repository.AssemblyOf("Pelix.Desktop")}' --data-dir '{data}' " +
+            $"--package-dir '{package}' --size 150x266 2>&1";
         using var app = Process.Start(
             new ProcessStartInfo("sh", ["-c", command]) { RedirectStandardOutput = true, Environment = { ["LP_NUM_THREADS"] = "1" } })!;
         using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(90));

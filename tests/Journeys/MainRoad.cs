@@ -63,7 +63,8 @@ public class MainRoad
     [InlineData("--package-dir /nowhere", 1, "There is no Pelix package in /nowhere.")]
     [InlineData("", 1, "Pelix needs a display")]
     [InlineData("", 1, "Pelix needs OpenGL 3.3", true)]
-    public void What_keeps_the_program_from_starting_is_one_plain_sentence(string options, int exitCode, string sentence, bool oldGl = false)
+    public void What_keeps_the_program_from_starting_is_one_plain_sentence(
+        string options, int exitCode, string sentence, bool oldGl = false)
     {
         using var data = new TempFolder();
         var start = new ProcessStartInfo("dotnet",

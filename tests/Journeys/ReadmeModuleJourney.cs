@@ -87,7 +87,8 @@ public sealed partial class ReadmeModuleJourney : IDisposable
             {
                 Assert.False(isFirstCommands, "The README gives a file before the commands that make the project.");
                 Assert.NotEqual("", file);
-                script.Append(CultureInfo.InvariantCulture, $"mkdir -p \"$(dirname '{file}')\"\ncat > '{file}' <<'PELIX_FILE'\n{text}PELIX_FILE\n");
+                script.Append(
+                    CultureInfo.InvariantCulture, $"mkdir -p \"$(dirname '{file}')\"\ncat > '{file}' <<'PELIX_FILE'\n{text}PELIX_FILE\n");
             }
         }
 

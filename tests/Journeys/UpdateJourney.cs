@@ -75,8 +75,8 @@ public sealed class UpdateJourney : IDisposable
         var started = new Stopwatch();
         meddle = context =>
         {
-            if (context.Request is not { Method: "GET", Path.Value: var path } || !path!.EndsWith("/2/Hall.dll.bytes", StringComparison.Ordinal)
-                || current >= faults.Length)
+            if (context.Request is not { Method: "GET", Path.Value: var path }
+                || !path!.EndsWith("/2/Hall.dll.bytes", StringComparison.Ordinal) || current >= faults.Length)
                 return null;
 
             if (!started.IsRunning)
@@ -158,7 +158,8 @@ public sealed class UpdateJourney : IDisposable
         changes.Write("content/parts/hall/Header.json", $$"""
             {
               "use": "hall/OldHeader",
-              "children": [{ "name": "Mark", "rect": { "anchor": "top-left", "size": {{Mark}} }, "components": { "UIImage": { "color": "#FF0000" } } }]
+              "children": [
+                { "name": "Mark", "rect": { "anchor": "top-left", "size": {{Mark}} }, "components": { "UIImage": { "color": "#FF0000" } } }]
             }
             """);
         // A new key changes the resource maps, so that several files must be installed together.

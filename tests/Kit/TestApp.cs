@@ -27,7 +27,9 @@ public sealed class TestApp : TestHost
 
     /// <summary>A full-screen dialog named "Stage", with a resource holder, for widgets to report to.</summary>
     public override Transform Stage =>
-        field ??= ReadTemplate("""{ "name": "Stage", "rect": { "anchor": "fill" }, "components": { "ResModuleUtility": {}, "UISystem": { "resUtility": "." } } }""")
+        field ??= ReadTemplate("""
+            { "name": "Stage", "rect": { "anchor": "fill" }, "components": { "ResModuleUtility": {}, "UISystem": { "resUtility": "." } } }
+            """)
         .Copy(UIRoot.instance!.m_LayerTrs[0]).Transform;
 
     /// <summary>

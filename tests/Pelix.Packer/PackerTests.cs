@@ -59,7 +59,8 @@ public sealed class PackerTests : IDisposable
               "children": [{ "name": "Inner", "tag": "kept" }] }
             """);
         content.Write("bundles/art/Dots.atlas/Dots.svg", """
-            <svg width="4" height="4" data-scale="2"><svg id="Dot10" data-border="1"><rect width="4" height="2" fill="#00f"/></svg><svg id="Dot9"/></svg>
+            <svg width="4" height="4" data-scale="2">
+              <svg id="Dot10" data-border="1"><rect width="4" height="2" fill="#00f"/></svg><svg id="Dot9"/></svg>
             """);
         content.Write("bundles/tiles/Tile.template.json", """
             { "use": "Tile", "components": { "Shadow": null }, "children": [{ "name": "Inner", "layer": 3 }, { "name": "Added" }] }

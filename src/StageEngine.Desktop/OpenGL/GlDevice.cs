@@ -19,7 +19,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         void main()
         {
             vec2 uv = vUv0.xy, other = vec2(_Spread.x, -_Spread.y);
-            vec4 sum = texture(_MainTex, uv + _Spread) + texture(_MainTex, uv - _Spread) + texture(_MainTex, uv + other) + texture(_MainTex, uv - other);
+            vec4 sum = texture(_MainTex, uv + _Spread) + texture(_MainTex, uv - _Spread)
+                + texture(_MainTex, uv + other) + texture(_MainTex, uv - other);
             fragColor = vec4(sum.rgb / 4.0, 1.0);
         }
         """;

@@ -136,7 +136,8 @@ public sealed partial class Bundle : StageObject
         {
             return new Bundle(BundleArchive.Read(read()));
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or NotSupportedException
+            or ArgumentException)
         {
             Log.Error($"The bundle {source} cannot be opened: {e.Message}");
             return null;

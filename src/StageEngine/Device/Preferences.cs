@@ -41,7 +41,8 @@ public static class Preferences
             foreach (var member in json.RootElement.EnumerateObject())
                 Values[member.Name] = member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString()! : member.Value.GetDouble();
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException
+            or UnauthorizedAccessException)
         {
             Values.Clear();
             Log.Warning($"{path} cannot be read and is set aside: {e.Message}");

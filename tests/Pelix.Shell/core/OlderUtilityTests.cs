@@ -106,7 +106,11 @@ public sealed class OlderUtilityTests
 
         // A step looks at 256 characters, and has no rest when its delimiter was the last of them.
         StrInfo[] steps =
-            [new LE_Json().ToJson(new string('b', 300)), new LE_Json().ToJson(new string('c', 255) + ",d"), new LE_Json().ReadString("x:y,z")];
+        [
+            new LE_Json().ToJson(new string('b', 300)),
+            new LE_Json().ToJson(new string('c', 255) + ",d"),
+            new LE_Json().ReadString("x:y,z"),
+        ];
         Assert.Equal(
             [(new string('b', 256), '\0', ""), (new string('c', 255), ',', ""), ("x", ':', "y,z")],
             steps.Select(step => (step.m_CStr, step.m_FChar, step.m_NStr)));

@@ -169,7 +169,10 @@ public class StartupTests
     public void The_design_width_always_fills_the_screen_and_an_object_without_a_camera_is_left_alone()
     {
         using var app = TestApp.Start(new TestOptions { Size = new Vector2Int(1080, 2340) });
-        var fit = app.Show<CameraAdjust>("""{ "components": { "Camera": { "isOrthographic": true }, "CameraAdjust": {} }, "children": [{ "components": { "CameraAdjust": {} } }] }""");
+        var fit = app.Show<CameraAdjust>("""
+            { "components": { "Camera": { "isOrthographic": true }, "CameraAdjust": {} },
+              "children": [{ "components": { "CameraAdjust": {} } }] }
+            """);
         Assert.Equal(6.09375f, fit.Get<Camera>()!.OrthographicSize, 1e-4f);
 
         fit.SetZevuRuruSize();

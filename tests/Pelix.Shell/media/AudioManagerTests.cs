@@ -31,7 +31,9 @@ public class AudioManagerTests
     {
         using var app = Start();
 
-        app.Pointer.Down(app.Show<TrackControl>($$"""{ "components": { "UIMod": {}, "UIImage": {}, "{{kind}}": { "uiMod": ".", "soundPath": "Hz400" } } }"""));
+        app.Pointer.Down(app.Show<TrackControl>($$"""
+            { "components": { "UIMod": {}, "UIImage": {}, "{{kind}}": { "uiMod": ".", "soundPath": "Hz400" } } }
+            """));
 
         AssertHeard(app, (400, -10));
     }

@@ -59,7 +59,8 @@ internal sealed class MediaServer : IDisposable
         if (wantsBody && held.TryGetValue(name, out var gate))
             await gate.Task;
         var body = files.GetValueOrDefault(name);
-        var head = $"HTTP/1.1 {(body is null ? "404 Not Found" : "200 OK")}\r\nContent-Length: {body?.Length ?? 0}\r\nConnection: close\r\n\r\n";
+        var head = $"HTTP/1.1 {(body is null ? "404 Not Found" : "200 OK")}\r\n" +
+            $"Content-Length: {body?.Length ?? 0}\r\nConnection: close\r\n\r\n";
         await reader.BaseStream.WriteAsync((byte[])[.. Encoding.ASCII.GetBytes(head), .. wantsBody ? body ?? [] : []]);
     }
 }

@@ -40,7 +40,8 @@ public sealed class GateTests : IDisposable
         Assert.Equal(
             [
                 """frame 2 0 {"_type":"Pelix.Mgr.C_BaseData, Pelix.Shell","MID":2,"UID":0,"roomId":null}""",
-                """frame 77 5 {"_type":"Pelix.Tests.GateTests+Move, Pelix.Tests","Path":[1.5,-2],"Marks":{"a":true},"MID":77,"UID":4294967301,"roomId":"房间","Day":3}""",
+                """frame 77 5 {"_type":"Pelix.Tests.GateTests+Move, Pelix.Tests","Path":""" +
+                    """[1.5,-2],"Marks":{"a":true},"MID":77,"UID":4294967301,"roomId":"房间","Day":3}""",
             ],
             peer.Lines);
         Assert.Single(app.Messages, line => line.Contains("On Message Send:"));

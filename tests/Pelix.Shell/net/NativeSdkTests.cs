@@ -29,7 +29,8 @@ public sealed class NativeSdkTests : IDisposable
 
         Assert.Equal(
         [
-            """{"type":2,"data":{"url":"https://a/","title":null,"cookie":"session=top-secret","popType":3,"H5Param":"{\"data\":{\"client_id\":24,\"client_version\":\"1.2.3\"},\"type\":2}","isFinish":false}}""",
+            """{"type":2,"data":{"url":"https://a/","title":null,"cookie":"session=top-secret","popType":""" +
+                """3,"H5Param":"{\"data\":{\"client_id\":24,\"client_version\":\"1.2.3\"},\"type\":2}","isFinish":false}}""",
             """{"type":7,"data":{"type":3,"title":"t","picUrl":"p","url":"u","desc":"d"}}""",
             """{"type":3,"data":{"payPoint":6,"type":1,"typeId":2,"json":null}}""",
             """{"type":8,"data":{"closeSvga":true}}""",

@@ -175,6 +175,10 @@ public sealed class WebImageTests : IDisposable
     }
 
     private void Ask(string url, string who, bool isThumbnail = false) =>
-        TextureLoader.Inst.AddNewLoadTask(url, isThumbnail, (_, type, path) =>
-        answers.Add($"{who} {type} {path switch { null => "null", "" => "empty", _ => Path.GetRelativePath(App.DataFolder, Path.GetDirectoryName(path)!) }}"));
+        TextureLoader.Inst.AddNewLoadTask(url, isThumbnail, (_, type, path) => answers.Add($"{who} {type} " + path switch
+        {
+            null => "null",
+            "" => "empty",
+            _ => Path.GetRelativePath(App.DataFolder, Path.GetDirectoryName(path)!),
+        }));
 }

@@ -263,7 +263,9 @@ public class FogTests
         {
             ["Level.json"] = level,
             ["Plane.material"] = """{ "shader": "@engine/Sprite" }""",
-            ["Fog.template"] = $$"""{ "components": { "FogOfWar": { "fogPlaneMaterial": "@Plane" {{(settings == "" ? "" : "," + settings)}} } } }""",
+            ["Fog.template"] = $$"""
+                { "components": { "FogOfWar": { "fogPlaneMaterial": "@Plane" {{(settings == "" ? "" : "," + settings)}} } } }
+                """,
         };
         var bundle =
             Bundle.Open(new BundleArchive("fog", files.ToDictionary(file => file.Key, file => Encoding.UTF8.GetBytes(file.Value))));

@@ -46,7 +46,8 @@ public sealed class ShadingTests : IDisposable
     public void A_grey_group_gets_its_colours_back_even_after_collecting_again()
     {
         var group = app.Show<GroupGrayHelper>("""
-            { "rect": {}, "components": { "GroupGrayHelper": {}, "UIImage": {} }, "children": [{ "components": { "UIText": { "color": "#FF0000" } } }] }
+            { "rect": {}, "components": { "GroupGrayHelper": {}, "UIImage": {} },
+              "children": [{ "components": { "UIText": { "color": "#FF0000" } } }] }
             """);
         var (image, text) = (group.Get<UIImage>()!, group.FindInChildren<UIText>()!);
         var plain = image.Material;

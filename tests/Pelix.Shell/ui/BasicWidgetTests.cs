@@ -59,7 +59,8 @@ public sealed class BasicWidgetTests : IDisposable
     {
         UIMod.RegRedPoint("mail", "letters");
         var toggle = app.Show<UIToggle>("""
-            { "rect": {}, "components": { "Image": {}, "UIToggle": { "m_ChnageEvenet": true, "value": 4, "exclude": "Off", "redName": "mail", "red": "Dot" } },
+            { "rect": {}, "components": { "Image": {},
+                "UIToggle": { "m_ChnageEvenet": true, "value": 4, "exclude": "Off", "redName": "mail", "red": "Dot" } },
               "children": [{ "name": "Off" }, { "name": "Dot" }] }
             """);
 
@@ -81,7 +82,9 @@ public sealed class BasicWidgetTests : IDisposable
     public void Leaving_grey_brings_back_the_material_and_the_colour_even_before_a_queued_load_ends(bool queued)
     {
         UIMod.ms_isASync = queued;
-        var image = app.Show<UIImage>("""{ "components": { "UIImage": {} }, "children": [{ "components": { "UIText": { "_colorByGrayFactor": 0.5 } } }], "rect": {} }""");
+        var image = app.Show<UIImage>("""
+            { "components": { "UIImage": {} }, "children": [{ "components": { "UIText": { "_colorByGrayFactor": 0.5 } } }], "rect": {} }
+            """);
         var text = image.FindInChildren<UIText>()!;
         var own = image.Material = text.Material = Graphic.PlainMaterial.Copy();
 
@@ -102,7 +105,10 @@ public sealed class BasicWidgetTests : IDisposable
     [InlineData(8, 100, 2)]
     public void A_capped_text_wraps_only_when_it_is_too_wide(int characters, float width, int lines)
     {
-        var text = app.Show<UIText>("""{ "rect": {}, "components": { "UIText": { "fontSize": 20, "isControl": true, "controlWidth": 100 }, "SizeFitter": {}, "LayoutElement": {} } }""");
+        var text = app.Show<UIText>("""
+            { "rect": {}, "components": {
+                "UIText": { "fontSize": 20, "isControl": true, "controlWidth": 100 }, "SizeFitter": {}, "LayoutElement": {} } }
+            """);
 
         text.SetText(new string('狼', characters));
         app.RunFrames();
@@ -152,7 +158,10 @@ public sealed class BasicWidgetTests : IDisposable
     [Fact]
     public void A_polygon_area_takes_hits_inside_its_outline_only()
     {
-        var area = app.Show<UIPolygonRaycast>("""{ "name": "Triangle", "rect": {}, "components": { "PolygonArea": { "points": [[-50, -50], [0, 50], [50, -50]] }, "UIPolygonRaycast": {} } }""");
+        var area = app.Show<UIPolygonRaycast>("""
+            { "name": "Triangle", "rect": {},
+              "components": { "PolygonArea": { "points": [[-50, -50], [0, 50], [50, -50]] }, "UIPolygonRaycast": {} } }
+            """);
 
         app.Pointer.MoveTo(TestPointer.PointOf(area));
         Assert.True(Utils.IsPointerOverUIObject("Triangle"));

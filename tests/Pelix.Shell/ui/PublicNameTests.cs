@@ -14,7 +14,9 @@ public class PublicNameTests
         "RedPoint AddChild IsShow",
         "UIPrefab SetName",
         "UISystem OnShow OnHide OpChild UpdateSorting ReUpdateSorting IsDestroy",
-        "UIManager Open Close DoOpen DoClose RemoveRepeatOpen CheckNextFullOpen IsUIOpen OnDlgLoad OnDealUiSys OnOpen OnClose OpenPeek UnloadUI GetLayer ResetPopListLayerInfo SetUIParent ClearStack CloseAllUI UnloadAllUI CloseGameUI GetUIRoot GetCanvas GetUICamera _UICamera eventSystem GetShowUINum SetBg",
+        "UIManager Open Close DoOpen DoClose RemoveRepeatOpen CheckNextFullOpen IsUIOpen OnDlgLoad OnDealUiSys OnOpen OnClose OpenPeek " +
+            "UnloadUI GetLayer ResetPopListLayerInfo SetUIParent ClearStack CloseAllUI UnloadAllUI CloseGameUI GetUIRoot GetCanvas " +
+            "GetUICamera _UICamera eventSystem GetShowUINum SetBg",
         "UIRoot instance GetUICamera ShowBg ResetSplash ShowSpalsh ShowWolfSpalsh ShowIosQuit OnGameExit RefresgAllRed",
         "UIRootAncher Reset",
         "UISort SetSortGroup",
@@ -44,12 +46,15 @@ public class PublicNameTests
         "UIListView ReSize UpdateInfo UpdateInfoList GetScrollPosNormalized",
         "UIListViewPage ReSize AddPage UpdateNoMoreState UpdateLoadMoreState ResetSlideState SetMod",
         "UIListViewUN AddItem ResetOneItem",
-        "UIWrapContent SetDataNum UpdateAllShowItem UpdatePadding ForceUpdateConstraintCount InitItemSpace DestroyOldItem SetUpdateItemFunction InitPadding Space",
+        "UIWrapContent SetDataNum UpdateAllShowItem UpdatePadding ForceUpdateConstraintCount InitItemSpace DestroyOldItem " +
+            "SetUpdateItemFunction InitPadding Space",
         "UIUpdateableListView ResetContentInViewList AddPage UpdateNoMoreState UpdateLoadMoreState SetMod",
         "UIPopMenu OnBtnClick OnCloseClick SetText SetIcon ClearOptions",
         "UIPopMenuContent Init ReSize Clear",
-        "UIUpdateableScrollingList ResetContentInViewList UpdatePage UpdateNoMoreState UpdateLoadMoreState UpdateReloadState UpdateLoadingState IsMovementEnded GetDistance UpdateBoxes UpdateLocalTransform GetInputInfo SetMovement IsGoingToFar",
-        "DyncScrollView SetUpdateFunc SetItemSizeFunc SetItemCountFunc SetItemGetAndRecycleFunc ResetAllDelegates UpdateData ForceUpdateData UpdateCriticalItemsForce GetBottomIndex GetItemCurRectInfo ChangeTrf RemoveIndex EnsureItemRect",
+        "UIUpdateableScrollingList ResetContentInViewList UpdatePage UpdateNoMoreState UpdateLoadMoreState UpdateReloadState " +
+            "UpdateLoadingState IsMovementEnded GetDistance UpdateBoxes UpdateLocalTransform GetInputInfo SetMovement IsGoingToFar",
+        "DyncScrollView SetUpdateFunc SetItemSizeFunc SetItemCountFunc SetItemGetAndRecycleFunc ResetAllDelegates UpdateData " +
+            "ForceUpdateData UpdateCriticalItemsForce GetBottomIndex GetItemCurRectInfo ChangeTrf RemoveIndex EnsureItemRect",
         "PageView SetPageCount PageTo OnPageChanged",
         "PageMgr AddChild Page2Index Clear",
         "PageChild AdjustTransform",
@@ -64,7 +69,8 @@ public class PublicNameTests
         "UIEllipseMove ResetPos DoLeft DoRight OnScroll",
         "RandomRoll StartRoll",
         "UIUpdateEffectItem RefreshState UpdateTipPos",
-        "EmojiHelper LoadEmojiManifestFile GetEmojiText Clear ReplaceEmojiText ReplaceEmojiToSdfText ClearRichText TextToNameMapping NameToTextMapping EmojiIndexDict",
+        "EmojiHelper LoadEmojiManifestFile GetEmojiText Clear ReplaceEmojiText ReplaceEmojiToSdfText ClearRichText TextToNameMapping " +
+            "NameToTextMapping EmojiIndexDict",
         "OldVersionTagParser InputText ActuallyText EmojiInfos HrefInfos",
         "NewVersionTagParser InputText ActuallyText EmojiInfos HrefInfos",
         "UIEmojiText text SetBase SetText isGray AddClickListener preferredWidth preferredHeight EmojiSpriteComp EmojiTextHrefComp",

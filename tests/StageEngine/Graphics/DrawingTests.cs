@@ -109,10 +109,12 @@ public sealed class DrawingTests : IDisposable
     {
         host.Show<Image>("""
             { "rect": { "anchor": "fill" }, "children": [
-              { "rect": { "anchor": "left-edge", "size": [40, 0] }, "components": { "Image": {}, "StencilMask": { "showsGraphic": false } }, "children": [
+              { "rect": { "anchor": "left-edge", "size": [40, 0] }, "components": { "Image": {}, "StencilMask": { "showsGraphic": false } },
+                "children": [
                 { "rect": { "anchor": "bottom", "size": [400, 50] }, "components": { "RectMask": {} }, "children": [
                   { "rect": { "size": 400 }, "components": { "Image": { "color": "#f00" } } } ] } ] },
-              { "rect": { "anchor": "top-edge", "size": [0, 20] }, "components": { "CanvasGroup": { "alpha": 0.5 }, "Image": { "color": "#0f0" } } } ] }
+              { "rect": { "anchor": "top-edge", "size": [0, 20] },
+                "components": { "CanvasGroup": { "alpha": 0.5 }, "Image": { "color": "#0f0" } } } ] }
             """);
 
         var shot = host.Screenshot();

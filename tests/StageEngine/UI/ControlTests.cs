@@ -140,9 +140,12 @@ public sealed class ControlTests : IDisposable
     }
 
     private ScrollRect ShowScrollRect() => host.Show<ScrollRect>("""
-        { "rect": { "size": 200 }, "components": { "Image": {}, "ScrollRect": { "content": "Content", "horizontal": false, "verticalScrollbar": "Bar" } }, "children": [
+        { "rect": { "size": 200 },
+          "components": { "Image": {}, "ScrollRect": { "content": "Content", "horizontal": false, "verticalScrollbar": "Bar" } },
+          "children": [
           { "name": "Content", "rect": { "anchor": "top-edge", "size": [0, 1000] } },
-          { "name": "Bar", "rect": { "anchor": "right-edge", "size": [20, 0] }, "components": { "Image": {}, "Scrollbar": { "direction": "Upwards", "handle": "Handle" } },
+          { "name": "Bar", "rect": { "anchor": "right-edge", "size": [20, 0] },
+            "components": { "Image": {}, "Scrollbar": { "direction": "Upwards", "handle": "Handle" } },
             "children": [{ "name": "Handle" }] } ] }
         """);
 

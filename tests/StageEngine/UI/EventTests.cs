@@ -48,7 +48,8 @@ public sealed class EventTests : IDisposable
         var root = host.Show<RectTransform>("""
             { "rect": { "size": [400, 100] }, "children": [
               { "name": "a", "rect": { "anchor": "left" }, "components": { "Image": {}, "Presses": {} } },
-              { "name": "b", "rect": { "anchor": "right" }, "components": { "Image": {}, "Presses": { "vanishes": true }, "Presses#2": {} } } ] }
+              { "name": "b", "rect": { "anchor": "right" },
+                "components": { "Image": {}, "Presses": { "vanishes": true }, "Presses#2": {} } } ] }
             """);
         Vector2[] points = [TestPointer.PointOf(root.GetChild(0)), TestPointer.PointOf(root.GetChild(1))];
 
@@ -66,12 +67,14 @@ public sealed class EventTests : IDisposable
     {
         var root = host.Show<RectTransform>("""
             { "rect": {}, "children": [
-              { "name": "raised", "components": { "Canvas": { "overridesOrder": true, "sortingOrder": 5 }, "GraphicRayCaster": {}, "Image": {} } },
+              { "name": "raised",
+                "components": { "Canvas": { "overridesOrder": true, "sortingOrder": 5 }, "GraphicRayCaster": {}, "Image": {} } },
               { "name": "first", "components": { "Image": {} } },
               { "name": "empty", "components": { "TextGraphic": { "takesHits": true } } },
               { "name": "ignored", "components": { "Image": { "takesHits": false } } },
               { "components": { "CanvasGroup": { "takesHits": false } }, "children": [{ "components": { "Image": {} } }] },
-              { "rect": { "at": [300, 0] }, "components": { "RectMask": {} }, "children": [{ "rect": { "size": 900 }, "components": { "Image": {} } }] } ] }
+              { "rect": { "at": [300, 0] }, "components": { "RectMask": {} },
+                "children": [{ "rect": { "size": 900 }, "components": { "Image": {} } }] } ] }
             """);
         List<PointerHit> hits = [];
 

@@ -13,7 +13,8 @@ public sealed class LayoutTests : IDisposable
     public void A_row_gives_the_least_then_the_preferred_then_the_rest_by_weight(int width, string cells)
     {
         var row = host.Show<LayoutGroup>($$"""
-            { "rect": { "pivot": 0, "size": [{{width}}, 50] }, "components": { "HorizontalLayoutGroup": { "padding": 10, "spacing": 10, "controlsWidth": true } }, "children": [
+            { "rect": { "pivot": 0, "size": [{{width}}, 50] },
+              "components": { "HorizontalLayoutGroup": { "padding": 10, "spacing": 10, "controlsWidth": true } }, "children": [
               { "rect": {}, "components": { "LayoutElement": { "minWidth": 20, "preferredWidth": 100 } } },
               { "rect": {}, "active": false },
               { "rect": {}, "components": { "LayoutElement": { "minWidth": 40, "preferredWidth": 100, "flexibleWidth": 1 } } } ] }
@@ -28,7 +29,9 @@ public sealed class LayoutTests : IDisposable
     public void A_change_deep_inside_reaches_the_fitter_in_the_same_frame_and_a_still_page_rebuilds_nothing()
     {
         var outer = host.Show<SizeFitter>("""
-            { "rect": { "size": [100, 0] }, "components": { "VerticalLayoutGroup": { "controlsWidth": true, "controlsHeight": true }, "SizeFitter": { "vertical": "Preferred" } }, "children": [
+            { "rect": { "size": [100, 0] }, "components": {
+                "VerticalLayoutGroup": { "controlsWidth": true, "controlsHeight": true }, "SizeFitter": { "vertical": "Preferred" } },
+              "children": [
               { "components": { "VerticalLayoutGroup": { "padding": 0, "controlsWidth": true, "controlsHeight": true } }, "children": [
                 { "components": { "TextGraphic": { "text": "一二三", "fontSize": 20 } } } ] } ] }
             """);
@@ -104,7 +107,8 @@ public sealed class LayoutTests : IDisposable
     {
         var shadowed = host.Show<Image>("""
             { "rect": {}, "components": { "Image": {}, "Outline": { "color": "#f00" }, "Shadow": { "color": "#00f" } }, "children": [
-              { "components": { "TextGraphic": { "text": "a" } } }, { "components": { "Image": {} } }, { "components": { "TextGraphic": { "text": "b" } } } ] }
+              { "components": { "TextGraphic": { "text": "a" } } }, { "components": { "Image": {} } },
+              { "components": { "TextGraphic": { "text": "b" } } } ] }
             """);
         var before = Graphics.Device.Counters.DrawCalls;
 

@@ -13,7 +13,8 @@ public sealed class PageUnevenList() : ListPage("Uneven list", "Measured rows; t
         "Who was at the mill last night?",
         "Not me. I was in the bakery until the bell rang, and the baker will tell you the same if he ever wakes up.",
         "我看见有人往河边跑了。",
-        "Then we vote at dawn. Nobody leaves the square, nobody whispers, and whoever has the lantern keeps it lit so that we can all see each other's faces.",
+        "Then we vote at dawn. Nobody leaves the square, nobody whispers, and whoever has the lantern keeps it lit so that we can all " +
+            "see each other's faces.",
         "好。",
     ];
 

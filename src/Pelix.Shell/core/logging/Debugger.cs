@@ -49,7 +49,8 @@ public static partial class Debugger
 
         _DeleteOldDirectory(path);
         var now = DateTime.Now;
-        var folder = Path.Combine(path, FormattableString.Invariant($"{DIRECTORY_FLAG}-{now.Year}{now.Month}{now.Day}_{now.Hour:D2}-{now.Minute:D2}-{now.Second:D2}"));
+        var folder = Path.Combine(path,
+            FormattableString.Invariant($"{DIRECTORY_FLAG}-{now.Year}{now.Month}{now.Day}_{now.Hour:D2}-{now.Minute:D2}-{now.Second:D2}"));
         // Texts queue up from here on; the writer takes them once its first file is open.
         writer = new LogFileWriter(folder);
         EngineLog.Received += OnLogCallBack;

@@ -109,7 +109,8 @@ public partial class ResourceManager
     }
 
     private static (DateTime, DateTime) FileTimes(string name) => (File.GetLastWriteTimeUtc(AppConst.resourcesPath + name),
-        File.GetLastWriteTimeUtc(AppConst.packageABPath + name + (AppConst.isABSuffix && name.StartsWith("res_", StringComparison.Ordinal) ? ".bundle" : "")));
+        File.GetLastWriteTimeUtc(
+            AppConst.packageABPath + name + (AppConst.isABSuffix && name.StartsWith("res_", StringComparison.Ordinal) ? ".bundle" : "")));
 
     /// <summary>A download that cannot be opened is deleted, so that it can be fetched again, and the package's copy stands in.</summary>
     private Bundle? OpenFile(string name, out string path)

@@ -18,7 +18,9 @@ public abstract partial class QueuedDownloader : Downloader
     {
     }
 
-    /// <summary>Gets the file's output name, its URL and why an attempt at it failed, for every failed attempt. On a worker thread.</summary>
+    /// <summary>
+    /// Gets the file's output name, its URL and why an attempt at it failed, for every failed attempt. On a worker thread.
+    /// </summary>
     internal Action<string, string, DownloadFailure>? AttemptFailed;
 
     /// <summary>What the last reported failure was; <see cref="DownloadFault.None"/> after a success.</summary>

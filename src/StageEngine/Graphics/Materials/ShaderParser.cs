@@ -43,7 +43,8 @@ internal sealed class ShaderParser(string file)
     }
 
     private string Assemble(string stage, Sections own, StringBuilder body, string fallback) =>
-        $"#version 330 core\n#define {stage}\n{(body.Length == 0 ? $"#define {fallback}" : "")}\n{Prelude}\n{shared.Common}{own.Common}{body}";
+        $"#version 330 core\n#define {stage}\n{(body.Length == 0 ? $"#define {fallback}" : "")}\n" +
+            $"{Prelude}\n{shared.Common}{own.Common}{body}";
 
     private void ReadDirective(string[] words)
     {

@@ -161,11 +161,13 @@ public sealed class GifDecoderTests
         }
 
         Assert.Equal([3, 3, 3, 3], completed);
-        Assert.Equal(2, host.Messages.Count(line => line.Contains("A GIF waits for 48 KiB to decode in: decodes in flight hold 96 KiB of 100 KiB.")));
+        Assert.Equal(2, host.Messages.Count(
+            line => line.Contains("A GIF waits for 48 KiB to decode in: decodes in flight hold 96 KiB of 100 KiB.")));
         Assert.Equal(0, GifDecodeBudget.Used);
         GifDecodeBudget.Bytes = 40 << 10;
         Assert.Null(Decode(file));
-        Assert.Contains(host.Messages, line => line.Contains("A GIF cannot be decoded in the 40 KiB that all decodes share: it needs 48 KiB."));
+        Assert.Contains(
+            host.Messages, line => line.Contains("A GIF cannot be decoded in the 40 KiB that all decodes share: it needs 48 KiB."));
     }
 
     [Theory]

@@ -5,7 +5,10 @@ namespace Pelix.Tests;
 
 public sealed class GifPlayerTests : IDisposable
 {
-    private const string Widget = """{ "name": "Picture", "rect": { "size": [100, 100] }, "components": { "UIImage": {}, "GifTextureContent": {}, "KivraPlayerTexture2D": {} } }""";
+    private const string Widget = """
+        { "name": "Picture", "rect": { "size": [100, 100] },
+          "components": { "UIImage": {}, "GifTextureContent": {}, "KivraPlayerTexture2D": {} } }
+        """;
 
     private readonly TestApp app = TestApp.Start();
     private readonly MediaServer server = new();
@@ -232,7 +235,8 @@ public sealed class GifPlayerTests : IDisposable
     {
         var url = server.Serve("a.gif", Gifs.Cycle(4));
         var menu = app.Show<UIPopMenu>("""
-            { "name": "Menu", "components": { "UIImage": {}, "GifTextureContent": {}, "UIPopMenu": { "icon": ".", "defaultIcon": "@resources/Circle" } } }
+            { "name": "Menu",
+              "components": { "UIImage": {}, "GifTextureContent": {}, "UIPopMenu": { "icon": ".", "defaultIcon": "@resources/Circle" } } }
             """);
         menu.SetIcon(url);
         menu.SetIcon("");

@@ -6,7 +6,9 @@ namespace Pelix.Tests;
 internal static class SvgaStage
 {
     public static SvgaComponent ShowSvga(this TestApp app, bool isShared = true) =>
-        app.Show<SvgaComponent>($$"""{ "name": "Gift", "rect": {}, "components": { "SvgaComponent": { "isNewLoadMode": {{(isShared ? "true" : "false")}} } } }""");
+        app.Show<SvgaComponent>($$"""
+            { "name": "Gift", "rect": {}, "components": { "SvgaComponent": { "isNewLoadMode": {{(isShared ? "true" : "false")}} } } }
+            """);
 
     /// <summary>Two still sprites, "face" and "name", of one colour.</summary>
     public static MovieWriter Movie(Color32 color, int frames = 20, float size = 100) => new MovieWriter(size, size, frames)

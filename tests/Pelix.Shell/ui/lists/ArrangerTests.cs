@@ -10,9 +10,12 @@ public class ArrangerTests
     public void A_row_wraps_at_its_greatest_width(string type, float askedHeight)
     {
         using var app = TestApp.Start();
-        const string Cell = """{ "rect": { "size": [120, 40] }, "components": { "LayoutElement": { "preferredWidth": 120, "preferredHeight": 40 } } }""";
+        const string Cell = """
+            { "rect": { "size": [120, 40] }, "components": { "LayoutElement": { "preferredWidth": 120, "preferredHeight": 40 } } }
+            """;
         var group = app.Show<LayoutGroup>($$"""
-            { "rect": { "size": 10 }, "components": { "{{type}}": { "spacing": 10, "spaceY": 8, "childAlignment": "MiddleCenter" } }, "children": [{{Repeat(Cell, 4)}}] }
+            { "rect": { "size": 10 }, "components": { "{{type}}": { "spacing": 10, "spaceY": 8, "childAlignment": "MiddleCenter" } },
+              "children": [{{Repeat(Cell, 4)}}] }
             """);
 
         Assert.Equal([new(60, -20), new(190, -20), new(320, -20), new Vector2(60, -68)],
@@ -25,8 +28,10 @@ public class ArrangerTests
     {
         using var app = TestApp.Start();
         var arc = app.Show<ArcContent>($$"""
-            { "rect": { "size": [500, 300] }, "components": { "UIScrollView": { "content": "Items", "vertical": false }, "ArcContent": { "scrollView": "." } },
-              "children": [{ "name": "Items", "rect": { "anchor": "left-edge", "size": [900, 0] }, "components": { "HorizontalLayoutGroup": {} },
+            { "rect": { "size": [500, 300] },
+              "components": { "UIScrollView": { "content": "Items", "vertical": false }, "ArcContent": { "scrollView": "." } },
+              "children": [{ "name": "Items", "rect": { "anchor": "left-edge", "size": [900, 0] },
+                "components": { "HorizontalLayoutGroup": {} },
                 "children": [{{Repeat("""{ "rect": { "size": 100 }, "children": [{}] }""", 9)}}] }] }
             """);
         arc.ResetItems();

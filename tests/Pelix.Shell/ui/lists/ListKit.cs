@@ -20,13 +20,15 @@ internal static class ListKit
     public static string View(string components, string children = Row, string settings = "") => $$"""
         { "name": "View", "rect": { "size": [400, 600] },
           "components": { "UIRaycast": {}, "UIScrollView": { {{settings}} "content": "Items", "horizontal": false } },
-          "children": [{{Effects}}, { "name": "Items", "rect": { "anchor": "top-edge" }, "components": { {{components}} }, "children": [{{children}}] }] }
+          "children": [{{Effects}},
+            { "name": "Items", "rect": { "anchor": "top-edge" }, "components": { {{components}} }, "children": [{{children}}] }] }
         """;
 
     public static string ScrollingList(float space = 0) => $$"""
         { "name": "View", "rect": { "size": [400, 600] },
-          "components": { "UIRaycast": {}, "UIUpdateableScrollingList": { "item": "Row", "itemSpace": {{space}}, "topEffect": "Top", "bottomEffect": "Bottom",
-            "itemNoMore": "End", "loadingEffect": "Loading", "emptyEffect": "Empty", "loadFailedEffect": "Failed" } },
+          "components": { "UIRaycast": {}, "UIUpdateableScrollingList": { "item": "Row", "itemSpace": {{space}},
+            "topEffect": "Top", "bottomEffect": "Bottom", "itemNoMore": "End", "loadingEffect": "Loading", "emptyEffect": "Empty",
+            "loadFailedEffect": "Failed" } },
           "children": [{{Effects}}, {{Row}}, { "name": "End", "active": false, "rect": { "anchor": "bottom-edge", "size": [0, 60] } },
             { "name": "Loading", "active": false }, { "name": "Empty", "active": false },
             { "name": "Failed", "active": false, "components": { "UIRaycast": {}, "UIButton": {} } }] }

@@ -116,14 +116,16 @@ public class PagerTests
     }
 
     private static string Sideways(string component, int pages, string children, string beside = "") => $$"""
-        { "rect": { "size": [400, 600] }, "components": { "UIRaycast": {}, "UIScrollView": { "content": "Pages", "vertical": false }, {{component}} },
-          "children": [{{beside}} { "name": "Pages", "rect": { "anchor": "left-edge", "size": [{{pages * 400}}, 0] }, "components": { "HorizontalLayoutGroup": {} },
-            "children": [{{children}}] }] }
+        { "rect": { "size": [400, 600] },
+          "components": { "UIRaycast": {}, "UIScrollView": { "content": "Pages", "vertical": false }, {{component}} },
+          "children": [{{beside}} { "name": "Pages", "rect": { "anchor": "left-edge", "size": [{{pages * 400}}, 0] },
+            "components": { "HorizontalLayoutGroup": {} }, "children": [{{children}}] }] }
         """;
 
     private static PageMgr ShowPager(TestApp app, int pages)
     {
-        var page = $$"""{ "rect": { "size": [400, 600] }, "children": [{{View(Column, Repeat(Row, 20)).Replace("\"UIRaycast\": {},", "\"UIRaycast\": {}, \"PageChild\": {},")}}] }""";
+        var view = View(Column, Repeat(Row, 20)).Replace("\"UIRaycast\": {},", "\"UIRaycast\": {}, \"PageChild\": {},");
+        var page = $$"""{ "rect": { "size": [400, 600] }, "children": [{{view}}] }""";
         var pager = app.Show<PageMgr>(Sideways(""" "PageMgr": {} """, pages, Repeat(page, pages)));
         foreach (var child in pager.Transform.Find("Pages")!.Children)
             pager.AddChild(0, child);
@@ -134,5 +136,8 @@ public class PagerTests
         """ "BannerWidget": {} """,
         1,
         Repeat(Row, pages),
-        $$"""{ "components": { "ToggleGroup": {} }, "children": [{{Repeat("""{ "components": { "Toggle": { "group": ".." } } }""", toggles)}}] },"""));
+        $$"""
+            { "components": { "ToggleGroup": {} },
+              "children": [{{Repeat("""{ "components": { "Toggle": { "group": ".." } } }""", toggles)}}] },
+            """));
 }

@@ -8,12 +8,14 @@ public class RecyclingListTests
         """ "VerticalLayoutGroup": { "spacing": 10, "padding": [0, 20, 0, 30] }, "UIWrapContent": { "_renderItems": ["Row"] } """;
 
     private const string WrapGrid = """
-        "GridLayoutGroup": { "cellSize": 100, "spacing": 10, "padding": [0, 20, 0, 30], "constraint": "FixedColumns", "constraintCount": 3 },
+        "GridLayoutGroup": {
+          "cellSize": 100, "spacing": 10, "padding": [0, 20, 0, 30], "constraint": "FixedColumns", "constraintCount": 3 },
         "SizeFitter": { "vertical": "Preferred" }, "UIWrapContent": { "_renderItems": ["Row"] }
         """;
 
     private const string Dynamic = """
-        { "name": "View", "rect": { "size": [400, 600] }, "components": { "UIRaycast": {}, "DyncScrollView": { "content": "Items", "itemTemplate": "Row" } },
+        { "name": "View", "rect": { "size": [400, 600] },
+          "components": { "UIRaycast": {}, "DyncScrollView": { "content": "Items", "itemTemplate": "Row" } },
           "children": [{ "name": "Items" }, { "name": "Row" }] }
         """;
 

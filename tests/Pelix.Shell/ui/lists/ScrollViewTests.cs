@@ -134,9 +134,11 @@ public class ScrollViewTests
         var menu = app.Show<UIPopMenu>("""
             { "components": { "UIPopMenu": { "dropDown": "Panel", "menuContent": "Panel/Items" } }, "children": [
               { "name": "Panel", "active": false, "rect": { "at": [5, 6], "size": [200, 0] },
-                "components": { "UIScrollView": { "content": "Items", "horizontal": false }, "VerticalLayoutGroup": {}, "SizeFitter": { "vertical": "Preferred" } },
+                "components": { "UIScrollView": { "content": "Items", "horizontal": false },
+                  "VerticalLayoutGroup": {}, "SizeFitter": { "vertical": "Preferred" } },
                 "children": [{ "name": "Items", "children": [{ "name": "Row", "rect": { "size": 40 } }], "components": {
-                  "VerticalLayoutGroup": { "spacing": 4 }, "SizeFitter": { "vertical": "Preferred" }, "UIPopMenuContent": { "parent": "..", "viewItm": "..", "item": "Row" } } }] }] }
+                  "VerticalLayoutGroup": { "spacing": 4 }, "SizeFitter": { "vertical": "Preferred" },
+                  "UIPopMenuContent": { "parent": "..", "viewItm": "..", "item": "Row" } } }] }] }
             """);
         var panel = (RectTransform)menu.DropDown!;
         app.OnListEvent((_, value) => (value[0] as UIPopMenuContent)?.ReSize(10, 5, chosen));

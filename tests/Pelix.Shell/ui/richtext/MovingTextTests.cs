@@ -97,6 +97,7 @@ public class MovingTextTests
 
     private static T Show<T>(TestApp app, string settings = "") where T : Component => app.Show<T>($$"""
         { "rect": { "size": [300, 40] }, "components": { "RectMask": {}, "{{typeof(T).Name}}": { "text": "Text" {{settings}} } },
-          "children": [{ "name": "Text", "rect": { "at": [0, 7] }, "components": { "UIText": { "fontSize": 20 }, "SizeFitter": { "horizontal": "Preferred" } } }] }
+          "children": [{ "name": "Text", "rect": { "at": [0, 7] },
+            "components": { "UIText": { "fontSize": 20 }, "SizeFitter": { "horizontal": "Preferred" } } }] }
         """);
 }

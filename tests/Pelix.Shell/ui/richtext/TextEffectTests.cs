@@ -26,7 +26,8 @@ public class TextEffectTests
     {
         using var app = TestApp.Start();
         var text = Show(app, """ "text": "口" """, """
-            "GradientColor": { "isMultiplyTextColor": true, "gradient": { "keys": [{ "color": "#ff0000", "time": 0 }, { "color": "#00ff00", "time": 0.5 }, { "color": "#0000ff", "time": 1 }] } }
+            "GradientColor": { "isMultiplyTextColor": true, "gradient": { "keys": [
+              { "color": "#ff0000", "time": 0 }, { "color": "#00ff00", "time": 0.5 }, { "color": "#0000ff", "time": 1 }] } }
             """);
 
         var rows = text.Mesh.Vertices.ToArray().Select(vertex => (vertex.Position.Y, vertex.Color)).Distinct()

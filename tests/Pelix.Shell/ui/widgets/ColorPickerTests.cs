@@ -7,7 +7,8 @@ public class ColorPickerTests
     private const string Picker = """
         { "rect": { "size": [256, 256] }, "components": { "RawImage": {}, "ColorPanel": { "ri": ".", "circleRect": "Marker" } },
           "children": [
-            { "name": "Marker", "rect": { "anchor": "bottom-left", "pivot": 0.5, "size": [20, 20] }, "components": { "Image": {}, "ColorCircle": {} } },
+            { "name": "Marker", "rect": { "anchor": "bottom-left", "pivot": 0.5, "size": [20, 20] },
+              "components": { "Image": {}, "ColorCircle": {} } },
             { "rect": { "at": [300, 0], "size": [8, 301] }, "components": { "ColorRGB": {} } }
           ] }
         """;

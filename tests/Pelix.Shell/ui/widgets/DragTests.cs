@@ -12,7 +12,8 @@ public class DragTests
     {
         using var app = TestApp.Start();
         var dragger = app.Show<UIDragger>($$"""
-            { "components": { "UIImage": {}, "UIDragger": { "dragObj": "Ghost", {{settings}} } }, "children": [{ "name": "Ghost", "rect": { "at": [-200, 0] } }] }
+            { "components": { "UIImage": {}, "UIDragger": { "dragObj": "Ghost", {{settings}} } },
+              "children": [{ "name": "Ghost", "rect": { "at": [-200, 0] } }] }
             """);
         var unit = dragger.Transform.WorldScale.X;
         (dragger.offset, dragger.moveLimit, dragger.radius) = (dragger.offset * unit, dragger.moveLimit * unit, dragger.radius * unit);
@@ -56,8 +57,11 @@ public class DragTests
     {
         using var app = TestApp.Start();
         var sensor = app.Show<UIDragSensor>("""
-            { "components": { "UIImage": {}, "UIDragSensor": { "controlID": 9, "horDragger": "One:UIDragger", "vicDragger": "Two:UIDragger" } },
-              "children": [{ "name": "One", "components": { "UIDragger": { "controlID": 1 } } }, { "name": "Two", "components": { "UIDragger": { "controlID": 2 } } }] }
+            { "components": {
+                "UIImage": {}, "UIDragSensor": { "controlID": 9, "horDragger": "One:UIDragger", "vicDragger": "Two:UIDragger" } },
+              "children": [
+                { "name": "One", "components": { "UIDragger": { "controlID": 1 } } },
+                { "name": "Two", "components": { "UIDragger": { "controlID": 2 } } }] }
             """);
         var reports = Record(app, value => $"{value[0]}");
 
@@ -72,7 +76,9 @@ public class DragTests
         using var app = TestApp.Start();
         var table = app.Show<DragComp>("""
             { "components": { "UIMod": {}, "UIImage": {}, "DragComp": { "uiMod": ".", "canDrag": true } },
-              "children": [{ "name": "Board", "active": false, "tag": "charBox", "components": { "BoxCollider": { "size": [900, 900, 1] } } }, { "name": "Piece" }] }
+              "children": [
+                { "name": "Board", "active": false, "tag": "charBox", "components": { "BoxCollider": { "size": [900, 900, 1] } } },
+                { "name": "Piece" }] }
             """);
         var (board, piece, unit) = (table.Transform.GetChild(0).SceneObject, table.Transform.GetChild(1), table.Transform.WorldScale.X);
         table.InitObj(piece, new Vector3(0, 10 * unit, 0), null, board);

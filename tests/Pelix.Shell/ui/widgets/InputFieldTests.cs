@@ -17,8 +17,12 @@ public class InputFieldTests
 
         Assert.Equal(
             [
-                """{"tag":3,"uiType":0,"inputMode":"","maxLength":9,"placeHolder":"Say","inputLabel":"hi","sendText":"发送","needTextChanged":true,"hideEdit":false,"keyboardType":0,"showRoomMenu":true,"imeOptions":"search"}""",
-                """{"tag":3,"uiType":0,"inputMode":"submit","maxLength":9,"placeHolder":"Say","inputLabel":"","sendText":"发送","needTextChanged":true,"hideEdit":true,"keyboardType":0,"showRoomMenu":true}""",
+                """{"tag":3,"uiType":0,"inputMode":"","maxLength":""" +
+                    """9,"placeHolder":"Say","inputLabel":"hi","sendText":"发送","needTextChanged":""" +
+                    """true,"hideEdit":false,"keyboardType":0,"showRoomMenu":true,"imeOptions":"search"}""",
+                """{"tag":3,"uiType":0,"inputMode":"submit","maxLength":""" +
+                    """9,"placeHolder":"Say","inputLabel":"","sendText":"发送","needTextChanged":""" +
+                    """true,"hideEdit":true,"keyboardType":0,"showRoomMenu":true}""",
             ],
             app.Sdk.Commands.Select(
                 command => Newtonsoft.Json.Linq.JObject.Parse(command)["data"]!.ToString(Newtonsoft.Json.Formatting.None)));

@@ -58,7 +58,8 @@ public class SmallWidgetTests
     {
         using var app = TestApp.Start();
         var wave = app.Show<UIAmplitude>("""
-            { "components": { "RawImage": {}, "UIAmplitude": { "curRawImage": ".", "hPrecent": 0.5, "outlineWidth": 2, "outlineColor": "#ff0000" } } }
+            { "components": {
+                "RawImage": {}, "UIAmplitude": { "curRawImage": ".", "hPrecent": 0.5, "outlineWidth": 2, "outlineColor": "#ff0000" } } }
             """);
         var source = wave.ShowTexture = new Texture2D(4, 100);
         source.EditPixels().Fill(Color32.White);
@@ -86,7 +87,8 @@ public class SmallWidgetTests
                 "AutoShowNext": { "next": "Next" },
                 "UIText": {},
                 "OnEnableTrigger": {
-                  "m_EventTriggerPermission": "AfterGameTime", "m_OnEnableEvent": [{ "target": ".:UIText", "method": "SetBase", "argument": "fired" }] } },
+                  "m_EventTriggerPermission": "AfterGameTime",
+                  "m_OnEnableEvent": [{ "target": ".:UIText", "method": "SetBase", "argument": "fired" }] } },
               "children": [{ "name": "Next", "active": false }] }
             """);
         var (text, next) = (trigger.Get<UIText>()!, trigger.Transform.GetChild(0).SceneObject);
@@ -139,7 +141,8 @@ public class SmallWidgetTests
     {
         using var app = TestApp.Start();
         var placed = app.Show<UiMesh>("""
-            { "components": { "UiMesh": { "_mesh": "@engine/Quad", "_rotation": [0, 0, 90], "_scale": [2, 4, 1], "_position": [10, 0, 0], "_hasUV2": true } } }
+            { "components": { "UiMesh": {
+                "_mesh": "@engine/Quad", "_rotation": [0, 0, 90], "_scale": [2, 4, 1], "_position": [10, 0, 0], "_hasUV2": true } } }
             """);
         var plain = app.Show<MeshGraphic>("""{ "components": { "MeshGraphic": { "mesh": "@engine/Quad", "color": "#ff0000" } } }""");
         var image = app.Show<Image>(

@@ -6,7 +6,10 @@ public class TabAndSliderTests
     public void Tabs_are_rebuilt_and_switched_with_an_update_for_each_that_changes()
     {
         using var app = TestApp.Start();
-        var tabs = app.Show<UITab>("""{ "components": { "UITab": { "template": "Tab" } }, "children": [{ "name": "Tab", "components": { "UIToggle": { "isOn": true } } }] }""");
+        var tabs = app.Show<UITab>("""
+            { "components": { "UITab": { "template": "Tab" } },
+              "children": [{ "name": "Tab", "components": { "UIToggle": { "isOn": true } } }] }
+            """);
         var updates = "";
         tabs.SetItemCountFunc(() => 4);
         tabs.SetUpdateItemFunc((index, _, isOn) => updates += $"{index}{(isOn ? '+' : '-')}");

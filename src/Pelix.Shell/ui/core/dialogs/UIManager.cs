@@ -119,7 +119,10 @@ public partial class UIManager : Component
                 ? $"<UIManager> {dlg.mz_UIName} cannot be opened: there is no such template with a UISystem."
                 : $"<UIManager> UI名称不一致，需要打开的是{dlg.mz_UIName}，实际得到的是：{dialog.uiName}");
             if (dialog is null)
-                ResourceManager.ReportMissing($"The dialog \"{dlg.mz_UIName}\" cannot open: no bundle holds a template of that name with a UISystem.");
+            {
+                ResourceManager.ReportMissing(
+                    $"The dialog \"{dlg.mz_UIName}\" cannot open: no bundle holds a template of that name with a UISystem.");
+            }
             dlg.m_GameObj?.Destroy();
             dlg.m_System = null;
             return;
