@@ -4,8 +4,13 @@ using System.Runtime.Loader;
 
 namespace Pelix.Tests;
 
-/// <summary>A fresh copy of our assemblies and their managed dependencies, with a thread of its own, for the length of one test.</summary>
-internal sealed class TestWorld() : AssemblyLoadContext(isCollectible: true)
+/// <summary>
+/// A fresh copy of our assemblies and their managed dependencies, with a thread of its own, for the length of one test. It stays
+/// loaded until the test host ends, as the app's own load contexts do. Contexts that the runtime may unload were tried: now and
+/// then their unloading left a test host with a damaged heap, and a logic module's context, which takes after the shell's, was
+/// unloaded by the runtime while the module still ran.
+/// </summary>
+internal sealed class TestWorld() : AssemblyLoadContext(isCollectible: false)
 {
     /// <summary>Generous, since tests that draw wait for their turn within it.</summary>
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(7);
@@ -41,7 +46,6 @@ internal sealed class TestWorld() : AssemblyLoadContext(isCollectible: true)
         if (!thread.Join(Patience))
             throw new TimeoutException("The test hangs.");
         Journal.End(name);
-        world.Unload();
         failure?.Throw();
     }
 
