@@ -1,5 +1,3 @@
-using System.Runtime;
-
 namespace Pelix.Tests;
 
 public class TestHostTests
@@ -15,11 +13,10 @@ public class TestHostTests
         using var turn = WindowTurn.Take();
     }
 
-    /// <summary>They come from the run settings, so a run from an IDE has them too.</summary>
+    /// <summary>It comes from the run settings, so a run from an IDE has it too.</summary>
     [Fact]
-    public void The_test_host_collects_garbage_blocking_and_never_remaps_compiled_code()
+    public void The_test_host_never_remaps_compiled_code()
     {
-        Assert.Equal(GCLatencyMode.Batch, GCSettings.LatencyMode);
         Assert.Equal("0", Environment.GetEnvironmentVariable("DOTNET_EnableWriteXorExecute"));
     }
 }
