@@ -15,9 +15,10 @@ install_packages() {
     stamp=${lists[*]}
     stamp="${BASH_SOURCE[0]%/*}/../artifacts/packages/${stamp// /+}"
     for list in "$@" "$database"; do
-        # A list that is no file, such as a pipe, is read afresh each time.
+        # A list that is no file, such as a pipe, is read afresh each time. The stamp is written after an install, so a database
+        # as new as the stamp, written within the same tick of the file clock, is no change.
         [ -f "$list" ] || stamp=""
-        [ -n "$stamp" ] && [ "$stamp" -nt "$list" ] || is_current=no
+        [ -n "$stamp" ] && ! [ "$list" -nt "$stamp" ] || is_current=no
     done
     [ $is_current = no ] || return 0
 

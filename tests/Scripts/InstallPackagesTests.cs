@@ -43,6 +43,9 @@ public sealed class InstallPackagesTests : IDisposable
             ("nothing", () => { }, "scripts/first.packages", 2),
             ("a list", () => File.SetLastWriteTimeUtc(second, DateTime.UtcNow), "scripts/first.packages scripts/second.packages", 3),
             ("the database", () => File.SetLastWriteTimeUtc(folder["dpkg/status"], DateTime.UtcNow), "scripts/first.packages", 4),
+            ("nothing but a database as new as the stamp",
+                () => Tool.Run("touch", "-r", folder["artifacts/packages/first.packages"], folder["dpkg/status"]),
+                "scripts/first.packages", 4),
             ("a list that is a pipe", () => { }, "<(echo present)", 5),
             ("the same pipe", () => { }, "<(echo present)", 6),
         ];
