@@ -46,7 +46,7 @@ public sealed class RoomLink : Feature
     // Nobody waits for a line to go out, so the task is let go; the emit answers false rather than throwing.
     private static async Task Say(ChatLine line)
     {
-        if (!await NetManager.Inst.Emit("say", new { line.Text }))
+        if (!await NetManager.Inst.EmitAsync("say", new { line.Text }))
             Chat.MarkNotSent(line);
     }
 

@@ -46,7 +46,7 @@ public sealed class DesktopSdk(Func<bool> hasMicrophone) : IJavaObject
         {
             if (!Uri.TryCreate(data.Value<string>("url"), UriKind.Absolute, out var url) || url.Scheme is not ("http" or "https"))
                 return SdkReply.Failure("only http and https pages can be opened");
-            if (!App.OpenUrl(url.AbsoluteUri))
+            if (!App.TryOpenUrl(url.AbsoluteUri))
                 return SdkReply.Failure("no browser could open the page");
         }
         return new SdkReply(new JObject { ["code"] = (int)WebviewRetuenType.CLOSE });

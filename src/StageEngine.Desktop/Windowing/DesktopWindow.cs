@@ -91,7 +91,9 @@ public sealed unsafe class DesktopWindow : IWindow, IDisposable
             events.Translate(e);
     }
 
-    public bool OpenUrl(string url)
+    public void OpenUrl(string url) => TryOpenUrl(url);
+
+    public bool TryOpenUrl(string url)
     {
         if (SDL_OpenURL(url))
             return true;

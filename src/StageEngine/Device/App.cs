@@ -51,8 +51,10 @@ public static class App
     /// <summary>Ends the app after this frame. Any thread may ask.</summary>
     public static void Quit() => isQuitRequested = true;
 
-    /// <summary>False where no browser took the page.</summary>
-    public static bool OpenUrl(string url) => Window.OpenUrl(url);
+    public static void OpenUrl(string url) => TryOpenUrl(url);
+
+    /// <summary>Hands a page to the system's browser; false where no browser took it.</summary>
+    public static bool TryOpenUrl(string url) => Window.TryOpenUrl(url);
 
     /// <summary>Called by the window when it is minimised or restored.</summary>
     public static void SetPaused(bool paused)

@@ -21,7 +21,9 @@ public sealed class HeadlessWindow : IWindow
     {
     }
 
-    public bool OpenUrl(string url)
+    public void OpenUrl(string url) => TryOpenUrl(url);
+
+    public bool TryOpenUrl(string url)
     {
         OpenedUrls.Add(url);
         return HasBrowser;

@@ -32,7 +32,7 @@ public class PreInitSceneController : Component
             1 => PX_SDK.GetPrivacyProtocolUrl(),
             2 => PX_SDK.GetYouthProtocolUrl(),
             _ => null
-        } is not { } url || App.OpenUrl(url))
+        } is not { } url || App.TryOpenUrl(url))
             return;
 
         linkNote?.Text = $"No browser opened the page. It is at {url}";

@@ -226,6 +226,6 @@ public class SvgaComponent : Component
             return false;
 
         personal.ForEach(item => Player.Personalize(item.Attribute, item.Picture));
-        return Player.LoadSvgaFileData(new MemoryStream(file), atlasMaxSize);
+        return Player.TryLoadSvgaFileData(new MemoryStream(file), atlasMaxSize);
     }
 }

@@ -8,10 +8,13 @@ public partial class SvgaPlayer
 {
     internal bool IsLoading => wanted is not null;
 
+    /// <summary>Loads a whole file at once, with the replacements set since the last load. A bad one leaves a line in the log.</summary>
+    public void LoadSvgaFileData(Stream svgaFileBuffer, int atlasMaxSize) => TryLoadSvgaFileData(svgaFileBuffer, atlasMaxSize);
+
     /// <summary>
     /// Loads a whole file at once, with the replacements set since the last load. False, with a line in the log, for a bad one.
     /// </summary>
-    public bool LoadSvgaFileData(Stream svgaFileBuffer, int atlasMaxSize)
+    public bool TryLoadSvgaFileData(Stream svgaFileBuffer, int atlasMaxSize)
     {
         isNewLoadMode = false;
         Reset();

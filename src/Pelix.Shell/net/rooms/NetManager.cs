@@ -1,3 +1,5 @@
+using S.Utility;
+
 namespace Pelix;
 
 /// <summary>
@@ -29,10 +31,16 @@ public class NetManager
 
     public void DisConnectCommon() => Replace(ref socketCommon, null);
 
-    /// <summary>Sends an event on the room connection. The answer tells whether it left: without a connection it is dropped.</summary>
-    public Task<bool> Emit(string eventName, object? data) => Send(socket, eventName, data);
+    /// <summary>Sends an event on the room connection; without a connection it is dropped, with a line in the log.</summary>
+    public void Emit(string eventName, object? data) => Delivery.Forget(EmitAsync(eventName, data));
 
-    public Task<bool> EmitCommon(string eventName, object? data) => Send(socketCommon, eventName, data);
+    public void EmitCommon(string eventName, object? data) => Delivery.Forget(EmitCommonAsync(eventName, data));
+
+    /// <summary>Sends an event on the room connection. The answer tells whether it left: without a connection it is dropped.</summary>
+    public Task<bool> EmitAsync(string eventName, object? data) => Send(socket, eventName, data);
+
+    /// <summary>Sends an event on the common connection, and answers as <see cref="EmitAsync"/> does.</summary>
+    public Task<bool> EmitCommonAsync(string eventName, object? data) => Send(socketCommon, eventName, data);
 
     private static Task<bool> Send(SocketIoLink? link, string eventName, object? data)
     {

@@ -188,7 +188,7 @@ public sealed class SvgaPlayerTests
         };
         var before = GC.GetAllocatedBytesForCurrentThread();
 
-        Assert.False(svga.Player().LoadSvgaFileData(new MemoryStream(file), 1024));
+        Assert.False(svga.Player().TryLoadSvgaFileData(new MemoryStream(file), 1024));
 
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 200 << 20);
         Assert.Contains(app.Messages, message => message.Contains(reason));
@@ -201,12 +201,12 @@ public sealed class SvgaPlayerTests
         using var app = TestApp.Start();
         var player = app.ShowSvga().Player();
         var movie = SvgaStage.Movie(Color.Red, frames: 3);
-        Assert.True(player.LoadSvgaFileData(new MemoryStream([1, 2, .. movie.ToFile()[2..^4]]), 64));
+        Assert.True(player.TryLoadSvgaFileData(new MemoryStream([1, 2, .. movie.ToFile()[2..^4]]), 64));
         var loaded = 0;
 
         foreach (var file in Mutations.Of(movie.ToFile(), 300).Concat(Mutations.Of(movie.Inflated(), 700).Select(MovieWriter.Compress)))
         {
-            loaded += player.LoadSvgaFileData(new MemoryStream(file), 64) ? 1 : 0;
+            loaded += player.TryLoadSvgaFileData(new MemoryStream(file), 64) ? 1 : 0;
             player.PlayRange(1, null, -1, -1);
             app.RunFrames();
         }

@@ -27,5 +27,5 @@ internal static class SvgaStage
     }
 
     public static void Load(this SvgaComponent svga, MovieWriter movie, int atlasMaxSize = 1024) =>
-        Assert.True(svga.Player().LoadSvgaFileData(new MemoryStream(movie.ToFile()), atlasMaxSize));
+        Assert.True(svga.Player().TryLoadSvgaFileData(new MemoryStream(movie.ToFile()), atlasMaxSize));
 }
