@@ -42,6 +42,7 @@ public sealed class FaultJourney : IDisposable
     [InlineData("preferences.json Config/user.txt Config/userGraphic.txt Resources/filelistUpdate")]
     [InlineData("Config/version.txt")]
     [InlineData("Resources/filelist")]
+    [InlineData("Resources/filelist/")]
     [InlineData("Resources/assetbundle Resources/data_data")]
     [InlineData("Resources/Hall.dll.bytes")]
     [InlineData("Resources/HallData.bytes")]
@@ -135,6 +136,13 @@ public sealed class FaultJourney : IDisposable
         data.Write("Config/version.txt", "Resource_Version=2\nPackage_Version=1");
         foreach (var file in files.Split(' '))
         {
+            // A name that ends in a slash is a folder in place of the file.
+            if (file.EndsWith('/'))
+            {
+                File.Delete(data[file.TrimEnd('/')]);
+                data.Write(file + "in the way", "");
+                continue;
+            }
             var whole = FileUtil.GetDataFromFile(data[file]) ?? [];
             data.Write(file, [.. whole[..(whole.Length / 3)], .. Garbage]);
         }
