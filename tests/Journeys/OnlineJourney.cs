@@ -29,6 +29,20 @@ public class OnlineJourney
         app.RunUntil(() => Status() == "Offline" && !Lists("Full Moon Table"));
     }
 
+    /// <summary>The lobby connection has no heartbeat, so it is the gate that notices first when the servers go quiet.</summary>
+    [Fact]
+    public void The_hall_is_online_only_while_the_gate_is()
+    {
+        using var services = new SampleServices();
+        using var app = TestApp.StartSample(services.Options);
+        string Status() => app.Find<UIText>("DlgHall/Header/Status").Text;
+        app.RunUntil(() => Status() == "Online · 60 rooms open");
+
+        Pelix.Mgr.SocketMgr.inst.Close(isforce: false);
+        app.RunUntil(() => Status() == "Connecting…", clockRuns: false);
+        app.RunUntil(() => Status() == "Online · 60 rooms open");
+    }
+
     [Fact]
     public void Without_services_the_sample_is_offline_and_tries_only_the_gate()
     {
