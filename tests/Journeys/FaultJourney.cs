@@ -57,6 +57,9 @@ public sealed class FaultJourney : IDisposable
         var installed = Directory.GetFiles(Offered).Select(Path.GetFileName).Where(name => File.Exists(data["Resources/" + name]));
         Assert.All(installed, name => Assert.Equal(Utils.md5fileSafe(Offered + name), Utils.md5fileSafe(data["Resources/" + name])));
         Assert.Equal("mine", File.ReadAllText(data["Resources/saved by the logic"]));
+        // A file that is written afresh is named in the log, with what was wrong with it.
+        foreach (var rewritten in files.Split(' ').Where(file => file is "Config/version.txt" or "Resources/ZevuRuruData.bytes"))
+            Assert.Contains(app.Messages, line => line.Contains(rewritten + " is damaged", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -145,7 +145,7 @@ public sealed class UpdateTests : IDisposable
     [Theory]
     [InlineData("Resources/Download/filelist", "given up", 3)]
     [InlineData("Resources/Download/sealed", "given up", 3)]
-    [InlineData("Config/version.txt", "cannot be installed", 3)]
+    [InlineData("Config/version.txt", "The installation completes at the next start", 3)]
     public void A_disk_that_fills_up_at_any_step_leaves_one_whole_version_and_the_next_launch_installs(
         string file, string error, int version)
     {

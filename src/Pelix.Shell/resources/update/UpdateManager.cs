@@ -112,6 +112,10 @@ public partial class UpdateManager : Component
         int Read(string key) => int.TryParse(file.ReadValue(key, "0"), CultureInfo.InvariantCulture, out var value) ? value : 0;
     }
 
+    private static bool HoldsVersions(ConfigHandler file) =>
+        new[] { ResourceVersionKey, PackageVersionKey }.All(key =>
+            int.TryParse(file.ReadValue(key, ""), CultureInfo.InvariantCulture, out _));
+
     /// <summary>Compares the package with what is on the device, and gives the resource version that the app now has.</summary>
     private static int SettleLocalVersion()
     {
@@ -125,6 +129,11 @@ public partial class UpdateManager : Component
         var hasLocalFile = localFile.Open(LocalVersionFile);
         var local = ReadVersions(localFile);
         Debugger.Log("<Update> 本地资源版本：" + local.Resources);
+        if (hasLocalFile && !HoldsVersions(localFile))
+        {
+            Debugger.LogWarning($"<Update> {LocalVersionFile} is damaged: it holds no readable {ResourceVersionKey} and " +
+                $"{PackageVersionKey}. The package's versions are written in its place, and the update starts from them.");
+        }
 
         var hasResources = Directory.Exists(AppConst.resourcesPath);
         var isPackageNewer = package.Package > local.Package || package.Resources > local.Resources;

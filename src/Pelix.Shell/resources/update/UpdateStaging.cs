@@ -40,14 +40,20 @@ internal static class UpdateStaging
     /// </summary>
     public static bool Install()
     {
-        var isInstalled = FileUtil.Attempt(message => Debugger.LogError("<Update> The update cannot be installed: " + message), () =>
+        var version = "";
+        var isInPlace = false;
+        var isInstalled = FileUtil.Attempt(message => Debugger.LogError(isInPlace
+            ? $"<Update> The files of resource version {version} are in place, but the version file cannot be written: {message} " +
+                "The installation completes at the next start."
+            : "<Update> The update cannot be installed: " + message), () =>
         {
-            var version = File.ReadAllText(Folder + Seal);
+            version = File.ReadAllText(Folder + Seal);
             var names = Directory.GetFiles(Folder, "*", SearchOption.AllDirectories)
                 .Select(file => Path.GetRelativePath(Folder, file).Replace('\\', '/'));
             foreach (var name in names.Where(name => name != Seal).OrderBy(name => name == DownloadFile.ListName))
                 AtomicFile.Move(Folder + name, ClearedFor(FolderNames.Prepare(AppConst.resourcesPath, name)));
 
+            isInPlace = true;
             UpdateManager.WriteLocalVersion(ClearedFor(UpdateManager.LocalVersionFile), version);
             Debugger.Log("<Update> 更新资源至：" + version);
         });
