@@ -20,9 +20,9 @@ internal static class InstalledUpdate
         if (damaged is null)
             return;
 
-        var what = stored is not null ? "a file that does not match what was installed"
-            : found == "a file" ? "a file that does not read as a file list" : found + " in place of the file list";
-        Debugger.LogError($"<Update> {AppConst.resourcesPath}{damaged} is {what}. The update is removed, to be fetched again.");
+        var what = stored is not null ? "does not match what was installed"
+            : found == "a file" ? "does not read as a file list" : $"is {found}, not a file list";
+        Debugger.LogError($"<Update> {AppConst.resourcesPath}{damaged} {what}. The update is removed, to be fetched again.");
         // The version first and the list last, so that a removal that is cut short is repeated.
         if (File.Exists(UpdateManager.LocalVersionFile))
             File.Delete(UpdateManager.LocalVersionFile);

@@ -17,13 +17,16 @@ internal static class UpdateStaging
     /// Tells a disk that is at fault, which no further attempt at a download would mend, from a connection that is. It asks the
     /// file system and writes nothing.
     /// </summary>
-    /// <exception cref="IOException">The folder's volume has not so many bytes free.</exception>
+    /// <exception cref="DiskFullException">The folder's volume has not so many bytes free.</exception>
     public static void RequireRoom(long bytes)
     {
         Directory.CreateDirectory(Folder);
         var free = new DriveInfo(Path.GetFullPath(Folder)).AvailableFreeSpace;
         if (free < bytes)
-            throw new IOException(FormattableString.Invariant($"No space left on device: {free} bytes are free, and {bytes} are needed."));
+        {
+            throw new DiskFullException(
+                FormattableString.Invariant($"No space left on device: {free} bytes are free, and {bytes} are needed."));
+        }
     }
 
     /// <summary>Declares the gathered files complete, with their list and their version.</summary>
