@@ -195,7 +195,7 @@ public partial class UpdateManager
     private static string Waiting(string file, DownloadFault fault, string cause) => fault switch
     {
         DownloadFault.HttpStatus when HttpStatus().Match(cause) is { Success: true } status =>
-            $"Waiting for {file}: the update host answers {status.Value}, so the update cannot get it. Pelix keeps trying.",
+            $"Waiting for {file}: the update host answers {status.Value}. Pelix keeps trying.",
         DownloadFault.Mismatch =>
             $"Waiting for {file}: the update host sends a file that does not match its list. Pelix keeps trying.",
         _ => $"Waiting for {file}: the update is not getting through. Check your connection; Pelix keeps trying.",
