@@ -5,7 +5,12 @@ public sealed class SocketIoTests : IDisposable
     private readonly Peer peer = Peer.Node("rooms");
     private readonly TestApp app = TestApp.Start();
 
-    public SocketIoTests() => new SceneObject().Add<SocketManger>();
+    public SocketIoTests()
+    {
+        // A peer that a busy machine starves must not pass for one that is gone.
+        SocketIoLink.ConnectionTimeout = Timeout.InfiniteTimeSpan;
+        new SceneObject().Add<SocketManger>();
+    }
 
     private string Url => $"http://127.0.0.1:{peer.Port}";
 

@@ -10,12 +10,17 @@ internal sealed class SocketIoLink(Uri address, bool isCommon) : IDisposable
     private const int ConnectedId = -1;
     private const int ServerErrorId = -2;
 
-    private readonly SocketIO client = new(address, new SocketIOOptions { EIO = 3, Transport = TransportProtocol.WebSocket });
+    private readonly SocketIO client = new(address, Options());
 
     /// <summary>Events written, or being written, whose arrival the server has not yet shown.</summary>
     private readonly List<Unconfirmed> awaited = [];
     private Task lastWrite = Task.CompletedTask;
     private volatile bool isDisposed;
+
+    /// <summary>
+    /// How long a connection may take to be made, or null for the client's own time. It is real time, so a test may set it.
+    /// </summary>
+    internal static TimeSpan? ConnectionTimeout { get; set; }
 
     public void Open()
     {
@@ -75,6 +80,14 @@ internal sealed class SocketIoLink(Uri address, bool isCommon) : IDisposable
         client.Options.Reconnection = false;
         FailAll("the connection was closed");
         AfterLastWrite(Disconnect);
+    }
+
+    private static SocketIOOptions Options()
+    {
+        var options = new SocketIOOptions { EIO = 3, Transport = TransportProtocol.WebSocket };
+        if (ConnectionTimeout is { } timeout)
+            options.ConnectionTimeout = timeout;
+        return options;
     }
 
     private async Task Logged(Func<Task> work)
