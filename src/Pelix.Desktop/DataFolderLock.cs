@@ -9,8 +9,13 @@ internal sealed class DataFolderLock : IDisposable
     public const string FileName = "in-use.lock";
 
     private readonly FileStream? file;
+    private readonly string? madeFolder;
 
-    private DataFolderLock(FileStream? file) => this.file = file;
+    private DataFolderLock(FileStream? file, string? madeFolder = null)
+    {
+        this.file = file;
+        this.madeFolder = madeFolder;
+    }
 
     /// <summary>
     /// Null while another program holds the folder; nothing in it is changed then. A folder that cannot take the lock file is no
@@ -21,8 +26,10 @@ internal sealed class DataFolderLock : IDisposable
         var path = Path.Combine(dataFolder, FileName);
         try
         {
+            var isNew = !Directory.Exists(dataFolder);
             Directory.CreateDirectory(dataFolder);
-            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            return new DataFolderLock(
+                new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), isNew ? dataFolder : null);
         }
         // The only failure to open a file that is there, and that this user may write, is another program's lock on it.
         catch (IOException) when (File.Exists(path))
@@ -36,5 +43,22 @@ internal sealed class DataFolderLock : IDisposable
         }
     }
 
-    public void Dispose() => file?.Dispose();
+    /// <summary>A program that ends in order leaves no trace of the lock: a user who refused the terms has nothing stored.</summary>
+    public void Dispose()
+    {
+        if (file is null)
+            return;
+
+        try
+        {
+            File.Delete(file.Name);
+            if (madeFolder is not null && !Directory.EnumerateFileSystemEntries(madeFolder).Any())
+                Directory.Delete(madeFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Another run takes the file as it is.
+        }
+        file.Dispose();
+    }
 }
