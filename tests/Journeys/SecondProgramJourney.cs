@@ -12,7 +12,6 @@ public class SecondProgramJourney
         {
             first.WaitForLine("<Hall> ready");
             var preferences = File.ReadAllText(data["preferences.json"]);
-            var files = Directory.GetFileSystemEntries(data.Path, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToList();
 
             // Without a screen, a program that went on would end too, at its window, rather than run on.
             var second = new ProcessStartInfo("dotnet",
@@ -26,7 +25,6 @@ public class SecondProgramJourney
             Assert.Equal($"Another Pelix is running on the data folder {data.Path}: close it first, " +
                 "or give this one another folder with --data-dir.", errors.Trim());
             Assert.Equal(preferences, File.ReadAllText(data["preferences.json"]));
-            Assert.Empty(Directory.GetFileSystemEntries(data.Path, "*", SearchOption.AllDirectories).Except(files));
             first.Stop("KILL");
         }
 

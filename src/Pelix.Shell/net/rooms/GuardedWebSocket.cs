@@ -97,21 +97,29 @@ internal sealed class GuardedWebSocket(int engineIoVersion) : IClientWebSocket
         }
     }
 
+    /// <summary>Runs on a timer's thread, where a failure would end the process: the client may have let go of the socket.</summary>
     private void GiveUp()
     {
         IObserver<string>[] lost;
         lock (readers)
         {
-            if (isGivenUp)
+            if (isGivenUp || silence is null)
                 return;
             isGivenUp = true;
             lost = [.. readers];
         }
         var error = new TimeoutException($"The server has not answered a ping within {answerTime.TotalMilliseconds} ms.");
         Debugger.LogWarning("<Socket> " + error.Message + " The connection is given up.");
-        foreach (var reader in lost)
-            reader.OnError(error);
-        socket.Dispose();
+        try
+        {
+            foreach (var reader in lost)
+                reader.OnError(error);
+            socket.Dispose();
+        }
+        catch (Exception e)
+        {
+            Debugger.LogWarning("<Socket> The connection was given up already: " + e.Message);
+        }
     }
 
     private sealed class Packets<T>(IObservable<T> source, GuardedWebSocket owner) : IObservable<T>
@@ -130,9 +138,17 @@ internal sealed class GuardedWebSocket(int engineIoVersion) : IClientWebSocket
 
     private sealed class Guard<T>(IObserver<T> parser, GuardedWebSocket owner) : IObserver<T>
     {
-        public void OnCompleted() => parser.OnCompleted();
+        public void OnCompleted()
+        {
+            owner.Quiet();
+            parser.OnCompleted();
+        }
 
-        public void OnError(Exception error) => parser.OnError(error);
+        public void OnError(Exception error)
+        {
+            owner.Quiet();
+            parser.OnError(error);
+        }
 
         public void OnNext(T value)
         {
