@@ -29,11 +29,20 @@ public sealed record BundleArchive(string Name, IReadOnlyDictionary<string, byte
     {
         using var zip = new ZipArchive(new MemoryStream(bytes.Array!, bytes.Offset, bytes.Count, writable: false));
         var bound = Math.Min(MostBytes, Math.Max(LeastBound, (long)bytes.Count * LargestRatio));
-        var claimed = zip.Entries.Sum(entry => Math.Max(entry.Length, 0));
-        if (zip.Entries.Any(entry => entry.Length is < 0 or > MostBytes) || claimed > bound)
+        // Each claim is checked before it is added, so that no sum of them can overflow.
+        var claimed = 0L;
+        foreach (var entry in zip.Entries)
         {
-            throw new InvalidDataException(FormattableString.Invariant(
-                $"Its {bytes.Count} bytes claim to hold {claimed}, more than the {bound} that it may."));
+            if (entry.Length is < 0 or > MostBytes)
+            {
+                throw new InvalidDataException(FormattableString.Invariant(
+                    $"{entry.FullName} claims to hold {entry.Length} bytes, more than the {MostBytes} that a file may."));
+            }
+            if ((claimed += entry.Length) > bound)
+            {
+                throw new InvalidDataException(FormattableString.Invariant(
+                    $"Its {bytes.Count} bytes claim to hold {claimed}, more than the {bound} that it may."));
+            }
         }
 
         Dictionary<string, byte[]> files = [];
