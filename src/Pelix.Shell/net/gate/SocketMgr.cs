@@ -24,7 +24,8 @@ public class SocketMgr : Component
 
     /// <summary>
     /// Connects to <see cref="AppConst.GetServerURL"/>. A connection before this one is closed, and heard of no more. Without an
-    /// address nothing is tried, and the log says so.
+    /// address nothing is dialled: the log says so, and in the next frame the logic hears of the failure as of any other, once,
+    /// with no reconnection after it.
     /// </summary>
     public void Connect()
     {
@@ -35,6 +36,7 @@ public class SocketMgr : Component
         if (AppConst.GetServerURL() is not { Length: > 0 } address)
         {
             Debugger.LogError($"The gate is not connected: server {AppConst.Server} has no address.");
+            StartTask(TellUnreachable());
             return;
         }
 
@@ -167,6 +169,12 @@ public class SocketMgr : Component
             lockReconnect = true;
             StartTask(Reconnect());
         }
+        AddEvent((int)SocketMID.SOCKET_CLOSE, "");
+    }
+
+    private IEnumerator TellUnreachable()
+    {
+        yield return null;
         AddEvent((int)SocketMID.SOCKET_CLOSE, "");
     }
 
