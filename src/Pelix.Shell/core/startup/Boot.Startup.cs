@@ -105,19 +105,27 @@ public partial class Boot
         while (!UpdateManager.instance.Exists())
             yield return Wait.Seconds(0.1f);
 
-        var start = Clock.Time;
-        if (AppConst.resourceMode != 0 && AppConst.msHotFixOpen)
-            yield return Step_Update();
-        LogTime("use time .Step_Update..............", start);
+        ResourceManager.IsShellStarting = true;
+        try
+        {
+            var start = Clock.Time;
+            if (AppConst.resourceMode != 0 && AppConst.msHotFixOpen)
+                yield return Step_Update();
+            LogTime("use time .Step_Update..............", start);
 
-        FileUtil.TryCreateFolder(AppConst.resourcesPath);
-        foreach (var name in Databases)
-            yield return CopyDatabase(name);
+            FileUtil.TryCreateFolder(AppConst.resourcesPath);
+            foreach (var name in Databases)
+                yield return CopyDatabase(name);
 
-        start = Clock.Time;
-        ShowStage("Loading the app");
-        yield return Step_Load();
-        LogTime("use time .Step_Load..............", start);
+            start = Clock.Time;
+            ShowStage("Loading the app");
+            yield return Step_Load();
+            LogTime("use time .Step_Load..............", start);
+        }
+        finally
+        {
+            ResourceManager.IsShellStarting = false;
+        }
     }
 
     private IEnumerator Step_Load()
@@ -131,6 +139,7 @@ public partial class Boot
         Debugger.Log("<Boot> 资源加载结束!");
         // Whatever the logic shows first takes the splash screen away; until then it says what it waits for.
         ShowStage("Waiting for the app to show its first screen");
+        ResourceManager.IsShellStarting = false;
         LogicEntry.Call("DoInit");
         Utils.Add<ClickEffect>(SceneObject);
     }

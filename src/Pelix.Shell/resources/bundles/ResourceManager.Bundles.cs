@@ -77,14 +77,14 @@ public partial class ResourceManager
             return null;
         }
 
-        // A queued load tries again in every pass: the log, the tracking and the screen hear of it once.
-        var files = FileTimes(name);
-        if (m_MissingBundles.TryGetValue(name, out var known) && known == files)
+        // A failure may pass, so every request tries the file again; but a queued load asks in every pass, and several may
+        // wait for one bundle, so it is read at most once a frame. The log, the tracking and the screen hear of it once.
+        if (m_MissingBundles.TryGetValue(name, out var tried) && tried == Clock.FrameNumber)
             return Unavailable(isReported: true);
         if (OpenFile(name, out var path) is not { } bundle)
         {
             Unavailable(isReported: m_MissingBundles.ContainsKey(name));
-            m_MissingBundles[name] = FileTimes(name);
+            m_MissingBundles[name] = Clock.FrameNumber;
             if (!m_IsFailureReported)
             {
                 var failure = "<ResourceManager> 找不到Assetbundle :" + name;
@@ -107,10 +107,6 @@ public partial class ResourceManager
         m_IsFailureReported = isReported;
         return null;
     }
-
-    private static (DateTime, DateTime) FileTimes(string name) => (File.GetLastWriteTimeUtc(AppConst.resourcesPath + name),
-        File.GetLastWriteTimeUtc(
-            AppConst.packageABPath + name + (AppConst.isABSuffix && name.StartsWith("res_", StringComparison.Ordinal) ? ".bundle" : "")));
 
     /// <summary>A download that cannot be opened is deleted, so that it can be fetched again, and the package's copy stands in.</summary>
     private Bundle? OpenFile(string name, out string path)
