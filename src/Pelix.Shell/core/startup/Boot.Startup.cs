@@ -61,6 +61,20 @@ public partial class Boot
             Debugger.Log("copy database ok " + name);
     }
 
+    /// <summary>
+    /// Clears what killed writes left, only where the shell itself writes: the data folder's own files, its resources, settings
+    /// and caches. The logic modules share the data folder, and a file of theirs named alike may be a download that resumes.
+    /// </summary>
+    private static IEnumerable<string> RemoveLeftovers()
+    {
+        string[] folders =
+        [
+            AppConst.resourcesPath, AppConst.configPath, AppConst.tempPath, AppConst.logPath,
+            .. MediaPaths.CacheFolders.Append("/SVGA_NEW/").Append("/Temp/").Select(folder => App.DataFolder + folder),
+        ];
+        return AtomicFile.RemoveLeftovers(App.DataFolder, isRecursive: false).Concat(folders.SelectMany(AtomicFile.RemoveLeftovers));
+    }
+
     private void Step_Init()
     {
         var now = DateTime.Now;
@@ -68,7 +82,7 @@ public partial class Boot
         AppConst.Init();
         Debugger.Create(AppConst.logPath, AppConst.EnableLog, LogLevel.Log);
         Debugger.Log("<Boot> 初始化开始!");
-        foreach (var leftover in AtomicFile.RemoveLeftovers(App.DataFolder))
+        foreach (var leftover in RemoveLeftovers())
             Debugger.Log("<Boot> Removed what a write that was cut short left: " + leftover);
         AppConst.lngType = 1;
         if (AppConst.devModel == 1)
