@@ -22,6 +22,8 @@ public partial class Boot
         SceneObject.Find("UIRoot")?.KeepAcrossScenes();
         SceneObject.KeepAcrossScenes();
         App.RunsInBackground = true;
+        // Until the logic is started, every load is the shell's own, and one that fails would leave the screen waiting.
+        ResourceManager.IsShellStarting = true;
         try
         {
             GraphicQuality.Init();
@@ -119,7 +121,6 @@ public partial class Boot
         while (!UpdateManager.instance.Exists())
             yield return Wait.Seconds(0.1f);
 
-        ResourceManager.IsShellStarting = true;
         try
         {
             var start = Clock.Time;
