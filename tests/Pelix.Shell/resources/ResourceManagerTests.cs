@@ -89,8 +89,10 @@ public sealed class ResourceManagerTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_bundle_that_failed_to_open_opens_at_the_next_request_once_its_file_is_good_whatever_the_files_time()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bundle_that_failed_to_open_opens_at_the_next_request_once_its_file_is_good_whatever_the_files_time(bool asks)
     {
         using var bundles = TempFolder.CopyOf(AppConst.packageABPath);
         AppConst.packageABPath = bundles.Path + "/";
@@ -106,6 +108,9 @@ public sealed class ResourceManagerTests : IDisposable
         File.WriteAllBytes(bundles["res_art"], good);
         File.SetLastWriteTimeUtc(bundles["res_art"], time);
         app.RunFrames();
+        if (asks)
+            Assert.NotNull(Manager.LoadAssetBundle("res_art", "probe", "Square"));
+        app.RunFor(asks ? 0.1 : 5);
 
         Assert.NotNull(((SceneObject)Assert.Single(loaded)!).Get<Image>()!.Sprite);
         Assert.NotNull(Manager.LoadAssetBundle("res_art", "probe", "Square"));

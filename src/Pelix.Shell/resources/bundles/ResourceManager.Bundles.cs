@@ -77,14 +77,14 @@ public partial class ResourceManager
             return null;
         }
 
-        // A failure may pass, so every request tries the file again; but a queued load asks in every pass, and several may
-        // wait for one bundle, so it is read at most once a frame. The log, the tracking and the screen hear of it once.
-        if (m_MissingBundles.TryGetValue(name, out var tried) && tried == Clock.FrameNumber)
+        // A failure may pass, so each request tries the file again. The log, the tracking and the screen hear of it once.
+        m_MissingBundles.TryGetValue(name, out var missing);
+        if (missing is not null && !missing.MayTryAgain(FileTimes(name), m_IsQueuePass))
             return Unavailable(isReported: true);
         if (OpenFile(name, out var path) is not { } bundle)
         {
-            Unavailable(isReported: m_MissingBundles.ContainsKey(name));
-            m_MissingBundles[name] = Clock.FrameNumber;
+            Unavailable(isReported: missing is not null);
+            m_MissingBundles[name] = MissingBundle.After(missing, FileTimes(name));
             if (!m_IsFailureReported)
             {
                 var failure = "<ResourceManager> 找不到Assetbundle :" + name;
@@ -100,6 +100,10 @@ public partial class ResourceManager
         Debugger.Log($"<ResourceManager> 加载ab资源：{name} {path}");
         return _loadedAssetBundles[name] = new AssetBundleInfo(bundle);
     }
+
+    private static (DateTime, DateTime) FileTimes(string name) => (File.GetLastWriteTimeUtc(AppConst.resourcesPath + name),
+        File.GetLastWriteTimeUtc(
+            AppConst.packageABPath + name + (AppConst.isABSuffix && name.StartsWith("res_", StringComparison.Ordinal) ? ".bundle" : "")));
 
     private AssetBundleInfo? Unavailable(bool isReported)
     {

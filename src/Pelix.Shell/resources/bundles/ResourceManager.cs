@@ -76,10 +76,13 @@ public partial class ResourceManager : Component
     public readonly Dictionary<string, int> editorLoadMap = [];
 
     /// <summary>
-    /// The bundles that could not be opened, reported once, with the frame of their last attempt. Each is tried again at the next
-    /// request in a later frame, and forgotten when it opens or is to be downloaded.
+    /// The bundles that could not be opened, reported once, with their last attempt. Each is forgotten when it opens or is to be
+    /// downloaded.
     /// </summary>
-    private readonly Dictionary<string, int> m_MissingBundles = [];
+    private readonly Dictionary<string, MissingBundle> m_MissingBundles = [];
+
+    /// <summary>Whether the load queue is asking, which it does in every pass for each loader that waits.</summary>
+    private bool m_IsQueuePass;
 
     /// <summary>Whether the last failure to open a bundle had been reported already, or was a wait for its download.</summary>
     private bool m_IsFailureReported;
