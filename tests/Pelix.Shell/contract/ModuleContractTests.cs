@@ -33,7 +33,7 @@ public sealed class ModuleContractTests
         }
 
         Assert.Empty(unbound);
-        Assert.Equal(6, methods.Count);
+        Assert.Equal(8, methods.Count);
         Assert.Equal(typeof(ResourceManager).Assembly, module.GetReferencedAssemblies()
             .Where(name => name.Name == "Pelix.Shell").Select(world.LoadFromAssemblyName).Single());
     }

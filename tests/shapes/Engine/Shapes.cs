@@ -14,4 +14,8 @@ namespace StageEngine
     public sealed class Bundle { }
 
     public class Transform { }
+
+    public class Texture2D { }
+
+    public class TextAsset { }
 }

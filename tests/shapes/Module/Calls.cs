@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.IO;
 using Pelix;
 using Pelix.Mgr;
@@ -51,6 +52,29 @@ public static class Calls
         _ = resources.LoadAssetBundle("res_art", "module", "", true);
         resources.AddModuleRef("module");
         _ = resources.DelModuleRef("module");
+        _ = ResourceManager.IsEncrypt("res_art");
         UIManager.instance.Open("DlgHello", null, null, "");
+        UIManager.instance.Close("DlgHello", true);
+        _ = UIManager.instance.IsUIOpen("DlgHello");
+    }
+
+    public static void Updates(UpdateManager update, TextAsset list)
+    {
+        var file = new DownloadFile("Hall.dll.bytes", 1, "", 0);
+        file.size = file.downTp + file.name.Length + file.md5.Length;
+        Dictionary<string, DownloadFile> map = new() { [file.GetStr()] = file };
+        UpdateManager.UnpackFileList(list, map);
+        UpdateManager.UnpackFileList([], map);
+        UpdateManager.UnpackFileList([], new List<DownloadFile>());
+        _ = UpdateManager.GetForceVerByStr("1.4.27") + update.isFinish;
+    }
+
+    public static void Pictures(GifTextureContent picture)
+    {
+        picture.LoadGif(picture.Url, null, true, null, picture.isLoadinFinish && picture.retryTime < 2);
+        picture.LoadGifForAvatar("", null);
+        picture.AutoLoad();
+        picture.Reload();
+        picture.Clear();
     }
 }

@@ -1,5 +1,6 @@
 // Only the shapes: what a module's compiled call names, as the module contract gives it. Nothing here runs.
 using System;
+using System.Collections.Generic;
 using System.IO;
 using StageEngine;
 
@@ -92,6 +93,8 @@ public class ResourceManager
 {
     public static ResourceManager instance;
 
+    public static bool IsEncrypt(string abName) => false;
+
     public Bundle LoadAssetBundle(string assetBundleName, string moduleName, string asName, bool isReg) => null;
 
     public void AddModuleRef(string moduleName) { }
@@ -104,4 +107,50 @@ public class UIManager
     public static UIManager instance;
 
     public void Open(string uiName, Action<UISystem> act, Transform trs, string tp) { }
+
+    public void Close(string uiName, bool opPeek) { }
+
+    public bool IsUIOpen(string uiName) => false;
+}
+
+public class DownloadFile
+{
+    public string name;
+    public int size;
+    public string md5;
+    public int downTp;
+
+    public DownloadFile(string name, int size, string md5, int downTp) { }
+
+    public string GetStr() => null;
+}
+
+public class UpdateManager
+{
+    public bool isFinish => false;
+
+    public static string GetForceVerByStr(string s) => null;
+
+    public static void UnpackFileList(TextAsset asset, Dictionary<string, DownloadFile> map) { }
+
+    public static void UnpackFileList(string[] lines, Dictionary<string, DownloadFile> map) { }
+
+    public static void UnpackFileList(string[] lines, List<DownloadFile> list) { }
+}
+
+public class GifTextureContent
+{
+    public string Url;
+    public int retryTime;
+    public bool isLoadinFinish;
+
+    public void LoadGif(string url, Action<Texture2D> onTextureLoaded, bool isLoadSkip, Action callback, bool isForce) { }
+
+    public void LoadGifForAvatar(string url, Action<Texture2D> onTextureLoaded) { }
+
+    public void AutoLoad() { }
+
+    public void Reload() { }
+
+    public void Clear() { }
 }
