@@ -84,7 +84,7 @@ public sealed class Publisher(Package package, string folder)
         foreach (var path in candidates.Where(path => new FileInfo(path).Length == file.size))
         {
             var bytes = File.ReadAllBytes(path);
-            if (DownloadFile.Describe(file.name, bytes).md5 == file.md5)
+            if (string.Equals(DownloadFile.Describe(file.name, bytes).md5, file.md5, StringComparison.OrdinalIgnoreCase))
                 return bytes;
         }
         throw new IOException($"{file.name}, which the package leaves out and its list keeps, is in no version in " +

@@ -34,6 +34,18 @@ public class StartupTests
     }
 
     [Fact]
+    public void A_bundle_that_the_shell_starts_with_and_cannot_open_is_shown_to_the_user()
+    {
+        using var package = TempFolder.CopyOf(Repository.SamplePackage);
+        package.Write("assetbundle/assetbundle", "damaged");
+        using var app = TestApp.LaunchSample(new TestOptions { Package = package.Path });
+
+        app.RunUntil(() => SceneObject.Find("Missing") is not null);
+
+        Assert.Contains("its bundle \"assetbundle\"", app.Find<TextGraphic>("Missing/Card/Reason").Text);
+    }
+
+    [Fact]
     public void A_page_of_the_terms_that_finds_no_browser_says_where_it_is()
     {
         using var app = TestApp.LaunchSample();
