@@ -50,6 +50,30 @@ public sealed class PackerTests : IDisposable
         Assert.Equal((file, place), (refusal.File, refusal.Place));
     }
 
+    // Columns count characters: each Chinese one here is three bytes.
+    [Theory]
+    [InlineData("""{ "name": "标题" "rect": {} }""", "(4,20): error: ")]
+    [InlineData("""{ "name": "标题", "colour": "#fff" }""", "(4,21): error: $.children[0].colour: ")]
+    [InlineData("""{ "name": "标题", "components": { "Image": { "type": "Round" } } }""",
+        "(4,48): error: $.children[0].components.Image.type: ")]
+    public void A_fault_in_a_file_is_reported_at_its_line_and_column_as_editors_link_it(string child, string place)
+    {
+        var file = content.Write("bundles/ui/Bad.template.json", $$"""
+            {
+              "name": "问候",
+              "children": [
+                {{child}}
+              ]
+            }
+            """);
+
+        var (code, _, errors) = Tool.Try(new ProcessStartInfo(
+            "dotnet", [Repository.AssemblyOf("Pelix.Packer"), "pack", "--out", content["out"], "--content", content.Path]));
+
+        Assert.Equal(1, code);
+        Assert.StartsWith(file + place, errors);
+    }
+
     [Fact]
     public void Parts_pictures_and_references_across_bundles_arrive_as_written()
     {
