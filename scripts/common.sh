@@ -48,6 +48,7 @@ build() {
         local name=${line%% -> *} output=${line#* -> }
         case "$line" in
             *" -> "*) printf '  %-22s %4s s  %s\n' "${name##* }" $((SECONDS - started)) "${output#"$repository/"}" ;;
+            *": warning "*) echo "  ${line/"$repository/"/}" ;;
             *"Restored "*) line=${line#"${line%%Restored *}"} && echo "  ${line/"$repository/"/}" ;;
         esac
     done >&2 &

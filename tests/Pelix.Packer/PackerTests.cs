@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Text;
+using System.Text.Json.Nodes;
 using Pelix.Packer;
 
 namespace Pelix.Tests;
@@ -114,6 +116,33 @@ public sealed class PackerTests : IDisposable
 
         content.Write("bundles/b/Same.template.json", "{}");
         Assert.Contains("\"Same\" is taken", Assert.Throws<ContentException>(() => PackageBuilder.Build([content.Path], [])).Reason);
+    }
+
+    [Fact]
+    public void A_rebuild_of_the_package_keeps_a_module_published_over_it_until_the_packages_own_version_reaches_it()
+    {
+        using var mine = new TempFolder();
+        mine.Write("bundles/hello/DlgHello.template.json", "{}");
+        using var host = TempFolder.CopyOf(Repository.Published);
+        var below = Package.ReadFrom(Repository.ConnectedPackage);
+        new Publisher(PackageBuilder.Build([$"{Repository.Root}/content", mine.Path], [], below), host.Path).Publish(null);
+        var module = File.ReadAllBytes(host["android/2/filelist"]);
+
+        Assert.Null(new Publisher(below, host.Path).StartOver());
+        Assert.Equal("1.0.2", Offered());
+        Assert.Equal(module, File.ReadAllBytes(host["android/2/filelist"]));
+        Assert.Equal(below.Files["assetbundle/filelist"], File.ReadAllBytes(host["android/1/filelist"]));
+
+        var version = Encoding.UTF8.GetString(below.Files["version.txt"]);
+        below.Files["version.txt"] = Encoding.UTF8.GetBytes(version.Replace("Resource_Version=1", "Resource_Version=2"));
+        var said = new Publisher(below, host.Path).StartOver();
+
+        Assert.StartsWith("the versions with resources 2 that were published in", said);
+        Assert.Contains("the package's own version has reached them (2)", said);
+        Assert.Equal("1.0.2", Offered());
+        Assert.Equal(below.Files["assetbundle/filelist"], File.ReadAllBytes(host["android/2/filelist"]));
+
+        string? Offered() => JsonNode.Parse(File.ReadAllText(host[Publisher.ReplyFile]))!["data"]!["version"]!.GetValue<string>();
     }
 
     [Fact]
