@@ -64,8 +64,9 @@ public sealed class PackageBuilder
         }
         catch (ContentException e)
         {
-            throw new ContentException(bundles.Select(bundle => bundle.SourceOf(e.File)).FirstOrDefault(source => source is not null)
-                ?? e.File, e.Place, e.Reason);
+            // What the app reads is the file after its parts and theme are filled in, so the place is looked for in the source.
+            var source = bundles.Select(bundle => bundle.SourceOf(e.File)).FirstOrDefault(source => source is not null);
+            throw source is null ? e : new ContentException(source, new SourceFile(source, source).PositionOf(e.Place), e.Place, e.Reason);
         }
         finally
         {

@@ -177,6 +177,20 @@ public class StartupTests
         Assert.StartsWith($"qualityLevel={level}\r\nqualityResolution=", File.ReadAllText(AppConst.configPath + "userGraphic.txt"));
     }
 
+    [Theory]
+    [InlineData(750, 1334, 860, 1529)]
+    [InlineData(1334, 750, 1529, 860)]
+    [InlineData(1000, 1000, 860, 860)]
+    public void The_quality_sets_the_short_side_of_the_render_in_either_orientation(
+        int width, int height, int renderWidth, int renderHeight)
+    {
+        using var host = new TestHost(new TestOptions { MemoryMegabytes = 16000, Size = new Vector2Int(width, height) });
+
+        GraphicQuality.SetQuality("3");
+
+        Assert.Equal(new Vector2(renderWidth, renderHeight), Screen.Size);
+    }
+
     [Fact]
     public void The_design_width_always_fills_the_screen_and_an_object_without_a_camera_is_left_alone()
     {

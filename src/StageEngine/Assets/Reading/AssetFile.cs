@@ -39,7 +39,7 @@ public sealed class AssetFile
         }
         catch (JsonException e)
         {
-            throw Fail(e.Message);
+            throw ContentException.OfJson(FullName, Bytes, e);
         }
     }
 
