@@ -59,17 +59,19 @@ public sealed partial class ReferencePageTests
             [content.md](content.md)); an enum as one of its names.
 
             """);
-        foreach (var type in Components())
+        var listed = Components().Where(type => SavedFieldsOf(type).Length > 0).ToList();
+        foreach (var type in listed)
         {
-            var fields = SavedFieldsOf(type);
-            if (fields.Length == 0)
-                continue;
-
+            // The fields of a base that has a section of its own are there; those of any other base are here.
+            var parent = type.BaseType;
+            while (parent is not null && !listed.Contains(parent))
+                parent = parent.BaseType;
+            var inherited = parent is null ? [] : SavedFieldsOf(parent);
             page.Append($"\n### {type.Name}\n\n");
-            if (type.BaseType is { } parent && parent != typeof(Component) && parent != typeof(RectComponent))
-                page.Append($"A `{parent.Name}`, whose fields it has too.\n\n");
+            if (parent is not null)
+                page.Append($"Also the fields of [{parent.Name}](#{parent.Name.ToLowerInvariant()}).\n\n");
             page.Append("| Field | Type |\n|---|---|\n");
-            foreach (var field in fields.Where(field => field.DeclaringType == type))
+            foreach (var field in SavedFieldsOf(type).Except(inherited))
                 page.Append($"| `{NameOf(field)}` | {TypeName(field.FieldType)} |\n");
         }
         return page.ToString();
@@ -118,6 +120,8 @@ public sealed partial class ReferencePageTests
             _ when type == typeof(bool) => "bool",
             _ when type == typeof(string) => "text",
             _ when type.IsAssignableTo(typeof(StageObject)) => $"`{type.Name}` (reference)",
+            _ when type.IsGenericType => $"`{type.Name[..type.Name.IndexOf('`')]}<{string.Join(", ", type.GenericTypeArguments.Select(
+                argument => argument.Name))}>`",
             _ => $"`{type.Name}`",
         };
     }
