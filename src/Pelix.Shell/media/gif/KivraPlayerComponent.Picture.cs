@@ -53,7 +53,7 @@ public abstract partial class KivraPlayerComponent
     }
 
     /// <summary>A raw image or a mesh on the object shows the picture too; neither needs a sprite.</summary>
-    protected void PaintOthers(Texture2D? texture)
+    private protected void PaintOthers(Texture2D? texture)
     {
         if (!texture.Exists())
             return;
