@@ -14,6 +14,8 @@ internal sealed class SocketIoLink(Uri address, bool isCommon) : IDisposable
     /// <summary>Enough to name what a server sends by mistake, and no more, whatever a server sends.</summary>
     private const int MostUnheardNames = 16;
 
+    private const int LongestNameShown = 64;
+
     /// <summary>Whether a message has been dropped for want of a <see cref="SocketManger"/>: said once in a run.</summary>
     private static int isManagerMissed;
 
@@ -126,8 +128,9 @@ internal sealed class SocketIoLink(Uri address, bool isCommon) : IDisposable
             if (unheard.Count >= MostUnheardNames || !unheard.Add(name))
                 return;
         }
+        var shown = name.Length > LongestNameShown ? name[..LongestNameShown] + "…" : name;
         Debugger.LogWarning(
-            $"<Socket> {address} sent the event \"{name}\", which nothing hears: only \"{MessageEvent}\" reaches \"DoMsg\".");
+            $"<Socket> {address} sent the event \"{shown}\", which nothing hears: only \"{MessageEvent}\" reaches \"DoMsg\".");
     }
 
     private void Queue(NetResponse record)
