@@ -38,7 +38,7 @@ public sealed class DocsRecipeJourney : IDisposable
         var modules = Recipes.Select(recipe => ModuleFromText.Blocks(ModuleFromText.Section(recipe.Page, recipe.Section))
             .Where(block => block.Language is "csharp" or "json").ToList()).ToList();
 
-        ModuleFromText.Run(Script(modules, shared), outside, services[0]);
+        ModuleFromText.Run(Script(modules, shared, Fragments()), outside, services[0]);
 
         foreach (var (recipe, index) in Recipes.Select((recipe, index) => (recipe, index)))
         {
@@ -53,10 +53,28 @@ public sealed class DocsRecipeJourney : IDisposable
     }
 
     /// <summary>
+    /// The calls that logic-modules.md shows one by one, not as a whole file, compiled beside its first module: each in a scope of
+    /// its own, and a case of "DoFunc" in a switch.
+    /// </summary>
+    private static ModuleFromText.Block Fragments()
+    {
+        var file = new StringBuilder("public static class Fragments\n{\n    private static void OnNews(string text)\n    {\n    }\n\n")
+            .Append("    public static void All()\n    {\n");
+        foreach (var block in ModuleFromText.Blocks(ModuleFromText.Section("docs/logic-modules.md", "## The calls used most"))
+            .Where(block => block.Language == "csharp" && !block.Text.StartsWith("public", StringComparison.Ordinal)))
+        {
+            file.Append(block.Text.StartsWith("case ", StringComparison.Ordinal)
+                ? $"switch (ILParams.msz_FuncName)\n{{\n{block.Text}break;\n}}\n"
+                : $"{{\n{block.Text}}}\n");
+        }
+        return new("csharp", file.Append("    }\n}\n").ToString(), "Fragments.cs");
+    }
+
+    /// <summary>
     /// The package and the starter are packed into a feed of this test's own, as the README packs them into the repository's, and
     /// each module is a project made by the starter, with the page's files laid over it.
     /// </summary>
-    private string Script(List<List<ModuleFromText.Block>> modules, ModuleFromText.Block shared)
+    private string Script(List<List<ModuleFromText.Block>> modules, ModuleFromText.Block shared, ModuleFromText.Block fragments)
     {
         var feed = outside["feed"];
         var script = new StringBuilder()
@@ -70,6 +88,8 @@ public sealed class DocsRecipeJourney : IDisposable
             var usesShared = blocks.Any(block => block.Text.Contains("Bundles.", StringComparison.Ordinal));
             foreach (var block in usesShared ? [.. blocks, shared] : blocks)
                 script.Append(ModuleFromText.Writing(block));
+            if (index == 0)
+                script.Append(ModuleFromText.Writing(fragments));
             script.Append(CultureInfo.InvariantCulture,
                 $"PelixPackage='{services[index].Package.Path}' PelixHost='{services[index].Published.Path}' dotnet publish\n");
         }
