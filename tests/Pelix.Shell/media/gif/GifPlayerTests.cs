@@ -285,6 +285,36 @@ public sealed class GifPlayerTests : IDisposable
         Assert.Equal(4, ColorsShown(menu, 0.5).Count);
     }
 
+    [Theory]
+    [InlineData("UIImage", "gif")]
+    [InlineData("UIImage", "png")]
+    [InlineData("UIRawImage", "gif")]
+    [InlineData("UIRawImage", "png")]
+    [InlineData("", "gif")]
+    [InlineData("", "png")]
+    public void A_picture_played_on_any_object_answers_once_and_paints_what_the_object_can_show(string graphic, string kind)
+    {
+        var components = graphic == "" ? "{}" : $$"""{ "{{graphic}}": {} }""";
+        var target = app.Show<Transform>($$"""{ "name": "Target", "rect": { "size": [10, 10] }, "components": {{components}} }""")
+            .SceneObject;
+        var url = kind == "gif" ? server.Serve("a.gif", Gifs.Cycle(2)) : server.Serve("a.png", MovieWriter.Png(3, 3, Color.Blue));
+        List<Texture2D?> answers = [];
+
+        var player = GifPlayers.Play(url, target, "a", saveFromWeb: true, answers.Add);
+        app.RunUntil(() => answers.Count > 0);
+        app.RunFor(0.5);
+
+        var answer = Assert.Single(answers);
+        Assert.Equal(player._gifTexture, answer);
+        Texture? shown = graphic switch
+        {
+            "UIImage" => target.Get<UIImage>()!.Sprite?.Texture,
+            "UIRawImage" => target.Get<UIRawImage>()!.Texture,
+            _ => answer,
+        };
+        Assert.Same(answer, shown);
+    }
+
     [Fact]
     public void Playing_render_targets_gives_up_the_URL_once()
     {
