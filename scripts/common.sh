@@ -33,19 +33,48 @@ install_packages() {
     [ -z "$stamp" ] || { mkdir -p "${stamp%/*}" && touch "$stamp"; }
 }
 
-# Builds a project or the solution, and is quiet unless that fails.
+# Builds a project or the solution. It says what it builds, then a line for each project as MSBuild finishes it, with the
+# seconds since the start. A build that fails shows its errors, or all that it said when it names none.
 build() {
     command -v dotnet >/dev/null || { echo "Install the .NET 10 SDK first." >&2; exit 1; }
-    local output
-    output=$(dotnet build "$@" --verbosity quiet 2>&1) || { echo "$output" >&2; exit 1; }
+    local repository log errors started=$SECONDS builder reader status=0
+    repository=$(cd "${BASH_SOURCE[0]%/*}/.." && pwd)
+    log=$(mktemp)
+    echo "Building ${1#"$repository/"}${2:+ $2 $3}" >&2
+    dotnet build "$@" -tl:off --verbosity minimal -nologo -clp:NoSummary >"$log" 2>&1 &
+    builder=$!
+    # The log is read as it grows, so that each line comes when its project is done.
+    tail -n +1 -f --pid=$builder "$log" | while IFS= read -r line; do
+        local name=${line%% -> *} output=${line#* -> }
+        case "$line" in
+            *" -> "*) printf '  %-22s %4s s  %s\n' "${name##* }" $((SECONDS - started)) "${output#"$repository/"}" ;;
+            *": warning "*) echo "  ${line/"$repository/"/}" ;;
+            *"Restored "*) line=${line#"${line%%Restored *}"} && echo "  ${line/"$repository/"/}" ;;
+        esac
+    done >&2 &
+    reader=$!
+    wait $builder || status=$?
+    wait $reader || true
+    if [ $status != 0 ]; then
+        errors=$(grep -E ": error " "$log" | sort -u) || errors=$(cat "$log")
+        echo "$errors" >&2
+        echo "The build failed after $((SECONDS - started)) s." >&2
+        rm -f "$log"
+        exit 1
+    fi
+    rm -f "$log"
 }
 
 # Gets the servers of tests/peers ready, unless they are.
 prepare_peers() {
     # Node's own packages bring npm along, and conflict with Debian's.
     command -v npm >/dev/null || install_packages <(echo npm)
-    [ tests/peers/node_modules/.package-lock.json -nt tests/peers/package-lock.json ] ||
+    if ! [ tests/peers/node_modules/.package-lock.json -nt tests/peers/package-lock.json ]; then
+        echo "Installing the Node packages of tests/peers" >&2
         (cd tests/peers && npm ci --silent --no-audit --no-fund --ignore-scripts)
-    [ artifacts/peers/kcp -nt tests/peers/kcp/main.go ] ||
+    fi
+    if ! [ artifacts/peers/kcp -nt tests/peers/kcp/main.go ]; then
+        echo "Building tests/peers/kcp" >&2
         GO111MODULE=off GOPATH=/usr/share/gocode CGO_ENABLED=0 go build -o artifacts/peers/kcp tests/peers/kcp/main.go
+    fi
 }

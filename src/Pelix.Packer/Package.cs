@@ -5,6 +5,8 @@ public sealed class Package
 {
     internal const string BundleFolder = "assetbundle/";
 
+    private string folder = "";
+
     public SortedDictionary<string, byte[]> Files { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The bundles that the package knows of and leaves out, by name. The app fetches them when it needs them.</summary>
@@ -23,19 +25,29 @@ public sealed class Package
         if (!File.Exists(Path.Combine(folder, Bundle.BuiltInName)))
             throw new IOException($"{folder} holds no package: give the folder that the app runs, which building the app makes.");
 
-        var package = new Package();
+        var package = new Package { folder = folder };
         foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
             package.Files[Path.GetRelativePath(folder, file).Replace('\\', '/')] = File.ReadAllBytes(file);
         return package;
     }
 
     /// <summary>A bundle of the package, without its header; null when it has none of that name.</summary>
-    internal BundleArchive? ReadBundle(string name) =>
-        Files.TryGetValue(name == Bundle.BuiltInName ? name : BundleFolder + name, out var bytes)
-            ? BundleArchive.Read(name != Bundle.BuiltInName && ResourceManager.IsEncrypt(name)
-                ? bytes[ResourceManager.HeaderLength..]
-                : bytes)
-            : null;
+    /// <exception cref="ContentException">The bundle cannot be read.</exception>
+    internal BundleArchive? ReadBundle(string name)
+    {
+        var path = name == Bundle.BuiltInName ? name : BundleFolder + name;
+        if (!Files.TryGetValue(path, out var bytes))
+            return null;
+        try
+        {
+            var hasHeader = name != Bundle.BuiltInName && ResourceManager.IsEncrypt(name);
+            return BundleArchive.Read(hasHeader ? bytes[ResourceManager.HeaderLength..] : bytes);
+        }
+        catch (Exception e) when (e is InvalidDataException or ArgumentException)
+        {
+            throw new ContentException(Path.Combine(folder, path), $"the app cannot open this bundle: {e.Message}");
+        }
+    }
 
     /// <summary>The names of its bundles in the bundle folder.</summary>
     internal IEnumerable<string> BundleNames => Files.Keys

@@ -64,8 +64,9 @@ public sealed class PackageBuilder
         }
         catch (ContentException e)
         {
-            throw new ContentException(bundles.Select(bundle => bundle.SourceOf(e.File)).FirstOrDefault(source => source is not null)
-                ?? e.File, e.Place, e.Reason);
+            // What the app reads is the file after its parts and theme are filled in, so the place is looked for in the source.
+            var source = bundles.Select(bundle => bundle.SourceOf(e.File)).FirstOrDefault(source => source is not null);
+            throw source is null ? e : new ContentException(source, new SourceFile(source, source).PositionOf(e.Place), e.Place, e.Reason);
         }
         finally
         {
@@ -102,7 +103,7 @@ public sealed class PackageBuilder
         manifest.Add(ResourceManager.ManifestAsset + ".manifest", JsonSerializer.SerializeToUtf8Bytes(dependencies), null);
 
         if (builtIn is not null)
-            package.Files[Bundle.BuiltInName] = builtIn.ToArchive().ToBytes();
+            package.Files[Bundle.BuiltInName] = Readable(Bundle.BuiltInName, builtIn.ToArchive().ToBytes());
         foreach (var bundle in bundles.Append(manifest).Except(onDemand))
             AddBundle(bundle);
         foreach (var bundle in onDemand)
@@ -123,8 +124,23 @@ public sealed class PackageBuilder
         return bundle;
     }
 
+    /// <exception cref="ContentException">The app would refuse the bundle.</exception>
     private static byte[] ToFile(BundleBuilder bundle) =>
-        [.. ResourceManager.IsEncrypt(bundle.Name) ? BundleHeader : [], .. bundle.ToArchive().ToBytes()];
+        [.. ResourceManager.IsEncrypt(bundle.Name) ? BundleHeader : [], .. Readable(bundle.Name, bundle.ToArchive().ToBytes())];
+
+    /// <summary>The bytes of a bundle that the app's reader takes; whatever it would refuse is refused here, at packing.</summary>
+    private static byte[] Readable(string name, byte[] bytes)
+    {
+        try
+        {
+            BundleArchive.Read(bytes);
+            return bytes;
+        }
+        catch (InvalidDataException e)
+        {
+            throw new ContentException("bundles/" + name, $"the app could not open the packed bundle: {e.Message}");
+        }
+    }
 
     private void AddBundle(BundleBuilder bundle) => package.Files[Package.BundleFolder + bundle.Name] = ToFile(bundle);
 

@@ -6,7 +6,8 @@ const string Usage = """
            Pelix.Packer publish --out DIR --on PACKAGE [--version A.B.C] [--content DIR...] [--module FILE...] [--hosts URL;URL]
 
       pack      Builds a package folder. Later content folders lie over earlier ones.
-                With --published, that folder is made to hold this version and no other.
+                With --published, that folder is made to offer this version, unless it offers one published over an
+                earlier build of the package, which stays until the package's own version reaches it.
       publish   Adds an update to a download host's folder: the files of resource version C, their list, and the
                 version reply, which names the hosts (by default the "UpdateHost" of app.txt).
                 With --on, the content and modules lie over the package that the app has, which gives what they do
@@ -33,8 +34,8 @@ try
             new Publisher(package, target).Publish(options["--version"].SingleOrDefault(), options["--hosts"].SingleOrDefault()));
     else
         package.WriteTo(target);
-    if (options["--published"].SingleOrDefault() is { } published)
-        new Publisher(package, published).StartOver();
+    if (options["--published"].SingleOrDefault() is { } published && new Publisher(package, published).StartOver() is { } dropped)
+        Console.Error.WriteLine($"Pelix.Packer: warning: {char.ToUpperInvariant(dropped[0])}{dropped[1..]}");
     return 0;
 }
 catch (UsageException)
@@ -45,7 +46,7 @@ catch (UsageException)
 catch (ContentException e)
 {
     // In the form that build tools and editors pick up.
-    Console.Error.WriteLine($"{e.File}: error: {(e.Place == "" ? "" : e.Place + ": ")}{e.Reason}");
+    Console.Error.WriteLine($"{e.File}{e.Position}: error: {(e.Place == "" ? "" : e.Place + ": ")}{e.Reason}");
     return 1;
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException or FormatException

@@ -54,25 +54,69 @@ public sealed class Publisher(Package package, string folder)
         return $"Published version {version} in {Path.GetFullPath(folder)}.";
     }
 
-    /// <summary>Leaves the package's own version as the only one, so that nothing published before can shadow it.</summary>
-    public void StartOver()
+    /// <summary>
+    /// Publishes the package's own version again, so that nothing published before can shadow it, but for versions published
+    /// over an earlier build of the package: each holds all of its files, so a module of one's own outlives a rebuild. They go
+    /// once the package's own version has reached them.
+    /// </summary>
+    /// <returns>A sentence that says which published versions went, and why; null when none did.</returns>
+    public string? StartOver()
     {
-        if (File.Exists($"{folder}/{ReplyFile}"))
-            Directory.Delete(folder, recursive: true);
+        var own = int.TryParse(package.ReadSettings("version.txt").ReadValue("Resource_Version", "0"), out var number) ? number : 0;
+        var ownVersion = string.Join('.', [.. $"{AppVersion}.0".Split('.').Take(2), own.ToString(CultureInfo.InvariantCulture)]);
+        var platform = FormattableString.Invariant($"{folder}/{Platform}{(IsDev ? "-test" : "")}");
+        var reply = $"{folder}/{ReplyFile}";
+        var fallback = $"{folder}/stageGameVersion{(IsDev ? "_dev" : "")}/gameVersion.txt";
 
-        var resources = package.ReadSettings("version.txt").ReadValue("Resource_Version", "0");
-        Publish(string.Join('.', [.. $"{AppVersion}.0".Split('.').Take(2), resources]));
+        // The lowest version is the package's own from the last build; those above it were published over it.
+        var versions = File.Exists(reply) && Directory.Exists(platform)
+            ? Directory.GetDirectories(platform).Select(path => int.TryParse(Path.GetFileName(path), NumberStyles.None,
+                CultureInfo.InvariantCulture, out var version) ? version : -1).Where(version => version >= 0).Order().ToList()
+            : [];
+        var published = versions.Skip(1).ToList();
+        var offered = OfferedVersion();
+        var keeps = offered > own && published.Contains(offered)
+            && File.Exists(FormattableString.Invariant($"{platform}/{offered}/{DownloadFile.ListName}"));
+        if (keeps)
+        {
+            var replies = (File.ReadAllBytes(reply), File.Exists(fallback) ? File.ReadAllBytes(fallback) : null);
+            foreach (var version in versions.Where(version => version <= own))
+                Directory.Delete(FormattableString.Invariant($"{platform}/{version}"), recursive: true);
+            Publish(ownVersion);
+            AtomicFile.Write(reply, replies.Item1);
+            if (replies.Item2 is { } kept)
+                AtomicFile.Write(fallback, kept);
+        }
+        else
+        {
+            if (File.Exists(reply))
+                Directory.Delete(folder, recursive: true);
+            Publish(ownVersion);
+        }
+
+        var dropped = keeps ? published.Where(version => version <= own).ToList() : published;
+        return dropped.Count == 0
+            ? null
+            : FormattableString.Invariant($"the versions with resources {string.Join(", ", dropped)} that were published in ")
+                + $"{Path.GetFullPath(folder)} are gone, since "
+                + (keeps || dropped.Max() <= own
+                    ? FormattableString.Invariant($"the package's own version has reached them ({own}).")
+                    : "the version that the host offered was none of them, or had lost its files.")
+                + " Publish the module again to bring it back.";
     }
+
+    /// <summary>The resource version that the host offers; 0 where it offers none.</summary>
+    private int OfferedVersion() =>
+        File.Exists($"{folder}/{ReplyFile}")
+        && JsonNode.Parse(File.ReadAllBytes($"{folder}/{ReplyFile}"))?["data"]?["version"]?.GetValue<string>()?.Split('.')
+            is [_, _, var third]
+        && int.TryParse(third, NumberStyles.None, CultureInfo.InvariantCulture, out var offered) ? offered : 0;
 
     /// <summary>The resource version after both the package's and the one that the host offers.</summary>
     private string NextVersion()
     {
         var own = int.TryParse(package.ReadSettings("version.txt").ReadValue("Resource_Version", "0"), out var number) ? number : 0;
-        var offered = File.Exists($"{folder}/{ReplyFile}")
-            && JsonNode.Parse(File.ReadAllBytes($"{folder}/{ReplyFile}"))?["data"]?["version"]?.GetValue<string>()?.Split('.')
-                is [_, _, var third]
-            && int.TryParse(third, NumberStyles.None, CultureInfo.InvariantCulture, out var latest) ? latest : 0;
-        var next = (Math.Max(own, offered) + 1).ToString(CultureInfo.InvariantCulture);
+        var next = (Math.Max(own, OfferedVersion()) + 1).ToString(CultureInfo.InvariantCulture);
         return string.Join('.', [.. $"{AppVersion}.0".Split('.').Take(2), next]);
     }
 
@@ -84,7 +128,7 @@ public sealed class Publisher(Package package, string folder)
         foreach (var path in candidates.Where(path => new FileInfo(path).Length == file.size))
         {
             var bytes = File.ReadAllBytes(path);
-            if (DownloadFile.Describe(file.name, bytes).md5 == file.md5)
+            if (string.Equals(DownloadFile.Describe(file.name, bytes).md5, file.md5, StringComparison.OrdinalIgnoreCase))
                 return bytes;
         }
         throw new IOException($"{file.name}, which the package leaves out and its list keeps, is in no version in " +

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -19,17 +20,34 @@ internal sealed record SourceFile(string Path, string Location)
 
     public JsonObject ReadJson()
     {
+        var text = ReadText();
         try
         {
-            return JsonNode.Parse(ReadText(), documentOptions: JsonOptions) as JsonObject ?? throw Fail("$", "an object is expected");
+            return JsonNode.Parse(text, documentOptions: JsonOptions) as JsonObject ?? throw Fail("$", "an object is expected");
         }
         catch (JsonException e)
         {
-            throw Fail("", e.Message);
+            throw ContentException.OfJson(Location, Encoding.UTF8.GetBytes(text), e);
         }
     }
 
     public bool HasSuffix(string suffix) => Path.EndsWith(suffix, StringComparison.Ordinal);
 
-    public ContentException Fail(string place, string reason) => new(Location, place, reason);
+    /// <param name="place">A JSON path, which the error points at in the file, or empty.</param>
+    public ContentException Fail(string place, string reason) => new(Location, PositionOf(place), place, reason);
+
+    public ContentException Fail(TextPosition position, string reason) => new(Location, position, "", reason);
+
+    /// <summary>Where a JSON path is written in this file; none where the file is not JSON or cannot be read.</summary>
+    public TextPosition PositionOf(string place)
+    {
+        try
+        {
+            return place.StartsWith('$') ? TextPosition.OfPath(Encoding.UTF8.GetBytes(ReadText()), place) : default;
+        }
+        catch (IOException)
+        {
+            return default;
+        }
+    }
 }

@@ -43,6 +43,8 @@ public sealed class TestApp : TestHost
         Launcher.Launch(app.Sdk, "Scenes/Game");
         app.RunFrames();
         ILCodeHelper.Get()!.Bind(app.Logic.Record);
+        // The test stands for a logic module, which the shell has handed over to.
+        ResourceManager.IsShellStarting = false;
         UIRoot.instance!.ShowSpalsh(false);
         Screen.SetRenderSize(options.Size.X, options.Size.Y);
         app.RunFor(0.2);

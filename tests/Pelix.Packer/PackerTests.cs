@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Text;
+using System.Text.Json.Nodes;
 using Pelix.Packer;
 
 namespace Pelix.Tests;
@@ -50,6 +52,30 @@ public sealed class PackerTests : IDisposable
         Assert.Equal((file, place), (refusal.File, refusal.Place));
     }
 
+    // Columns count characters: each Chinese one here is three bytes.
+    [Theory]
+    [InlineData("""{ "name": "标题" "rect": {} }""", "(4,20): error: ")]
+    [InlineData("""{ "name": "标题", "colour": "#fff" }""", "(4,21): error: $.children[0].colour: ")]
+    [InlineData("""{ "name": "标题", "components": { "Image": { "type": "Round" } } }""",
+        "(4,48): error: $.children[0].components.Image.type: ")]
+    public void A_fault_in_a_file_is_reported_at_its_line_and_column_as_editors_link_it(string child, string place)
+    {
+        var file = content.Write("bundles/ui/Bad.template.json", $$"""
+            {
+              "name": "问候",
+              "children": [
+                {{child}}
+              ]
+            }
+            """);
+
+        var (code, _, errors) = Tool.Try(new ProcessStartInfo(
+            "dotnet", [Repository.AssemblyOf("Pelix.Packer"), "pack", "--out", content["out"], "--content", content.Path]));
+
+        Assert.Equal(1, code);
+        Assert.StartsWith(file + place, errors);
+    }
+
     [Fact]
     public void Parts_pictures_and_references_across_bundles_arrive_as_written()
     {
@@ -90,6 +116,33 @@ public sealed class PackerTests : IDisposable
 
         content.Write("bundles/b/Same.template.json", "{}");
         Assert.Contains("\"Same\" is taken", Assert.Throws<ContentException>(() => PackageBuilder.Build([content.Path], [])).Reason);
+    }
+
+    [Fact]
+    public void A_rebuild_of_the_package_keeps_a_module_published_over_it_until_the_packages_own_version_reaches_it()
+    {
+        using var mine = new TempFolder();
+        mine.Write("bundles/hello/DlgHello.template.json", "{}");
+        using var host = TempFolder.CopyOf(Repository.Published);
+        var below = Package.ReadFrom(Repository.ConnectedPackage);
+        new Publisher(PackageBuilder.Build([$"{Repository.Root}/content", mine.Path], [], below), host.Path).Publish(null);
+        var module = File.ReadAllBytes(host["android/2/filelist"]);
+
+        Assert.Null(new Publisher(below, host.Path).StartOver());
+        Assert.Equal("1.0.2", Offered());
+        Assert.Equal(module, File.ReadAllBytes(host["android/2/filelist"]));
+        Assert.Equal(below.Files["assetbundle/filelist"], File.ReadAllBytes(host["android/1/filelist"]));
+
+        var version = Encoding.UTF8.GetString(below.Files["version.txt"]);
+        below.Files["version.txt"] = Encoding.UTF8.GetBytes(version.Replace("Resource_Version=1", "Resource_Version=2"));
+        var said = new Publisher(below, host.Path).StartOver();
+
+        Assert.StartsWith("the versions with resources 2 that were published in", said);
+        Assert.Contains("the package's own version has reached them (2)", said);
+        Assert.Equal("1.0.2", Offered());
+        Assert.Equal(below.Files["assetbundle/filelist"], File.ReadAllBytes(host["android/2/filelist"]));
+
+        string? Offered() => JsonNode.Parse(File.ReadAllText(host[Publisher.ReplyFile]))!["data"]!["version"]!.GetValue<string>();
     }
 
     [Fact]

@@ -22,6 +22,7 @@ http.listen(0, '127.0.0.1', () => console.log(http.address().port));
 const toAll = act => Object.values(io.sockets.connected).forEach(act);
 require('./commands')({
   emit: (...data) => io.emit('new_msg', ...data),
+  named: (name, ...data) => io.emit(name, ...data),
   raw: packet => toAll(client => client.conn.transport.socket.send(packet)),
   cut: () => toAll(client => client.conn.transport.socket.terminate()),
   refuse: value => { refuses = value; },

@@ -42,7 +42,10 @@ public sealed class LobbyServer : StandIn
     private void Answer(TcpFrames client, int id, byte[] body)
     {
         if (id != RoomPage || JsonSerializer.Deserialize<PageRequest>(body) is not { } request)
+        {
+            Console.Error.WriteLine($"<Lobby> Ignored: the request {id}. Known is {RoomPage} with {{\"Offset\", \"Count\"}}.");
             return;
+        }
 
         var avatars = FindAvatars();
         var rooms = Enumerable.Range(0, RoomCount).Skip(request.Offset).Take(request.Count).Select(index => new

@@ -64,10 +64,15 @@ public sealed class RoomServer : StandIn
         {
             if (JsonSerializer.Deserialize<JsonElement[]>(body[number.Length..]) is not [var name, var data])
                 return;
+            bool isKnown;
             lock (seats)
-                Handle(client, name.ToString(), data.Deserialize<Request>());
-            if (number != "")
+                isKnown = Handle(client, name.ToString(), data.Deserialize<Request>());
+            if (isKnown && number != "")
                 Send(client, Acknowledgement + number + "[]");
+            // Names and fields are matched exactly, as a real server would: a module that gets one wrong hears nothing back.
+            if (!isKnown)
+                Console.Error.WriteLine($"<Rooms> Ignored: the event \"{name}\" with {data.GetRawText()}. Known are "
+                    + "\"join\" with {\"Room\", \"Name\"} and, after it, \"say\" with {\"Text\"}.");
         }
         catch (JsonException)
         {
@@ -75,19 +80,25 @@ public sealed class RoomServer : StandIn
         }
     }
 
-    private void Handle(WebSocketMessages client, string name, Request? request)
+    /// <summary>False for an event that it does not know, or that lacks what it needs.</summary>
+    private bool Handle(WebSocketMessages client, string name, Request? request)
     {
         if (name == "join" && request is { Name: { } user })
         {
             Leave(client);
             seats[client] = new Seat(request.Room, user);
             TellHeadCount(request.Room);
+            return true;
         }
-        else if (name == "say" && request is { Text: { } text } && seats.TryGetValue(client, out var seat) && IsNew(seat, request.Id))
-        {
-            foreach (var other in In(seat.Room).Where(other => other != client))
-                Tell(other, new { typeid = Line, cid = seat.Room, uid = seat.User, data = text });
-        }
+        if (name != "say" || request is not { Text: { } text } || !seats.TryGetValue(client, out var seat))
+            return false;
+
+        // A line that comes again was passed on already.
+        if (!IsNew(seat, request.Id))
+            return true;
+        foreach (var other in In(seat.Room).Where(other => other != client))
+            Tell(other, new { typeid = Line, cid = seat.Room, uid = seat.User, data = text });
+        return true;
     }
 
     /// <summary>A line without an id is always new.</summary>

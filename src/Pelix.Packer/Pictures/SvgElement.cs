@@ -47,5 +47,6 @@ internal sealed record SvgElement(SourceFile File, XElement Xml, SvgElement? Use
         return new SvgElement(File, found, this);
     }
 
-    public ContentException Fail(string reason) => File.Fail($"line {((IXmlLineInfo)Xml).LineNumber}", reason);
+    public ContentException Fail(string reason) =>
+        File.Fail(new TextPosition(((IXmlLineInfo)Xml).LineNumber, ((IXmlLineInfo)Xml).LinePosition), reason);
 }

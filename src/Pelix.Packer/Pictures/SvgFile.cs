@@ -18,7 +18,7 @@ internal static class SvgFile
         }
         catch (XmlException e)
         {
-            throw file.Fail("", e.Message);
+            throw file.Fail(new TextPosition(e.LineNumber, e.LinePosition), e.Message);
         }
 
         var sheets = root.Elements().Where(element => element.Name.LocalName == "svg" && element.Attribute("id") is not null).ToList();

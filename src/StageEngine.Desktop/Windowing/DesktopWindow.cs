@@ -9,7 +9,10 @@ namespace StageEngine.Desktop;
 /// <summary>A resizable native window with its OpenGL context.</summary>
 public sealed unsafe class DesktopWindow : IWindow, IDisposable
 {
-    /// <summary>The share of the usable screen that a new window may take, which leaves room for its title bar.</summary>
+    /// <summary>
+    /// The share of the usable screen that a new window takes when the size asked for does not fit, which leaves room for its
+    /// title bar.
+    /// </summary>
     private const float LargestShare = 0.92f;
 
     private readonly SDL_Window* window;
@@ -151,7 +154,10 @@ public sealed unsafe class DesktopWindow : IWindow, IDisposable
         if (!SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &usable))
             return size;
 
-        var scale = MathF.Min(1, LargestShare * MathF.Min(usable.w / (float)size.X, usable.h / (float)size.Y));
+        if (size.X <= usable.w && size.Y <= usable.h)
+            return size;
+
+        var scale = LargestShare * MathF.Min(usable.w / (float)size.X, usable.h / (float)size.Y);
         return new Vector2Int(Math.Max(1, (int)MathF.Round(size.X * scale)), Math.Max(1, (int)MathF.Round(size.Y * scale)));
     }
 

@@ -13,6 +13,11 @@ public sealed partial class Bundle : StageObject
 
     private static readonly List<Bundle> OpenBundles = [];
 
+    private const string InMemory = "in memory";
+
+    /// <summary>What each file that cannot be opened was last logged for, so that asking again and again logs it once.</summary>
+    private static readonly Dictionary<string, string> Failures = [];
+
     private readonly Dictionary<string, List<Entry>> entriesByName = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<Entry> entries = [];
     private readonly SortedSet<string> referenced = new(StringComparer.Ordinal);
@@ -53,7 +58,7 @@ public sealed partial class Bundle : StageObject
     });
 
     /// <summary>Opens an archive in memory. A damaged one gives null and logs why.</summary>
-    public static Bundle? Open(byte[] bytes) => TryOpen("in memory", () => bytes);
+    public static Bundle? Open(byte[] bytes) => TryOpen(InMemory, () => bytes);
 
     public static Bundle Open(BundleArchive archive) => new(archive);
 
@@ -134,12 +139,21 @@ public sealed partial class Bundle : StageObject
     {
         try
         {
-            return new Bundle(BundleArchive.Read(read()));
+            var archive = BundleArchive.Read(read());
+            lock (Failures)
+                Failures.Remove(source);
+            return new Bundle(archive);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or NotSupportedException
             or ArgumentException)
         {
-            Log.Error($"The bundle {source} cannot be opened: {e.Message}");
+            lock (Failures)
+            {
+                if (source == InMemory || Failures.GetValueOrDefault(source) != e.Message)
+                    Log.Error($"The bundle {source} cannot be opened: {e.Message}");
+                if (source != InMemory)
+                    Failures[source] = e.Message;
+            }
             return null;
         }
     }

@@ -9,31 +9,38 @@ public sealed record BundleArchive(string Name, IReadOnlyDictionary<string, byte
     private const long MostBytes = 1L << 30;
 
     /// <summary>
-    /// What a bundle may claim to inflate to, for each byte that it has. Real content stays far below: a level with its meshes,
-    /// the most compressible bundle, holds under 10 to 1.
+    /// The most that a byte of Deflate can inflate to. Its longest copy, 258 bytes, costs at least two bits (a length code and a
+    /// distance code of one bit each), and nothing gives more for fewer bits. A stored file gives only its own size.
     /// </summary>
-    private const int LargestRatio = 128;
-
-    /// <summary>A small bundle of plain text may go past the ratio, so any may claim this much.</summary>
-    private const long LeastBound = 1 << 20;
+    private const int DeflateMostRatio = 258 * 8 / 2;
 
     private static readonly DateTimeOffset FixedTime = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
     private static readonly uint[] CrcTable = [.. Enumerable.Range(0, 256).Select(CrcOfByte)];
 
     /// <summary>
-    /// Inflates each file straight into an array of the length that the archive claims for it. What it may claim in all is bounded
-    /// by its own size, so that a small file cannot make the reader allocate a great deal.
+    /// Inflates each file straight into an array of the length that the archive claims for it. What a file may claim is bounded by
+    /// what Deflate can give for its compressed size, and all of them by the archive's own size, so that a small file cannot make
+    /// the reader allocate more than its bytes could really hold.
     /// </summary>
     /// <exception cref="InvalidDataException">The bytes are cut short, damaged or no archive, or claim too much.</exception>
     public static BundleArchive Read(ArraySegment<byte> bytes)
     {
         using var zip = new ZipArchive(new MemoryStream(bytes.Array!, bytes.Offset, bytes.Count, writable: false));
-        var bound = Math.Min(MostBytes, Math.Max(LeastBound, (long)bytes.Count * LargestRatio));
-        var claimed = zip.Entries.Sum(entry => Math.Max(entry.Length, 0));
-        if (zip.Entries.Any(entry => entry.Length is < 0 or > MostBytes) || claimed > bound)
+        var bound = Math.Min(MostBytes, (long)bytes.Count * DeflateMostRatio);
+        // Each claim is checked before it is added, so that no sum of them can overflow.
+        var claimed = 0L;
+        foreach (var entry in zip.Entries)
         {
-            throw new InvalidDataException(FormattableString.Invariant(
-                $"Its {bytes.Count} bytes claim to hold {claimed}, more than the {bound} that it may."));
+            if (ClaimsTooMuch(entry))
+            {
+                throw new InvalidDataException(FormattableString.Invariant(
+                    $"Its file {entry.FullName} claims to hold {entry.Length} bytes in {entry.CompressedLength}, more than it can."));
+            }
+            if ((claimed += entry.Length) > bound)
+            {
+                throw new InvalidDataException(FormattableString.Invariant(
+                    $"Its {bytes.Count} bytes claim to hold {claimed}, more than the {bound} that they can."));
+            }
         }
 
         Dictionary<string, byte[]> files = [];
@@ -49,6 +56,9 @@ public sealed record BundleArchive(string Name, IReadOnlyDictionary<string, byte
         }
         return new BundleArchive(zip.Comment, files);
     }
+
+    private static bool ClaimsTooMuch(ZipArchiveEntry entry) =>
+        entry.Length is < 0 or > MostBytes || (entry.Length + DeflateMostRatio - 1) / DeflateMostRatio > entry.CompressedLength;
 
     /// <summary>The same files always give the same bytes.</summary>
     public byte[] ToBytes()

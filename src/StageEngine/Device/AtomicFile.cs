@@ -32,13 +32,17 @@ public static partial class AtomicFile
     /// Deletes what writes that the end of a process cut short left beside their files in a folder tree, and gives the paths.
     /// The writes of this process are left alone.
     /// </summary>
-    public static List<string> RemoveLeftovers(string folder)
+    public static List<string> RemoveLeftovers(string folder) => RemoveLeftovers(folder, isRecursive: true);
+
+    /// <inheritdoc cref="RemoveLeftovers(string)"/>
+    /// <param name="isRecursive">Whether the folders inside it are cleared too, or only the files that lie in it.</param>
+    public static List<string> RemoveLeftovers(string folder, bool isRecursive)
     {
         List<string> removed = [];
         if (!Directory.Exists(folder))
             return removed;
 
-        var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, AttributesToSkip = 0 };
+        var options = new EnumerationOptions { RecurseSubdirectories = isRecursive, IgnoreInaccessible = true, AttributesToSkip = 0 };
         foreach (var path in Directory.EnumerateFiles(folder, "*.tmp", options))
         {
             if (Leftover.Match(path) is not { Success: true } match

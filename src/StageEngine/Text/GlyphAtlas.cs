@@ -9,6 +9,15 @@ public sealed class GlyphAtlas
     /// <summary>Larger text is scaled up from this size, so that a few huge characters cannot fill the atlas.</summary>
     public const int LargestGlyph = 160;
 
+    /// <summary>
+    /// Glyphs up to this size are drawn for quarters of a pixel apart, so that small text keeps its spacing: rounding each pen to
+    /// a whole pixel would move a glyph by as much as half a pixel, the most of a blank's width at such sizes.
+    /// </summary>
+    internal const int LargestShifted = 24;
+
+    /// <summary>The steps within a pixel at which small glyphs are drawn.</summary>
+    internal const int Shifts = 4;
+
     /// <summary>Distance fields are made at one size and serve all.</summary>
     internal const int FieldSize = 48;
 
@@ -22,7 +31,7 @@ public sealed class GlyphAtlas
     private const int LargestSide = 4096;
 
     private readonly bool holdsFields;
-    private readonly Dictionary<(GlyphShape, int, FontStyle), Glyph> glyphs = [];
+    private readonly Dictionary<(GlyphShape, int, FontStyle, int), Glyph> glyphs = [];
     private RectanglePacker packer = null!;
     private int restartedInFrame = -1;
 
@@ -46,20 +55,21 @@ public sealed class GlyphAtlas
     /// <summary>About how many pixels a glyph of that size takes.</summary>
     internal long AreaOf(int size) => (long)(size + (2 * Margin) + 1) * (size + (2 * Margin) + 1);
 
-    internal Glyph Get(GlyphShape shape, int size, FontStyle style)
+    /// <param name="shift">How many of <see cref="Shifts"/> steps the pen lies right of a pixel's edge.</param>
+    internal Glyph Get(GlyphShape shape, int size, FontStyle style, int shift = 0)
     {
         size = Math.Clamp(size, 1, LargestGlyph);
-        if (glyphs.TryGetValue((shape, size, style), out var glyph))
+        if (glyphs.TryGetValue((shape, size, style, shift), out var glyph))
             return glyph;
 
-        var coverage = shape.Rasterize(size, style, Margin, out var box);
+        var coverage = shape.Rasterize(size, style, Margin, shift / (float)Shifts, out var box);
         if (!box.IsEmpty && TryPlace(box, out var place))
         {
             var alphas = holdsFields ? DistanceField.FromCoverage(coverage, box.Width, FieldReach) : coverage;
             Texture.SetPixels(place, Array.ConvertAll(alphas, alpha => new Color32(255, 255, 255, alpha)));
             glyph = new Glyph(box, place);
         }
-        return glyphs[(shape, size, style)] = glyph;
+        return glyphs[(shape, size, style, shift)] = glyph;
     }
 
     private bool TryPlace(PixelRect box, out PixelRect place)

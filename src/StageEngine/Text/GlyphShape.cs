@@ -21,11 +21,15 @@ internal sealed class GlyphShape
     /// <summary>As a share of the font size.</summary>
     public float Advance { get; }
 
-    /// <summary>How much of each pixel the glyph covers, bottom row first; <paramref name="box"/> is measured from the pen.</summary>
-    public byte[] Rasterize(int size, FontStyle style, int margin, out PixelRect box)
+    /// <summary>
+    /// How much of each pixel the glyph covers, bottom row first, with the pen <paramref name="shift"/> pixels right of a pixel's
+    /// edge; <paramref name="box"/> is measured from that edge.
+    /// </summary>
+    public byte[] Rasterize(int size, FontStyle style, int margin, float shift, out PixelRect box)
     {
         using var font = MakeFont(size, style);
         font.MeasureText(text, out var bounds);
+        bounds.Offset(shift, 0);
         var ink = SKRectI.Ceiling(bounds, outwards: true);
         box = bounds.IsEmpty
             ? default
@@ -37,7 +41,7 @@ internal sealed class GlyphShape
         using var canvas = new SKCanvas(bitmap);
         using var paint = new SKPaint { IsAntialias = true };
         canvas.Clear();
-        canvas.DrawText(text, -box.X, box.Top, SKTextAlign.Left, font, paint);
+        canvas.DrawText(text, shift - box.X, box.Top, SKTextAlign.Left, font, paint);
 
         var coverage = new byte[box.Width * box.Height];
         for (var row = 0; row < box.Height; row++)

@@ -134,6 +134,17 @@ public sealed class TextGenerator
             && !IsAmong(before, NeverLast));
 
     /// <summary>The size in pixels at which a character would best be drawn.</summary>
+    private static bool IsShifted(int pixels, int largest, in TextSettings settings) =>
+        !settings.UsesDistanceFields && pixels <= Math.Min(largest, GlyphAtlas.LargestShifted);
+
+    /// <summary>The pixel edge at or left of a place, and the step of <see cref="GlyphAtlas.Shifts"/> past it nearest to it.</summary>
+    private static (float Edge, int Shift) PixelOf(float x)
+    {
+        var steps = MathF.Round(x * GlyphAtlas.Shifts);
+        var edge = MathF.Floor(steps / GlyphAtlas.Shifts);
+        return (edge, (int)(steps - (edge * GlyphAtlas.Shifts)));
+    }
+
     private static int RasterSize(in TextCell cell, in TextSettings settings) =>
         settings.UsesDistanceFields ? GlyphAtlas.FieldSize : Math.Max(1, (int)MathF.Round(cell.Size * settings.PixelsPerUnit));
 
@@ -144,11 +155,12 @@ public sealed class TextGenerator
             return true;
 
         var area = 0L;
-        var seen = new HashSet<(GlyphShape?, int, FontStyle)>();
+        var seen = new HashSet<(GlyphShape?, int, FontStyle, int)>();
         foreach (ref var cell in Cells[..VisibleCount])
         {
             var pixels = Math.Min(RasterSize(cell, settings), largest);
-            if (cell.Kind == CellKind.Glyph && seen.Add((cell.Shape, pixels, cell.Style)))
+            var shift = IsShifted(pixels, largest, settings) ? PixelOf(cell.X * settings.PixelsPerUnit).Shift : 0;
+            if (cell.Kind == CellKind.Glyph && seen.Add((cell.Shape, pixels, cell.Style, shift)))
                 area += atlas.AreaOf(pixels);
         }
         return area <= GlyphAtlas.TextAllowance;
@@ -287,12 +299,14 @@ public sealed class TextGenerator
         {
             var density = settings.PixelsPerUnit;
             var pixels = RasterSize(cell, settings);
-            var glyph = atlas.Get(cell.Shape!, Math.Min(pixels, largest), cell.Style);
             var isExact = !settings.UsesDistanceFields && pixels <= largest;
+            var (edge, shift) = IsShifted(pixels, largest, settings) ? PixelOf(pen.X * density) : (MathF.Round(pen.X * density), 0);
+            var glyph = atlas.Get(cell.Shape!, Math.Min(pixels, largest), cell.Style, shift);
             var scale = isExact ? 1 / density : cell.Size / Math.Min(pixels, largest);
             var ink = (Rect)glyph.Box;
             var place = (Rect)glyph.Place;
-            box = new Rect((isExact ? Vector2.Round(pen * density) / density : pen) + (ink.Min * scale), ink.Size * scale);
+            var origin = isExact ? new Vector2(edge, MathF.Round(pen.Y * density)) / density : pen;
+            box = new Rect(origin + (ink.Min * scale), ink.Size * scale);
             uv = new Rect(place.Min / atlas.Texture.Size, place.Size / atlas.Texture.Size);
         }
 

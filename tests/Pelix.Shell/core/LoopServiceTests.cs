@@ -38,6 +38,22 @@ public sealed class LoopServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_timer_that_keeps_failing_is_logged_once_and_keeps_its_turn()
+    {
+        var ticks = 0;
+        TimerManager.Instance.CreateTimer(TimerType.REAL, true, 0, () =>
+        {
+            ticks++;
+            throw new InvalidOperationException("broken");
+        });
+
+        app.RunFrames(5);
+
+        Assert.True(ticks > 1);
+        Assert.Single(app.Errors, error => error.Contains("A timer's action failed") && error.Contains("broken"));
+    }
+
+    [Fact]
     public void The_looper_forgets_a_removal_that_matches_nothing_and_survives_a_failure()
     {
         app.ExpectsExceptions = true;

@@ -34,6 +34,18 @@ public class StartupTests
     }
 
     [Fact]
+    public void A_bundle_that_the_shell_starts_with_and_cannot_open_is_shown_to_the_user()
+    {
+        using var package = TempFolder.CopyOf(Repository.SamplePackage);
+        package.Write("assetbundle/assetbundle", "damaged");
+        using var app = TestApp.LaunchSample(new TestOptions { Package = package.Path });
+
+        app.RunUntil(() => SceneObject.Find("Missing") is not null);
+
+        Assert.Contains("its bundle \"assetbundle\"", app.Find<TextGraphic>("Missing/Card/Reason").Text);
+    }
+
+    [Fact]
     public void A_page_of_the_terms_that_finds_no_browser_says_where_it_is()
     {
         using var app = TestApp.LaunchSample();
@@ -163,6 +175,20 @@ public class StartupTests
         Assert.Equal((level, megabytes <= 6000, new Vector2(width, height), 30),
             (AppConst.qualityLevel, AppConst.isLowMemMode, Screen.Size, Clock.TargetFrameRate));
         Assert.StartsWith($"qualityLevel={level}\r\nqualityResolution=", File.ReadAllText(AppConst.configPath + "userGraphic.txt"));
+    }
+
+    [Theory]
+    [InlineData(750, 1334, 860, 1529)]
+    [InlineData(1334, 750, 1529, 860)]
+    [InlineData(1000, 1000, 860, 860)]
+    public void The_quality_sets_the_short_side_of_the_render_in_either_orientation(
+        int width, int height, int renderWidth, int renderHeight)
+    {
+        using var host = new TestHost(new TestOptions { MemoryMegabytes = 16000, Size = new Vector2Int(width, height) });
+
+        GraphicQuality.SetQuality("3");
+
+        Assert.Equal(new Vector2(renderWidth, renderHeight), Screen.Size);
     }
 
     [Fact]

@@ -123,6 +123,29 @@ public class AudioManagerTests
         Assert.Single(app.Errors, error => error.Contains("Corrupt.ogg", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("effect", "uiMusic")]
+    [InlineData("effect", "shop")]
+    [InlineData("music", "bgmMusic")]
+    [InlineData("speech", "speakMusic")]
+    public void A_sound_that_is_not_there_is_named_once_as_a_sound(string kind, string module)
+    {
+        using var app = Start();
+        for (var i = 0; i < 2; i++)
+        {
+            Action play = kind switch
+            {
+                "effect" => () => Sound.PlayUIEffect("Hz999", module),
+                "music" => () => Sound.PlayBGM("Hz999"),
+                _ => () => Sound.PlaySpeak("Hz999"),
+            };
+            play();
+            app.RunFor(0.1);
+        }
+
+        Assert.Single(app.Messages, line => line.Contains($"No sound \"Hz999\" could be loaded (module \"{module}\")"));
+    }
+
     [Fact]
     public void A_helper_plays_while_it_is_enabled_and_may_outlive_the_manager()
     {

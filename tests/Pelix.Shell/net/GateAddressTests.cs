@@ -8,7 +8,7 @@ public sealed class GateAddressTests
     [InlineData(0, "GateHost")]
     [InlineData(1, "GateHostTest")]
     [InlineData(2, "GateHostDev")]
-    public void A_gate_whose_host_is_not_set_is_refused_once_and_never_tried(int server, string key)
+    public void A_gate_whose_host_is_not_set_is_logged_once_never_tried_and_each_call_hears_of_a_failure_once(int server, string key)
     {
         using var app = TestApp.Start();
         AppConst.Server = server;
@@ -16,10 +16,13 @@ public sealed class GateAddressTests
         Assert.Equal("", AppConst.GetServerURL());
         SocketMgr.inst.Connect();
         app.RunFor(10);
+        SocketMgr.inst.Connect();
+        app.RunFor(10);
 
         Assert.Contains(app.LaterErrors, line => line.Contains($"There is no gate address: \"{key}\" is not set in deploy.txt."));
         Assert.Single(app.LaterErrors, line => line.Contains($"The gate is not connected: server {server} has no address."));
         Assert.DoesNotContain(app.Messages, line => line.Contains("On Message On"));
-        Assert.DoesNotContain(app.Logic.Messages, message => message.Tp == 1);
+        Assert.Equal([(int)SocketMID.SOCKET_CLOSE, (int)SocketMID.SOCKET_CLOSE],
+            app.Logic.Messages.Where(message => message.Tp == 1).Select(message => message.ID));
     }
 }

@@ -80,7 +80,7 @@ public sealed class GateTests : IDisposable
         string[] badBodies =
         [
             "", "C1", "C0", "05", "81A34D4944", "81A34D4944A178", "DDFFFFFFFF", "DD7FFFFFFF", "DF7FFFFFFF",
-            "DB7FFFFFFF", "C67FFFFFFF", "C97FFFFFFF63",
+            "DB7FFFFFFF", "C67FFFFFFF", "C97FFFFFFF63", "DBF8720227", "C6D00002A2",
             "818000", "81A444617461" + string.Concat(Enumerable.Repeat("91", 200_000)) + "00",
         ];
         var framed = badBodies.Select(body => Convert.ToHexString(BitConverter.GetBytes(body.Length / 2)) + "6400000000000000" + body);

@@ -1,6 +1,8 @@
+using System.Text.RegularExpressions;
+
 namespace Pelix.Tests;
 
-public sealed class SocketIoTests : IDisposable
+public sealed partial class SocketIoTests : IDisposable
 {
     private readonly Peer peer = Peer.Node("rooms");
     private readonly TestApp app = TestApp.Start();
@@ -66,6 +68,30 @@ public sealed class SocketIoTests : IDisposable
         Assert.Equal([(-1, true, null, 0), (-2, false, "x", 3), (5, true, "x", 3)],
             Received.Select(record => (record.TypeId, record.IsCommon, record.error_msg, record.error)));
     }
+
+    [Fact]
+    public void What_the_logic_would_never_hear_is_said_once_in_the_log()
+    {
+        NetManager.Inst.Connect(Url);
+        WaitFor(1);
+        foreach (var name in new[] { "say", "say", "New_msg", "say" })
+            peer.Do("named", name, new { typeid = 9 });
+        peer.Do("emit", new { typeid = 5 });
+        WaitFor(2);
+
+        Assert.Equal(["say", "New_msg"], Unheard());
+        SocketManger.Inst!.SceneObject.DestroyNow();
+        peer.Do("emit", new { typeid = 6 });
+        peer.Do("emit", new { typeid = 7 });
+        app.RunUntil(() => app.Errors.Any(line => line.Contains("no SocketManger exists")));
+        app.RunFor(0.5);
+
+        Assert.Single(app.Errors, line => line.Contains("no SocketManger exists"));
+        Assert.Equal([-1, 5], Received.Select(record => record.TypeId));
+    }
+
+    private List<string> Unheard() => [.. app.Messages.Select(line => UnheardName().Match(line)).Where(match => match.Success)
+        .Select(match => match.Groups[1].Value)];
 
     [Fact]
     public void Connecting_again_closes_the_old_connection_unheard()
@@ -138,6 +164,9 @@ public sealed class SocketIoTests : IDisposable
         Assert.True(Received[1].IsCommon);
         Assert.Equal(2, Seen("connected"));
     }
+
+    [GeneratedRegex("sent the event \"([^\"]+)\", which nothing hears")]
+    private static partial Regex UnheardName();
 
     private int Seen(string line) => peer.Lines.Count(seen => seen == line);
 

@@ -11,6 +11,22 @@ public class MediaPathsTests
     public void A_url_is_stored_under_its_hash(string url, string name) => Assert.Equal(name, Paths.GetFileName(url));
 
     [Fact]
+    public void At_start_up_what_killed_writes_left_goes_only_where_the_shell_writes()
+    {
+        using var data = new TempFolder();
+        string[] leftovers =
+            ["prefs.json.4242-7.tmp", "Resources/Download/Hall.dll.bytes.4242-12.tmp", $"Gif/5.bytes.{new string('e', 32)}.tmp"];
+        string[] kept = [$"Mine/film.mp4.{new string('a', 32)}.tmp", "Mine/notes.json.4242-3.tmp", "Mine/deep/a.4242-1.tmp"];
+        foreach (var name in leftovers.Concat(kept))
+            data.Write(name, "");
+
+        using var app = TestApp.Start(new TestOptions { DataFolder = data.Path });
+
+        Assert.All(leftovers, name => Assert.False(File.Exists(data[name]), name));
+        Assert.All(kept, name => Assert.True(File.Exists(data[name]), name));
+    }
+
+    [Fact]
     public void The_index_is_built_at_start_up_and_the_first_folder_wins()
     {
         using var data = new TempFolder();

@@ -49,11 +49,14 @@ public sealed class ResourceManagerTests : IDisposable
         Assert.Equal(2, Manager._refCountDic["queue"]);
     }
 
-    [Fact]
-    public void A_load_whose_bundle_is_nowhere_is_logged_once_shown_to_the_user_and_done_once_the_bundle_is_there()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_modules_load_whose_bundle_is_nowhere_is_logged_once_shown_only_in_development_and_done_once_it_is_there(bool isDev)
     {
         using var bundles = TempFolder.CopyOf(AppConst.packageABPath);
         AppConst.packageABPath = bundles.Path + "/";
+        AppConst.IS_DEV = isDev;
         File.Delete(bundles["res_art"]);
         Queue(AssetType.ObjectTemplate, "Tile");
         app.RunFrames(60);
@@ -62,6 +65,13 @@ public sealed class ResourceManagerTests : IDisposable
         Assert.Single(app.LaterErrors, error => error.Contains("找不到Assetbundle :res_art", StringComparison.Ordinal));
         Assert.Single(app.LaterErrors, error => error.Contains("LoadAsset Error", StringComparison.Ordinal));
         Assert.Single(app.LaterErrors, error => error.Contains("cannot be opened", StringComparison.Ordinal));
+        if (!isDev)
+        {
+            Assert.Null(Manager.LoadAsset<Sprite>("res_art", "Square", "probe"));
+            Assert.Null(SceneObject.Find("Missing"));
+            ArrivesAndIsLoaded();
+            return;
+        }
         Assert.Contains("\"Tile\" cannot be loaded: its bundle \"res_art\"", app.Find<TextGraphic>("Missing/Card/Reason").Text);
         app.Click("Missing/Card/Close");
         Assert.Null(SceneObject.Find("Missing"));
@@ -69,10 +79,43 @@ public sealed class ResourceManagerTests : IDisposable
         app.UI.Open("DlgNowhere");
         app.RunFrames(3);
         Assert.StartsWith("The dialog \"DlgNowhere\" cannot open", app.Find<TextGraphic>("Missing/Card/Reason").Text);
+        ArrivesAndIsLoaded();
 
-        AtomicFile.Write(AppConst.resourcesPath + "res_art", File.ReadAllBytes(Repository.TestPackage + "/assetbundle/res_art"));
+        void ArrivesAndIsLoaded()
+        {
+            AtomicFile.Write(AppConst.resourcesPath + "res_art", File.ReadAllBytes(Repository.TestPackage + "/assetbundle/res_art"));
+            app.RunFrames();
+            Assert.NotNull(((SceneObject)Assert.Single(loaded)!).Get<Image>()!.Sprite);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bundle_that_failed_to_open_opens_at_the_next_request_once_its_file_is_good_whatever_the_files_time(bool asks)
+    {
+        using var bundles = TempFolder.CopyOf(AppConst.packageABPath);
+        AppConst.packageABPath = bundles.Path + "/";
+        var time = File.GetLastWriteTimeUtc(bundles["res_art"]);
+        var good = File.ReadAllBytes(bundles["res_art"]);
+        File.WriteAllBytes(bundles["res_art"], good[..^10]);
+        File.SetLastWriteTimeUtc(bundles["res_art"], time);
+        Queue(AssetType.ObjectTemplate, "Tile");
+        app.RunFrames(5);
+        Assert.Null(Manager.LoadAssetBundle("res_art", "probe", "Square"));
+        Assert.Empty(loaded);
+
+        File.WriteAllBytes(bundles["res_art"], good);
+        File.SetLastWriteTimeUtc(bundles["res_art"], time);
         app.RunFrames();
+        if (asks)
+            Assert.NotNull(Manager.LoadAssetBundle("res_art", "probe", "Square"));
+        app.RunFor(asks ? 0.1 : 5);
+
         Assert.NotNull(((SceneObject)Assert.Single(loaded)!).Get<Image>()!.Sprite);
+        Assert.NotNull(Manager.LoadAssetBundle("res_art", "probe", "Square"));
+        Assert.Single(app.LaterErrors, error => error.Contains("找不到Assetbundle :res_art", StringComparison.Ordinal));
+        Assert.Single(app.LaterErrors, error => error.Contains("cannot be opened", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -98,7 +98,8 @@ public sealed class UpdateTests : IDisposable
     [InlineData("list", "GOOD\nHall|0|big|0", "malformed")]
     [InlineData("list", "GOOD\nHall|ABC|3|0", "malformed MD5")]
     [InlineData("list", "GOOD\nui_hall|ABC|3|0", "malformed MD5")]
-    [InlineData("list", "GOOD\nHall|00000000000000000000000000000000|-3|0", "malformed")]
+    [InlineData("list", "GOOD\nHall|00000000000000000000000000000000|3|kind", "malformed")]
+    [InlineData("list", "GOOD\nHall||3|0", "malformed MD5")]
     [InlineData("list", "../GOOD", "refused")]
     [InlineData("list", "/tmp/GOOD", "refused")]
     [InlineData("list", @"a\..\..\GOOD", "refused")]
@@ -115,6 +116,26 @@ public sealed class UpdateTests : IDisposable
         Assert.Contains(app.Errors, line => line.Contains(error));
         Assert.Equal(["fgaz.txt"], ResourceNames());
         Assert.StartsWith("Resource_Version=3 ", LocalVersions);
+    }
+
+    [Fact]
+    public void Entries_below_one_byte_are_skipped_with_their_warning_whatever_their_md5_and_an_upper_case_md5_is_the_same()
+    {
+        var unchanged = DownloadFile.Describe("data_data", File.ReadAllBytes(package["assetbundle/data_data"]));
+        var fresh = DownloadFile.Describe(Fresh, "new"u8.ToArray());
+        PublishList(
+            $"HallGone|{new string('0', 32)}|-3|0", "HallPlaceholder||0|0", "EngineSpare|none| +0|-1",
+            $"data_data|{unchanged.md5.ToUpperInvariant()}|+{unchanged.size}|0", $"{Fresh}|{fresh.md5.ToUpperInvariant()}|{fresh.size}|0");
+        data.Write("Config/version.txt", "Resource_Version=3\nPackage_Version=2");
+
+        Begin();
+        Finish();
+
+        Assert.Equal(["filelist", Fresh], server.Fetched.Skip(1));
+        Assert.Equal([Fresh, "fgaz.txt", "filelist"], ResourceNames());
+        Assert.Equal("Resource_Version=7 Package_Version=2", LocalVersions);
+        Assert.All(["[HallGone] size error！size=-3", "[HallPlaceholder] size error！size=0", "[EngineSpare] size error！size=0"],
+            warning => Assert.Contains(app.Messages, line => line.EndsWith("<Download> " + warning, StringComparison.Ordinal)));
     }
 
     [Theory]

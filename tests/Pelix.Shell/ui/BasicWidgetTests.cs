@@ -24,6 +24,24 @@ public sealed class BasicWidgetTests : IDisposable
         Assert.Equal(Vector3.One, button.Transform.LocalScale);
     }
 
+    [Fact]
+    public void A_button_without_a_panel_says_once_that_no_module_hears_it()
+    {
+        var canvas = Canvas.CreateOverlay("Bare", 100, Screen.Size);
+        var button = TestHost.ReadTemplate("""{ "name": "Lost", "rect": {}, "components": { "Image": {}, "UIButton": {} } }""")
+            .Copy(canvas.Transform).Get<UIButton>()!;
+        app.RunFrames();
+
+        for (var i = 0; i < 2; i++)
+        {
+            app.Pointer.Click(button);
+            app.RunFor(0.3);
+        }
+
+        Assert.Single(app.Messages, line => line.Contains("\"Lost(Copy)\" was clicked, but has no panel"));
+        Assert.Equal("", Reports);
+    }
+
     [Theory]
     [InlineData(false, @"^11( 13){24,26} 14 12$")]
     [InlineData(true, @"^11( 13 17){7,9} 14 12$")]

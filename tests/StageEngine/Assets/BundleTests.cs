@@ -45,15 +45,26 @@ public sealed class BundleTests : IDisposable
     [InlineData(true)]
     public void A_small_bundle_that_inflates_past_its_bound_is_refused_without_allocating_its_claim(bool understates)
     {
-        var bomb = Bomb(256 << 20);
-        if (understates)
-            Understate(bomb, claimed: 1000);
+        // Overstated, a file claims more than Deflate can give for its bytes; understated, it inflates past its claim.
+        var bomb = Bomb(understates ? 256 << 20 : 1 << 20);
+        Restate(bomb, claimed: understates ? 1000 : 256 << 20);
 
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         Assert.Null(Bundle.Open(bomb));
 
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - allocated, 0, 4 << 20);
-        Assert.Contains(understates ? "does not match" : "claim to hold 268435456", host.Errors.Last());
+        Assert.Contains(understates ? "does not match" : "claims to hold 268435456", host.Errors.Last());
+    }
+
+    [Fact]
+    public void A_file_that_deflate_packs_as_tightly_as_it_can_opens()
+    {
+        var zeros = Bomb(16 << 20);
+
+        var bundle = Bundle.Open(zeros);
+
+        Assert.True(zeros.Length * 1000L < 16 << 20, $"{zeros.Length} bytes are not as tight as Deflate packs zeros");
+        Assert.Equal(16 << 20, bundle?.Load<TextAsset>("zeros")?.Bytes.Length);
     }
 
     /// <summary>One file of zeros, which inflates about a thousand times.</summary>
@@ -71,7 +82,7 @@ public sealed class BundleTests : IDisposable
     }
 
     /// <summary>Rewrites the inflated size that the local and the central header give.</summary>
-    private static void Understate(byte[] zip, int claimed)
+    private static void Restate(byte[] zip, int claimed)
     {
         var (local, central) = (BitConverter.GetBytes(0x04034b50), BitConverter.GetBytes(0x02014b50));
         BitConverter.TryWriteBytes(zip.AsSpan(zip.AsSpan().IndexOf(local) + 22), claimed);

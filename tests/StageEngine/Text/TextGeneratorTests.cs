@@ -69,6 +69,47 @@ public sealed class TextGeneratorTests : IDisposable
         Assert.Equal(0, GlyphAtlas.Bitmaps.Texture.GetPixel(0, 0).A);
     }
 
+    // Sizes in pixels from 7 to 36, as labels come out on small and large renders. A blank shows a pixel wider than letters
+    // usually lie apart, where rounding each glyph to a whole pixel made some as narrow as the gaps within words.
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(0.33f)]
+    [InlineData(0.362f)]
+    [InlineData(0.405f)]
+    [InlineData(0.47f)]
+    [InlineData(0.645f)]
+    [InlineData(1.3f)]
+    public void Every_blank_between_words_shows_wider_than_letters_lie_apart_at_every_density(float density)
+    {
+        const string Text = "The native SDK, a QR code and a restart";
+        (float, FontStyle)[] kinds = [(22, FontStyle.Normal), (24, FontStyle.Normal), (24, FontStyle.Bold), (28, FontStyle.Bold)];
+        foreach (var (size, style) in kinds)
+        {
+            generator.Generate(Text, settings with { Size = size, Style = style, Rect = new(0, 0, 2000, 100), PixelsPerUnit = density });
+
+            var inked = Enumerable.Range(0, Text.Length).Where(i => Text[i] != ' ')
+                .Select(i => (Index: i, Columns: InkedColumns(i, density))).Where(character => character.Columns.Length > 0).ToList();
+            var gaps = inked.Zip(inked.Skip(1), (left, right) => (
+                AcrossBlank: Text[right.Index - 1] == ' ', Width: right.Columns.Min() - left.Columns.Max() - 1)).ToList();
+            var within = gaps.Where(gap => !gap.AcrossBlank).Select(gap => gap.Width).Order().ToList();
+            Assert.True(gaps.Where(gap => gap.AcrossBlank).Min(gap => gap.Width) > within[within.Count / 2] + 0.5f,
+                $"At {size * density} pixels, {style}: {string.Join(' ', gaps.Select(gap => (gap.AcrossBlank ? "_" : "") + gap.Width))}");
+        }
+    }
+
+    /// <summary>The pixel columns in which a character's quad draws at least a quarter of a pixel's ink; a tiny comma has none.</summary>
+    private int[] InkedColumns(int index, float density)
+    {
+        var quad = generator.Vertices.Slice(index * 4, 4);
+        var atlas = GlyphAtlas.Bitmaps.Texture;
+        var (left, first) = ((int)MathF.Round(quad[3].Position.X * density), (int)MathF.Round(quad[3].Uv0.X * atlas.Width));
+        var (width, bottom) = ((int)MathF.Round(quad[1].Uv0.X * atlas.Width) - first, (int)MathF.Round(quad[3].Uv0.Y * atlas.Height));
+        var height = (int)MathF.Round(quad[1].Uv0.Y * atlas.Height) - bottom;
+        return [.. Enumerable.Range(0, width)
+            .Where(column => Enumerable.Range(bottom, height).Any(row => atlas.GetPixel(first + column, row).A >= 64))
+            .Select(column => left + column)];
+    }
+
     [Fact]
     public void Best_fit_finds_the_largest_size_and_density_changes_no_layout()
     {

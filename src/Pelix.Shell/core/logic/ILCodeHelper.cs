@@ -57,7 +57,7 @@ public class ILCodeHelper : Component
             return $"{file} is not in the stored file list";
 
         var actual = DownloadFile.Describe(file, download.Bytes);
-        return (actual.size, actual.md5) == (listed.size, listed.md5)
+        return actual.size == listed.size && listed.HasDigest(actual.md5)
             ? null
             : $"{file} does not match the size and MD5 in the stored file list";
     }

@@ -22,6 +22,8 @@ public partial class Boot
         SceneObject.Find("UIRoot")?.KeepAcrossScenes();
         SceneObject.KeepAcrossScenes();
         App.RunsInBackground = true;
+        // Until the logic is started, every load is the shell's own, and one that fails would leave the screen waiting.
+        ResourceManager.IsShellStarting = true;
         try
         {
             GraphicQuality.Init();
@@ -64,6 +66,20 @@ public partial class Boot
             Debugger.Log("copy database ok " + name);
     }
 
+    /// <summary>
+    /// Clears what killed writes left, only where the shell itself writes: the data folder's own files, its resources, settings
+    /// and caches. The logic modules share the data folder, and a file of theirs named alike may be a download that resumes.
+    /// </summary>
+    private static IEnumerable<string> RemoveLeftovers()
+    {
+        string[] folders =
+        [
+            AppConst.resourcesPath, AppConst.configPath, AppConst.tempPath, AppConst.logPath,
+            .. MediaPaths.CacheFolders.Append("/SVGA_NEW/").Append("/Temp/").Select(folder => App.DataFolder + folder),
+        ];
+        return AtomicFile.RemoveLeftovers(App.DataFolder, isRecursive: false).Concat(folders.SelectMany(AtomicFile.RemoveLeftovers));
+    }
+
     private void Step_Init()
     {
         var now = DateTime.Now;
@@ -71,7 +87,7 @@ public partial class Boot
         AppConst.Init();
         Debugger.Create(AppConst.logPath, AppConst.EnableLog, LogLevel.Log);
         Debugger.Log("<Boot> 初始化开始!");
-        foreach (var leftover in AtomicFile.RemoveLeftovers(App.DataFolder))
+        foreach (var leftover in RemoveLeftovers())
             Debugger.Log("<Boot> Removed what a write that was cut short left: " + leftover);
         AppConst.lngType = 1;
         if (AppConst.devModel == 1)
@@ -108,19 +124,26 @@ public partial class Boot
         while (!UpdateManager.instance.Exists())
             yield return Wait.Seconds(0.1f);
 
-        var start = Clock.Time;
-        if (AppConst.resourceMode != 0 && AppConst.msHotFixOpen)
-            yield return Step_Update();
-        LogTime("use time .Step_Update..............", start);
+        try
+        {
+            var start = Clock.Time;
+            if (AppConst.resourceMode != 0 && AppConst.msHotFixOpen)
+                yield return Step_Update();
+            LogTime("use time .Step_Update..............", start);
 
-        FileUtil.TryCreateFolder(AppConst.resourcesPath);
-        foreach (var name in Databases)
-            yield return CopyDatabase(name);
+            FileUtil.TryCreateFolder(AppConst.resourcesPath);
+            foreach (var name in Databases)
+                yield return CopyDatabase(name);
 
-        start = Clock.Time;
-        ShowStage("Loading the app");
-        yield return Step_Load();
-        LogTime("use time .Step_Load..............", start);
+            start = Clock.Time;
+            ShowStage("Loading the app");
+            yield return Step_Load();
+            LogTime("use time .Step_Load..............", start);
+        }
+        finally
+        {
+            ResourceManager.IsShellStarting = false;
+        }
     }
 
     private IEnumerator Step_Load()
@@ -134,6 +157,7 @@ public partial class Boot
         Debugger.Log("<Boot> 资源加载结束!");
         // Whatever the logic shows first takes the splash screen away; until then it says what it waits for.
         ShowStage("Waiting for the app to show its first screen");
+        ResourceManager.IsShellStarting = false;
         LogicEntry.Call("DoInit");
         Utils.Add<ClickEffect>(SceneObject);
     }

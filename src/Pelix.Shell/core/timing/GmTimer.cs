@@ -23,7 +23,10 @@ public class GmTimer(TimerType tp, bool loop, float dtm, Action? f)
             // One timer's failure must not keep the others from their turn, and one that keeps failing is reported once.
             var text = e.ToString();
             if (text != strExcepTion)
+            {
+                Debugger.LogError("<TimerManager> A timer's action failed: " + text);
                 DaDianSystem.Record(DaDianSystem.GameErrorPage, "计时器异常", strExcepTion = text);
+            }
         }
         mb_isDead |= !loop || f is null;
     }

@@ -1,3 +1,5 @@
+using S.Utility;
+
 // Plain web calls that give the reply's body as text.
 public static partial class Utils
 {
@@ -17,14 +19,15 @@ public static partial class Utils
     }
 
     /// <summary>Answers once, with the empty text for any failure; on the main thread when it was asked there.</summary>
-    public static void MW3GetAsync(string Paths, Action<string>? Func) => _ = ExchangeAsync(Paths, null, AsyncGetTimeout, Func);
+    public static void MW3GetAsync(string Paths, Action<string>? Func) =>
+        Delivery.Forget(ExchangeAsync(Paths, null, AsyncGetTimeout, Func));
 
     /// <summary>Posts a form and blocks. A failure reaches the caller.</summary>
     public static string MW3Post(string Paths, IDictionary<string, string>? parameters) => PlainWeb.Send(Paths, Form(parameters));
 
     /// <inheritdoc cref="MW3GetAsync"/>
     public static void MW3PostAsync(string Paths, IDictionary<string, string>? parameters, Action<string>? Func) =>
-        _ = ExchangeAsync(Paths, Form(parameters), Timeout.InfiniteTimeSpan, Func);
+        Delivery.Forget(ExchangeAsync(Paths, Form(parameters), Timeout.InfiniteTimeSpan, Func));
 
     /// <summary>Posts JSON and blocks. A failure reaches the caller.</summary>
     public static string MW3PostBody(string Paths, string Json) => PlainWeb.Send(Paths, PlainWeb.Body(Json, "application/json"));

@@ -24,6 +24,12 @@ public partial class AudioManager
     /// <summary>Plays a clip that has just loaded, as its module says; a clip of any other module only stays cached.</summary>
     public void OnLoadClipOK(ResSoundClip clip, bool loop)
     {
+        // The entry stays cached, so this is said once until its module is released.
+        if (clip.m_Clip is null)
+        {
+            Debugger.LogWarning(
+                $"<AudioManager> No sound \"{clip.mz_Name}\" could be loaded (module \"{clip.mz_ModName}\"): it stays silent.");
+        }
         if (clip.IsWithdrawn || clip.m_Clip is not { } sound)
             return;
 

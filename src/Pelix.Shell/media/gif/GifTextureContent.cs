@@ -18,18 +18,25 @@ public class GifTextureContent : Component
 
     [NonSerialized] public Action? LoadCallback;
 
-    /// <summary>Whether <see cref="Url"/> has loaded. A load that failed leaves it false, so that the next request tries again.</summary>
+    /// <summary>
+    /// Whether the load of <see cref="Url"/> has ended, whether or not the picture came. After a failure, an ordinary load of the
+    /// same address fetches it again once its pause is over, and a forced one at once, twice in a row at most.
+    /// </summary>
     [NonSerialized] public bool isLoadinFinish;
 
     public bool isThumbnail;
 
-    /// <summary>Hides the image until the picture is there. A forced load keeps the callback of the one before it.</summary>
+    /// <summary>
+    /// Hides the image until the picture is there. A forced load keeps the callback of the one before it. An address that failed
+    /// lately is not fetched by an ordinary load: that ends at once as a failure does, with no picture.
+    /// </summary>
     public void LoadGif(
         string url, Action<Texture2D?>? onTextureLoaded = null, bool isLoadSkip = true, Action? callback = null, bool isForce = false)
     {
         if (IsMovie(url))
             return;
-        if (isLoadinFinish && !isForce && !AutoPlay && Url == url)
+        var mayFetch = isForce || FailedPictures.MayFetch(url);
+        if (isLoadinFinish && !isForce && !AutoPlay && Url == url && !(mayFetch && FailedPictures.HasFailed(url)))
         {
             callback?.Invoke();
             return;
@@ -41,20 +48,34 @@ public class GifTextureContent : Component
             return;
 
         Get<Image>()?.Color = Color.Clear;
-        Show(url, whiten: true, texture =>
+        Action<Texture2D?> loaded = texture =>
         {
-            isLoadinFinish = texture is not null;
-            var loaded = Interlocked.Exchange(ref LoadCallback, null);
+            isLoadinFinish = true;
+            var then = Interlocked.Exchange(ref LoadCallback, null);
             onTextureLoaded?.Invoke(texture);
-            loaded?.Invoke();
-        });
+            then?.Invoke();
+        };
+        if (mayFetch)
+        {
+            Show(url, whiten: true, loaded);
+            return;
+        }
+        Url = url;
+        loaded(null);
     }
 
     /// <summary>Leaves what the image shows until the picture is there.</summary>
     public void LoadGifForAvatar(string url, Action<Texture2D?>? onTextureLoaded = null)
     {
-        if (!IsMovie(url))
+        if (IsMovie(url))
+            return;
+        if (FailedPictures.MayFetch(url))
+        {
             Show(url, whiten: false, onTextureLoaded);
+            return;
+        }
+        Url = url;
+        onTextureLoaded?.Invoke(null);
     }
 
     public void AutoLoad()
@@ -94,7 +115,12 @@ public class GifTextureContent : Component
         Url = url;
         if (Get<KivraPlayerTexture2D>() is not { gifTextures: not null } player || player.loadPath != url || !player._sprite.Exists())
         {
-            GifPlayers.Play(url, SceneObject, url[(url.LastIndexOf('/') + 1)..], saveFromWeb: true, onTexture);
+            FailedPictures.Fetching(url);
+            GifPlayers.Play(url, SceneObject, url[(url.LastIndexOf('/') + 1)..], saveFromWeb: true, texture =>
+            {
+                FailedPictures.Note(url, texture is not null);
+                onTexture?.Invoke(texture);
+            });
             return;
         }
 

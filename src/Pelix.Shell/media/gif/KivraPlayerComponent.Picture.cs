@@ -21,14 +21,14 @@ public abstract partial class KivraPlayerComponent
         _gifTexture = texture;
         texture.Name = "texture2d_gif_" + source;
         texture.Wrap = TextureWrap.Clamp;
-        Get<MeshRenderer>()?.OwnMaterial?.MainTexture = texture;
-        Get<UIRawImage>()?.Texture = texture;
-        if (Get<UIImage>() is not { } image)
-            return;
-
-        image.Color = Color.White;
-        var shown = new Rect(Vector2.Zero, Vector2.Min(texture.Size, new Vector2(LargestSprite)));
-        SetImage(new Sprite(texture, shown) { Name = "sprite_gif_" + source });
+        PaintOthers(texture);
+        if (Get<UIImage>() is { } image)
+        {
+            image.Color = Color.White;
+            var shown = new Rect(Vector2.Zero, Vector2.Min(texture.Size, new Vector2(LargestSprite)));
+            SetImage(new Sprite(texture, shown) { Name = "sprite_gif_" + source });
+        }
+        // Whatever the object can show, the caller is told that the picture is here.
         onTexture?.Invoke(texture);
     }
 
@@ -50,6 +50,16 @@ public abstract partial class KivraPlayerComponent
         image.Color = Color.White;
         if (texture.Exists() && _sprite.OrNull()?.Texture != texture)
             SetImage(new Sprite(texture));
+    }
+
+    /// <summary>A raw image or a mesh on the object shows the picture too; neither needs a sprite.</summary>
+    private protected void PaintOthers(Texture2D? texture)
+    {
+        if (!texture.Exists())
+            return;
+
+        Get<MeshRenderer>()?.OwnMaterial?.MainTexture = texture;
+        Get<UIRawImage>()?.Texture = texture;
     }
 
     public void DestroyGifTexture()

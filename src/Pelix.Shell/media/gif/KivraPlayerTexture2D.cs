@@ -36,6 +36,7 @@ public class KivraPlayerTexture2D : KivraPlayerComponent
 
         TakePicture(frames[frameIndex]);
         SetImage(_gifTexture);
+        PaintOthers(_gifTexture);
         isRender = true;
     }
 

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Buffers.Binary;
 using System.Globalization;
 using MessagePack;
 using Newtonsoft.Json.Linq;
@@ -27,14 +28,34 @@ internal static class GateBodyReader
         MessagePackType.Integer => reader.ReadInt64(),
         MessagePackType.Float when reader.NextCode == MessagePackCode.Float32 => reader.ReadSingle(),
         MessagePackType.Float => reader.ReadDouble(),
-        MessagePackType.String => reader.ReadString(),
-        MessagePackType.Binary => Convert.ToBase64String(reader.ReadBytes()!.Value.ToArray()),
+        MessagePackType.String when IsWhole(reader) => reader.ReadString(),
+        MessagePackType.Binary when IsWhole(reader) => Convert.ToBase64String(reader.ReadBytes()!.Value.ToArray()),
         MessagePackType.Array => ReadArray(ref reader, depth),
         MessagePackType.Map => ReadMap(ref reader, depth),
         // Time stamps are the one extension that the format itself defines.
         MessagePackType.Extension => reader.ReadDateTime().ToString("o", CultureInfo.InvariantCulture),
         _ => throw new InvalidDataException($"No value begins with the byte {reader.NextCode}."),
     };
+
+    /// <summary>
+    /// Whether the body holds all of a text or binary that begins here. A length of 32 bits is unsigned, so that past 2 GiB it
+    /// would otherwise reach the reader as a negative one.
+    /// </summary>
+    /// <exception cref="InvalidDataException">It claims more.</exception>
+    private static bool IsWhole(in MessagePackReader reader)
+    {
+        var rest = reader.Sequence.Slice(reader.Position);
+        // A header that is itself cut short is the reader's to find.
+        if (reader.NextCode is not (MessagePackCode.Str32 or MessagePackCode.Bin32) || rest.Length < 5)
+            return true;
+
+        Span<byte> header = stackalloc byte[5];
+        rest.Slice(0, 5).CopyTo(header);
+        var claimed = BinaryPrimitives.ReadUInt32BigEndian(header[1..]);
+        return claimed <= rest.Length - 5
+            ? true
+            : throw new InvalidDataException($"A text or binary claims {claimed} bytes, more than the {rest.Length - 5} left in the body.");
+    }
 
     private static JArray ReadArray(ref MessagePackReader reader, int depth)
     {

@@ -18,13 +18,17 @@ public class SocketMgr : Component
     /// <summary>Set while a reconnection is pending, and after a forced close.</summary>
     private bool lockReconnect;
 
+    /// <summary>Whether the log has said that the gate has no address, which it says once.</summary>
+    private bool hasToldNoAddress;
+
     private WebSocketLink? webSocket;
 
     public static SocketMgr inst { get; private set; } = null!;
 
     /// <summary>
     /// Connects to <see cref="AppConst.GetServerURL"/>. A connection before this one is closed, and heard of no more. Without an
-    /// address nothing is tried, and the log says so.
+    /// address nothing is dialled: the log says so once, and in the next frame the logic hears of the failure as of any other,
+    /// once for each call, with no reconnection after it.
     /// </summary>
     public void Connect()
     {
@@ -34,10 +38,14 @@ public class SocketMgr : Component
         webSocket = null;
         if (AppConst.GetServerURL() is not { Length: > 0 } address)
         {
-            Debugger.LogError($"The gate is not connected: server {AppConst.Server} has no address.");
+            if (!hasToldNoAddress)
+                Debugger.LogError($"The gate is not connected: server {AppConst.Server} has no address.");
+            hasToldNoAddress = true;
+            StartTask(TellUnreachable());
             return;
         }
 
+        hasToldNoAddress = false;
         webSocket = new WebSocketLink(address);
         webSocket.Opened += OnOpen;
         webSocket.Received += OnFrameReceived;
@@ -167,6 +175,12 @@ public class SocketMgr : Component
             lockReconnect = true;
             StartTask(Reconnect());
         }
+        AddEvent((int)SocketMID.SOCKET_CLOSE, "");
+    }
+
+    private IEnumerator TellUnreachable()
+    {
+        yield return null;
         AddEvent((int)SocketMID.SOCKET_CLOSE, "");
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Pelix;
+using S.Utility;
 
 // Shortcuts for the addresses of pictures, and pictures fetched past every cache.
 public static partial class HttpMgr
@@ -20,14 +21,14 @@ public static partial class HttpMgr
     public static void LoadSprite(string? url, UIImage image)
     {
         if (!string.IsNullOrEmpty(url))
-            _ = FetchSpriteAsync(url, ConnectTimeout, sprite => image.OrNull()?.Sprite = sprite);
+            Delivery.Forget(FetchSpriteAsync(url, ConnectTimeout, sprite => image.OrNull()?.Sprite = sprite));
     }
 
     /// <summary>Takes a web address or a resource key. A failed download calls nobody.</summary>
     public static void DownSprite(string? url, int index, Action<int, Sprite?>? callback)
     {
         if (IsWebAddress(url))
-            _ = FetchSpriteAsync(ReplacePath(url), ProcessingTimeout, sprite => callback?.Invoke(index, sprite));
+            Delivery.Forget(FetchSpriteAsync(ReplacePath(url), ProcessingTimeout, sprite => callback?.Invoke(index, sprite)));
         else
             LoadResourceSprite(url, index, callback);
     }

@@ -3,6 +3,7 @@ using System.Reflection;
 using System.Text.RegularExpressions;
 using Pelix;
 using Pelix.Const;
+using S.Utility;
 
 /// <summary>
 /// Requests to the web services, which know the client by other headers than the game's do. Callbacks run on the main thread.
@@ -45,7 +46,7 @@ public static partial class HttpMgr
     public static void GetData(string reqURL, HttpMethod type, Action<string>? successCallback)
     {
         if (HttpTransport.ToWebAddress(reqURL) is not null)
-            _ = GetDataAsync(reqURL, type, successCallback);
+            Delivery.Forget(GetDataAsync(reqURL, type, successCallback));
     }
 
     /// <summary>An object's public properties as a query. Nothing is percent-encoded.</summary>

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Net;
 using System.Text;
 using Pelix.Const;
+using S.Utility;
 
 namespace Pelix;
 
@@ -62,13 +63,13 @@ public static partial class HttpRequestUtil
     public static void AsyncGet(
         string requestUrl, string? paramData, Action<string>? Func, NameValueCollection? headers = null, bool isCatch = false,
             bool noMac = false) =>
-        _ = GetAsync(requestUrl, paramData, Func, headers, isCatch, noMac);
+        Delivery.Forget(GetAsync(requestUrl, paramData, Func, headers, isCatch, noMac));
 
     /// <summary>Like <c>AsyncGet</c>, without the review hosts and the user agent.</summary>
     public static void AsyncGetByHttp(
         string requestUrl, string? paramData, Action<string>? Func, NameValueCollection? headers = null, bool isCatch = false,
             bool noMac = false) =>
-        _ = CallBackAsync(requestUrl, () => CreateUserGet(JoinQuery(requestUrl, paramData), headers, noMac), Func, isCatch);
+        Delivery.Forget(CallBackAsync(requestUrl, () => CreateUserGet(JoinQuery(requestUrl, paramData), headers, noMac), Func, isCatch));
 
     public static void AsyncGetByNewThread(string requestUrl, Action<string>? Func, NameValueCollection? headers = null) =>
         new HttpThread().Start(new MhtpReqGet { requestUrl = requestUrl, Func = Func, headers = headers });

@@ -9,8 +9,18 @@ internal sealed class SocketIoLink(Uri address, bool isCommon) : IDisposable
 {
     private const int ConnectedId = -1;
     private const int ServerErrorId = -2;
+    private const string MessageEvent = "new_msg";
+
+    /// <summary>Enough to name what a server sends by mistake, and no more, whatever a server sends.</summary>
+    private const int MostUnheardNames = 16;
+
+    private const int LongestNameShown = 64;
+
+    /// <summary>Whether a message has been dropped for want of a <see cref="SocketManger"/>: said once in a run.</summary>
+    private static int isManagerMissed;
 
     private readonly SocketIO client = new(address, Options());
+    private readonly HashSet<string> unheard = [];
 
     /// <summary>Events written, or being written, whose arrival the server has not yet shown.</summary>
     private readonly List<Unconfirmed> awaited = [];
@@ -34,7 +44,8 @@ internal sealed class SocketIoLink(Uri address, bool isCommon) : IDisposable
         client.OnConnected += (_, _) => OnConnected();
         client.OnReconnectAttempt += (_, attempt) =>
             Debugger.Log("{0} Reconnecting: attempt = {1}", LogChannel.Default, DateTime.Now, attempt);
-        client.On("new_msg", OnMessage);
+        client.On(MessageEvent, OnMessage);
+        client.OnAny((name, _) => OnOtherEvent(name));
         client.OnDisconnected += (_, reason) => FailAll("the connection was lost: " + reason);
         Task.Run(() => Logged(client.ConnectAsync));
     }
@@ -185,10 +196,31 @@ internal sealed class SocketIoLink(Uri address, bool isCommon) : IDisposable
         }
     }
 
+    /// <summary>Only "new_msg" reaches the logic: an event of another name is named in the log, once.</summary>
+    private void OnOtherEvent(string name)
+    {
+        if (name == MessageEvent || isDisposed)
+            return;
+
+        lock (unheard)
+        {
+            if (unheard.Count >= MostUnheardNames || !unheard.Add(name))
+                return;
+        }
+        var shown = name.Length > LongestNameShown ? name[..LongestNameShown] + "…" : name;
+        Debugger.LogWarning(
+            $"<Socket> {address} sent the event \"{shown}\", which nothing hears: only \"{MessageEvent}\" reaches \"DoMsg\".");
+    }
+
     private void Queue(NetResponse record)
     {
-        if (!isDisposed)
-            SocketManger.Inst?.receiveMsg.Enqueue(record);
+        if (isDisposed)
+            return;
+
+        if (SocketManger.Inst is { } manager)
+            manager.receiveMsg.Enqueue(record);
+        else if (Interlocked.Exchange(ref isManagerMissed, 1) == 0)
+            Debugger.LogError("<Socket> A message came, but no SocketManger exists to hand it to \"DoMsg\": the logic must create one.");
     }
 
     private sealed class Unconfirmed(string eventName)

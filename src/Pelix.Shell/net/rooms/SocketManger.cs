@@ -46,6 +46,13 @@ public class SocketManger : Component
         AMessageEvent.AddMessageListenerStr(EmitEvent, static json => Inst!.Emit(json));
     }
 
+    /// <summary>A manager that is gone hears nothing more, so the connections must not queue for it.</summary>
+    protected override void OnDestroyed()
+    {
+        if (Inst == this)
+            Inst = null;
+    }
+
     protected override void OnFrame()
     {
         try

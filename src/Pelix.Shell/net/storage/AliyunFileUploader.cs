@@ -2,6 +2,7 @@ using System.Globalization;
 using Aliyun.OSS;
 using Newtonsoft.Json;
 using Pelix;
+using S.Utility;
 
 /// <summary>Uploads files to the app's bucket, under temporary credentials from the user service.</summary>
 public static partial class AliyunFileUploader
@@ -37,7 +38,7 @@ public static partial class AliyunFileUploader
     public static void UploadFile(
         string filePath, string? folderName = "", Action<float>? processAction = null, Action<string>? resultAction = null,
             bool staticFilePath = false) =>
-        _ = UploadAsync(filePath, folderName, processAction, resultAction, staticFilePath);
+        Delivery.Forget(UploadAsync(filePath, folderName, processAction, resultAction, staticFilePath));
 
     /// <summary>Puts one file under a key, on a new thread, with the credentials that there are.</summary>
     public static void PutObjectWithProcessByThread(Action<float>? processAction, string filePath, string fileName,

@@ -77,14 +77,14 @@ public partial class ResourceManager
             return null;
         }
 
-        // A queued load tries again in every pass: the log, the tracking and the screen hear of it once.
-        var files = FileTimes(name);
-        if (m_MissingBundles.TryGetValue(name, out var known) && known == files)
+        // A failure may pass, so each request tries the file again. The log, the tracking and the screen hear of it once.
+        m_MissingBundles.TryGetValue(name, out var missing);
+        if (missing is not null && !missing.MayTryAgain(FileTimes(name), m_IsQueuePass))
             return Unavailable(isReported: true);
         if (OpenFile(name, out var path) is not { } bundle)
         {
-            Unavailable(isReported: m_MissingBundles.ContainsKey(name));
-            m_MissingBundles[name] = FileTimes(name);
+            Unavailable(isReported: missing is not null);
+            m_MissingBundles[name] = MissingBundle.After(missing, FileTimes(name));
             if (!m_IsFailureReported)
             {
                 var failure = "<ResourceManager> 找不到Assetbundle :" + name;
@@ -101,16 +101,16 @@ public partial class ResourceManager
         return _loadedAssetBundles[name] = new AssetBundleInfo(bundle);
     }
 
+    private static (DateTime, DateTime) FileTimes(string name) => (File.GetLastWriteTimeUtc(AppConst.resourcesPath + name),
+        File.GetLastWriteTimeUtc(
+            AppConst.packageABPath + name + (AppConst.isABSuffix && name.StartsWith("res_", StringComparison.Ordinal) ? ".bundle" : "")));
+
     private AssetBundleInfo? Unavailable(bool isReported)
     {
         ms_isLoadAbError = true;
         m_IsFailureReported = isReported;
         return null;
     }
-
-    private static (DateTime, DateTime) FileTimes(string name) => (File.GetLastWriteTimeUtc(AppConst.resourcesPath + name),
-        File.GetLastWriteTimeUtc(
-            AppConst.packageABPath + name + (AppConst.isABSuffix && name.StartsWith("res_", StringComparison.Ordinal) ? ".bundle" : "")));
 
     /// <summary>A download that cannot be opened is deleted, so that it can be fetched again, and the package's copy stands in.</summary>
     private Bundle? OpenFile(string name, out string path)

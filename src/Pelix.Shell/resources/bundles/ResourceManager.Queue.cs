@@ -56,6 +56,19 @@ public partial class ResourceManager
         finished(loader);
     }
 
+    private bool DoLoadQueued(ResLoader loader)
+    {
+        m_IsQueuePass = true;
+        try
+        {
+            return loader.DoLoad();
+        }
+        finally
+        {
+            m_IsQueuePass = false;
+        }
+    }
+
     /// <summary>Completes at most one loader. Those that must wait go to the back, so that they hold up no other.</summary>
     private void RunLoadPass()
     {
@@ -63,7 +76,7 @@ public partial class ResourceManager
         {
             m_WillLoadList.RemoveAt(0);
             var isCancelled = string.IsNullOrEmpty(loader.mz_AssetName);
-            if (!isCancelled && !loader.DoLoad())
+            if (!isCancelled && !DoLoadQueued(loader))
             {
                 m_WillLoadList.Add(loader);
                 continue;

@@ -24,8 +24,17 @@ public partial class ResourceManager : Component
 
     public BundleManifest? _assetBundleManifest;
 
-    /// <summary>Hears, in a sentence for the user, of each asset that cannot be had, once until it can.</summary>
+    /// <summary>
+    /// Hears, in a sentence for the user, of each asset that cannot be had, once until it can: of those that the shell itself
+    /// loads while it starts, whose screen would otherwise wait in silence, and in a development build of all.
+    /// </summary>
     internal static event Action<string>? Missing;
+
+    /// <summary>
+    /// Set while the shell loads what it starts with. A logic module's own load is answered absent and logged, and the module
+    /// decides what its user sees: it may only be probing for something optional.
+    /// </summary>
+    internal static bool IsShellStarting { get; set; }
 
     // Modules.
     private static readonly string[] PermanentModules = [ManifestModule, DataModule, "lua"];
@@ -67,15 +76,22 @@ public partial class ResourceManager : Component
     public readonly Dictionary<string, int> editorLoadMap = [];
 
     /// <summary>
-    /// The bundles that could not be opened, reported once, with what their files were like then. Each is tried again only once
-    /// a file of it has changed, and forgotten when it opens or is to be downloaded.
+    /// The bundles that could not be opened, reported once, with their last attempt. Each is forgotten when it opens or is to be
+    /// downloaded.
     /// </summary>
-    private readonly Dictionary<string, (DateTime Downloaded, DateTime Packaged)> m_MissingBundles = [];
+    private readonly Dictionary<string, MissingBundle> m_MissingBundles = [];
+
+    /// <summary>Whether the load queue is asking, which it does in every pass for each loader that waits.</summary>
+    private bool m_IsQueuePass;
 
     /// <summary>Whether the last failure to open a bundle had been reported already, or was a wait for its download.</summary>
     private bool m_IsFailureReported;
 
-    internal static void ReportMissing(string sentence) => Missing?.Invoke(sentence);
+    internal static void ReportMissing(string sentence)
+    {
+        if (IsShellStarting || AppConst.IS_DEV)
+            Missing?.Invoke(sentence);
+    }
 
     /// <summary>Reads the manifest and the resource maps; after an update, the new ones.</summary>
     public void OnInit()

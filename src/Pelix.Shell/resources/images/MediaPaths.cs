@@ -10,7 +10,7 @@ public partial class MediaPaths
     private const string CacheExtension = ".bytes";
 
     /// <summary>By kind.</summary>
-    private static readonly string[] CacheFolders = ["/Texture/", "/Gif/", "/SVGA/"];
+    internal static readonly string[] CacheFolders = ["/Texture/", "/Gif/", "/SVGA/"];
 
     /// <summary>
     /// The kind of each cached file by its cache name: 0 an image, 1 a GIF, 2 an SVGA file. A file leaves it only when it proves

@@ -21,15 +21,23 @@ public class DownloadFile(string name, int size, string md5, int downTp)
 
     public string GetStr() => FormattableString.Invariant($"{name}|{md5}|{size}|{downTp}");
 
-    /// <summary>Null for a line that breaks the format: its MD5 must be 32 lower-case hex digits, and its size not negative.</summary>
+    /// <summary>
+    /// Null for a line that breaks the format: four fields at least, a decimal size and kind, and, for a file of at least one
+    /// byte, an MD5 of 32 hex digits. An entry below one byte is a placeholder that nothing fetches, so its MD5 is not judged.
+    /// </summary>
     internal static DownloadFile? Parse(string line) =>
-        line.Split('|') is [var name, var md5, var size, var kind, ..] && IsDigest(md5)
-            && int.TryParse(size, NumberStyles.None, CultureInfo.InvariantCulture, out var bytes)
-            && int.TryParse(kind, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var downTp)
+        line.Split('|') is [var name, var md5, var size, var kind, ..]
+            && int.TryParse(size, NumberStyles.Integer, CultureInfo.InvariantCulture, out var bytes)
+            && int.TryParse(kind, NumberStyles.Integer, CultureInfo.InvariantCulture, out var downTp)
+            && (bytes < 1 || IsDigest(md5))
             ? new DownloadFile(name, bytes, md5, downTp)
             : null;
 
-    internal static bool IsDigest(string text) => text.Length == 32 && text.All(char.IsAsciiHexDigitLower);
+    /// <summary>32 hex digits, in either case.</summary>
+    internal static bool IsDigest(string text) => text.Length == 32 && text.All(char.IsAsciiHexDigit);
+
+    /// <summary>Whether a digest is this entry's, whichever case either is written in.</summary>
+    internal bool HasDigest(string? digest) => string.Equals(digest, md5, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>A file's entry in the list that the last finished update stored, or else in the package's.</summary>
     internal static DownloadFile? FindInStoredList(string name)

@@ -53,9 +53,9 @@ internal static class InstalledUpdate
         if (file.size < 1 || !UpdateManager.IsStartupFile(file.name))
             return false;
         if (!File.Exists(PathOf(file)))
-            return !packaged.Exists(own => own.name == file.name && own.md5 == file.md5);
+            return !packaged.Exists(own => own.name == file.name && own.HasDigest(file.md5));
 
         // The logic modules may have written to a database.
-        return Utils.md5fileSafe(PathOf(file)) != file.md5 && !SqliteDatabase.IsSound(PathOf(file));
+        return !file.HasDigest(Utils.md5fileSafe(PathOf(file))) && !SqliteDatabase.IsSound(PathOf(file));
     }
 }

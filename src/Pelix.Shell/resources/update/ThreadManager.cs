@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using S.Utility;
 
 /// <summary>
 /// Starts queued downloads from a thread of its own. The receiver is called on pooled threads; a failed download is only logged.
@@ -55,7 +56,7 @@ public class ThreadManager : Component
         while (Take() is { } request)
         {
             if (request.Key == NotifyConst.DOWNLOAD)
-                _ = DownloadAsync(request);
+                Delivery.Forget(DownloadAsync(request));
         }
     }
 

@@ -98,7 +98,7 @@ public partial class UpdateManager
             Debugger.LogWarning(Invariant($"<Download> [{remote.name}] size error！size={remote.size}"));
             return false;
         }
-        if (local?.size == remote.size && local.md5 == remote.md5)
+        if (local?.size == remote.size && remote.HasDigest(local.md5))
             return false;
 
         Debugger.Log($"<Download> [{remote.name}] {(local is null ? "不存在" : local.size == remote.size ? "MD5不一致" : "大小不一致")}，Download！");
@@ -159,7 +159,7 @@ public partial class UpdateManager
 
             var digest = Task.Run(() => ended.State == Downloader.Done && File.Exists(staged) ? Utils.md5fileSafe(staged) : null);
             yield return Wait.Until(() => digest.IsCompleted);
-            if (digest.Result == file.md5)
+            if (file.HasDigest(digest.Result))
                 break;
 
             var (fault, cause) = (ended.State, digest.Result) switch

@@ -8,16 +8,27 @@ using Newtonsoft.Json.Linq;
 /// <param name="Hosts">The download hosts, separated by ";".</param>
 internal sealed record VersionOffer(string Version, int Resources, string Hosts)
 {
-    /// <summary>The entry at a path of members in a JSON text. Null when the text has none, or one of another shape.</summary>
+    /// <summary>
+    /// The entry at a path of members in a JSON text. Null when the text has none, or one of another shape: a version that is
+    /// not three numbers or more, separated by ".", is logged.
+    /// </summary>
     public static VersionOffer? Read(string json, params string[] path)
     {
-        var entry = path.Aggregate(Parse(json), (token, member) => (token as JObject)?[member]) as JObject;
-        var version = TextOf(entry?["version"]);
-        return version.Split('.') is [_, _, var third, ..]
-            && int.TryParse(third, NumberStyles.None, CultureInfo.InvariantCulture, out var resources)
-            ? new VersionOffer(version, resources, TextOf(entry!["cdnUrl"]))
-            : null;
+        if (path.Aggregate(Parse(json), (token, member) => (token as JObject)?[member]) is not JObject entry)
+            return null;
+
+        var version = TextOf(entry["version"]);
+        if (version.Split('.') is [_, _, var third, ..] parts && parts.All(IsNumber)
+            && int.TryParse(third, NumberStyles.None, CultureInfo.InvariantCulture, out var resources))
+        {
+            return new VersionOffer(version, resources, TextOf(entry["cdnUrl"]));
+        }
+
+        Debugger.LogError($"<Update> The version \"{version}\" is not three numbers or more, separated by \".\".");
+        return null;
     }
+
+    private static bool IsNumber(string part) => part.Length > 0 && part.All(char.IsAsciiDigit);
 
     private static string TextOf(JToken? token) => (token as JValue)?.Value as string ?? "";
 

@@ -70,8 +70,12 @@ public static class GraphicQuality
         (AppConst.qualityResolution, AppConst.qualityFraps, GraphicScene, GraphicFx, GraphicShader, GraphicHDR) =
             _qualityList[AppConst.qualityLevel];
 
+        // The class gives the short side, which in a landscape window is its height.
         var shortSide = AppConst.qualityResolution switch { 0 => 540, 1 => 720, _ => 860 };
-        GraphicResolution = new Vector2Int(shortSide, (int)(shortSide / (double)(Screen.Width / (float)Screen.Height)));
+        var aspect = Screen.Width / (float)Screen.Height;
+        GraphicResolution = Screen.Width > Screen.Height
+            ? new Vector2Int((int)(shortSide * (double)aspect), shortSide)
+            : new Vector2Int(shortSide, (int)(shortSide / (double)aspect));
         GraphicFraps = FrameRate;
     }
 

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace StageEngine;
 
@@ -28,13 +29,17 @@ public sealed class AssetFile
 
     public ContentNode ReadJson()
     {
+        // The parser leaves the bytes of a text as they are until the text is read, and then cannot make a string of them.
+        if (!Utf8.IsValid(Bytes))
+            throw Fail("it is not UTF-8 text");
+
         try
         {
             return new ContentNode(this, JsonElement.Parse(Bytes, JsonOptions), "$");
         }
         catch (JsonException e)
         {
-            throw Fail(e.Message);
+            throw ContentException.OfJson(FullName, Bytes, e);
         }
     }
 

@@ -18,7 +18,7 @@ public readonly struct ContentNode
 
     public bool IsText => Element.ValueKind == JsonValueKind.String;
 
-    public string Text => IsText ? Element.GetString()! : throw Fail("a text is expected");
+    public string Text => IsText ? Unescaped(Element, static element => element.GetString()) : throw Fail("a text is expected");
 
     public float Number => Element.ValueKind == JsonValueKind.Number ? Element.GetSingle() : throw Fail("a number is expected");
 
@@ -39,7 +39,10 @@ public readonly struct ContentNode
         {
             List<(string, ContentNode)> members = [];
             foreach (var member in RequireObject().EnumerateObject())
-                members.Add((member.Name, new ContentNode(file, member.Value, $"{path}.{member.Name}")));
+            {
+                var name = Unescaped(member, static member => member.Name);
+                members.Add((name, new ContentNode(file, member.Value, $"{path}.{name}")));
+            }
             return members;
         }
     }
@@ -63,7 +66,7 @@ public readonly struct ContentNode
         }
     }
 
-    public ContentException Fail(string reason) => new(file.FullName, path, reason);
+    public ContentException Fail(string reason) => new(file.FullName, TextPosition.OfPath(file.Bytes, path), path, reason);
 
     public T As<T>() => (T)As(typeof(T), null)!;
 
@@ -188,5 +191,18 @@ public readonly struct ContentNode
         return takes is null || takes.IsAssignableFrom(carried)
             ? new SignalBinding { Target = target, Method = name }
             : throw Fail($"{name} needs an argument");
+    }
+
+    /// <summary>A text of the file. An escape that stands for no character, such as half a surrogate pair, is the file's fault.</summary>
+    private string Unescaped<T>(T source, Func<T, string?> read)
+    {
+        try
+        {
+            return read(source)!;
+        }
+        catch (InvalidOperationException e)
+        {
+            throw Fail(e.Message);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using static KivraDecoderNew;
 using static KivraPlayerComponent;
@@ -170,6 +171,62 @@ public sealed class GifDecoderTests
             host.Messages, line => line.Contains("A GIF cannot be decoded in the 40 KiB that all decodes share: it needs 48 KiB."));
     }
 
+    [Fact]
+    public void Images_that_show_little_cost_what_they_show_and_not_what_they_declare()
+    {
+        using var host = new TestHost();
+        // One image of almost 64 M pixels with almost no data on a canvas of one pixel, then images without width, which take
+        // over the indices of the image before and are interlaced.
+        var hostile = Gifs.File(1, 1, [Gifs.Image(0, 8192, 8191, 0), .. Enumerable.Repeat(Interlaced(Gifs.Image(0, 0, 9, 1)), 4094)]);
+        var plain = Gifs.File(1, 1, [.. Enumerable.Range(0, 4095).Select(i => Interlaced(Gifs.Image(0, 1, 1, i % 4)))]);
+        Assert.InRange(hostile.Length, 65_000, 66_000);
+        var (hostileCost, plainCost) = (AllocatedBy(() => Assert.Equal(4095, Decode(hostile)!.Count)),
+            AllocatedBy(() => Assert.Equal(4095, Decode(plain)!.Count)));
+
+        Assert.InRange(hostileCost, 0, 2 * plainCost);
+
+        // What shows of an image that hangs over the canvas is painted as if the canvas were larger.
+        var edge = Gifs.File(2, 3, Interlaced(Gifs.Image(1, 3, 5, 0, 1, 2, 3, 0, 1, 2, 3, 0, 1, 2, 3, 0, 1, 2)));
+        foreach (var version in Enum.GetValues<LzwDecodeVersion>())
+        {
+            LZW_Version = version;
+            Assert.Equal(".2.1.0", Letters(Decode(edge)![0]));
+        }
+    }
+
+    [Fact]
+    public void An_animation_that_fits_the_budget_decodes_whole()
+    {
+        using var host = new TestHost();
+        var file = Gifs.File(480, 480, [.. Enumerable.Range(0, 300).Select(i => Gifs.Image(i % 480, 1, 1, i % 4))]);
+
+        var frames = Decode(file)!;
+
+        Assert.Equal(300, frames.Count);
+        Assert.Equal(Gifs.Colors[299 % 4], frames[299].Pixels![(479 * 480) + 299]);
+    }
+
+    [Fact]
+    public void Decodes_that_were_dropped_undisposed_give_their_share_back_once_collected()
+    {
+        using var host = TestApp.Start();
+        var file = Gifs.File(64, 64, Gifs.Image(0, 1, 1, 0), Gifs.Image(0, 1, 1, 1), Gifs.Image(0, 1, 1, 2));
+        GifDecodeBudget.Bytes = 100 << 10;
+        // As the decode thread would, so that their blocks are plain arrays rather than the main thread's pooled ones.
+        foreach (var thread in Enumerable.Range(0, 2).Select(_ => new Thread(() => StartAndDrop(file))).ToList())
+        {
+            thread.Start();
+            thread.Join();
+        }
+        Assert.Equal(96 << 10, GifDecodeBudget.Used);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.Equal(0, GifDecodeBudget.Used);
+        Assert.Equal(3, Decode(file)!.Count);
+    }
+
     [Theory]
     [InlineData("empty", "bytes is nothing.")]
     [InlineData("other", "This is not GIF image.")]
@@ -180,7 +237,7 @@ public sealed class GifDecoderTests
     [InlineData("empty canvas", "cannot be 0 x 7: it has no pixel.")]
     [InlineData("huge canvas", "would take 16383 MiB")]
     [InlineData("huge image", "would take 16383 MiB")]
-    [InlineData("many frames", "would take 320 MiB")]
+    [InlineData("many frames", "would take 576 MiB, more than the 512 MiB that a file may.")]
     [InlineData("many blocks", "too many blocks")]
     public void A_bad_file_fails_with_its_reason_and_little_memory(string kind, string reason)
     {
@@ -197,7 +254,7 @@ public sealed class GifDecoderTests
             "empty canvas" => Gifs.File(0, 7, pixel),
             "huge canvas" => Gifs.File(65535, 65535, pixel),
             "huge image" => Gifs.File(1, 1, Gifs.Image(0, 65535, 65535, 0)),
-            "many frames" => Gifs.File(4096, 4096, pixel, pixel, pixel, pixel, pixel),
+            "many frames" => Gifs.File(4096, 4096, [.. Enumerable.Repeat(pixel, 9)]),
             _ => Gifs.File(1, 1, [0x21, 0xFE, .. Enumerable.Repeat((byte)1, 1 << 20), 0]),
         };
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -250,6 +307,24 @@ public sealed class GifDecoderTests
         Assert.Null(GifCacheRegistry.GetGifCacheData("test"));
         Assert.Equal(0, Gifs.RentedBytes());
         return Assert.Single(results);
+    }
+
+    private static long AllocatedBy(Action action)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        action();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private static byte[] Interlaced(byte[] image) => [.. image[..9], 0x40, .. image[10..]];
+
+    /// <summary>Drives a decode until it holds its share, and forgets it.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void StartAndDrop(byte[] file)
+    {
+        var entry = new GifCacheData { BytesData = file, ReferenceCount = 1 };
+        var steps = new KivraDecoderNew(entry, null, default, default, false, null, null, null).GetTextureListCoroutine(null);
+        Assert.True(steps.MoveNext());
     }
 
     /// <summary>Noise that fills the code table many times over, a flat band for long runs, and a black square that moves.</summary>

@@ -208,17 +208,21 @@ public sealed class GifPlayerTests : IDisposable
     [Theory]
     [InlineData("image")]
     [InlineData("gif")]
-    public void A_web_picture_whose_load_failed_is_fetched_again_by_the_next_ordinary_request(string call)
+    public void A_web_picture_whose_load_failed_is_fetched_again_by_an_ordinary_request_once_its_pause_is_over(string call)
     {
         var image = app.Show<UIImage>("""{ "name": "Picture", "components": { "UIImage": {} } }""");
         var url = server.UrlOf("late.gif");
         HttpLoad.inst.LoadImage(url, image);
         var content = image.Get<GifTextureContent>()!;
-        app.RunUntil(() => image.Get<KivraPlayerTexture2D>()?._GifCacheData is { LoadStatus: GifCacheData.DataLoadStatus.Fail });
-        Assert.False(content.isLoadinFinish);
+        app.RunUntil(() => content.isLoadinFinish);
+        Assert.Equal(GifCacheData.DataLoadStatus.Fail, image.Get<KivraPlayerTexture2D>()!._GifCacheData!.LoadStatus);
         var (tried, calls) = (server.Requests.Count, 0);
 
         server.Serve("late.gif", Gifs.Cycle(2));
+        HttpLoad.inst.LoadGif(url, image, () => calls++);
+        Assert.Equal((tried, 1), (server.Requests.Count, calls));
+        app.RunFor(10);
+        calls = 0;
         if (call == "image")
             HttpLoad.inst.LoadImage(url, image);
         else
@@ -228,6 +232,39 @@ public sealed class GifPlayerTests : IDisposable
         Assert.Equal(tried + 1, server.Requests.Count);
         Assert.Equal((call == "gif" ? 1 : 0, Color.White), (calls, image.Color));
         Assert.Equal(2, ColorsShown(image, 0.5).Count);
+    }
+
+    [Fact]
+    public void A_dead_address_that_a_list_binds_again_and_again_is_fetched_a_few_times_a_minute_and_by_force_twice_in_a_row()
+    {
+        var url = server.UrlOf("gone.gif");
+        var images = Enumerable.Range(0, 4)
+            .Select(i => app.Show<UIImage>($$"""{ "name": "Row{{i}}", "components": { "UIImage": {}, "GifTextureContent": {} } }"""))
+            .ToList();
+        var answered = 0;
+        for (var turn = 0; turn < 120; turn++)
+        {
+            foreach (var image in images)
+                HttpLoad.inst.LoadGif(url, image, () => answered++);
+            app.RunUntil(() => images.All(image => image.Get<GifTextureContent>()!.isLoadinFinish), clockRuns: false);
+            app.RunFor(0.5f);
+        }
+
+        Assert.InRange(Fetches(), 2, 5);
+        Assert.True(answered >= 4 * 100, $"{answered} of the binds were answered");
+        var content = images[0].Get<GifTextureContent>()!;
+        var before = Fetches();
+        for (var i = 0; i < 2; i++)
+        {
+            content.LoadGif(url, isForce: true);
+            app.RunUntil(() => content.isLoadinFinish, clockRuns: false);
+        }
+        content.LoadGif(url, isForce: true);
+        app.RunFor(1);
+        Assert.Equal(before + 2, Fetches());
+
+        // The downloader makes three attempts at each fetch, and then gives up.
+        int Fetches() => app.Messages.Count(line => line.EndsWith(url + " 三次尝试下载失败", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -246,6 +283,36 @@ public sealed class GifPlayerTests : IDisposable
         app.RunUntil(() => menu.Get<KivraPlayerTexture2D>()!.IsLoadingComplete, clockRuns: false);
 
         Assert.Equal(4, ColorsShown(menu, 0.5).Count);
+    }
+
+    [Theory]
+    [InlineData("UIImage", "gif")]
+    [InlineData("UIImage", "png")]
+    [InlineData("UIRawImage", "gif")]
+    [InlineData("UIRawImage", "png")]
+    [InlineData("", "gif")]
+    [InlineData("", "png")]
+    public void A_picture_played_on_any_object_answers_once_and_paints_what_the_object_can_show(string graphic, string kind)
+    {
+        var components = graphic == "" ? "{}" : $$"""{ "{{graphic}}": {} }""";
+        var target = app.Show<Transform>($$"""{ "name": "Target", "rect": { "size": [10, 10] }, "components": {{components}} }""")
+            .SceneObject;
+        var url = kind == "gif" ? server.Serve("a.gif", Gifs.Cycle(2)) : server.Serve("a.png", MovieWriter.Png(3, 3, Color.Blue));
+        List<Texture2D?> answers = [];
+
+        var player = GifPlayers.Play(url, target, "a", saveFromWeb: true, answers.Add);
+        app.RunUntil(() => answers.Count > 0);
+        app.RunFor(0.5);
+
+        var answer = Assert.Single(answers);
+        Assert.Equal(player._gifTexture, answer);
+        Texture? shown = graphic switch
+        {
+            "UIImage" => target.Get<UIImage>()!.Sprite?.Texture,
+            "UIRawImage" => target.Get<UIRawImage>()!.Texture,
+            _ => answer,
+        };
+        Assert.Same(answer, shown);
     }
 
     [Fact]

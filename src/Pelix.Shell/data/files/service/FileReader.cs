@@ -40,7 +40,7 @@ public class FileReader : IFileReader, IProcessOperation
         string? path, Action<IArgs<string>>? callBack, IFileEncry? fileEncry = null, CancellationToken cancelToken = default) =>
         Delivery.CallBack(ReadTextAsync(path, fileEncry, cancelToken), callBack);
 
-    public void ProcessOperation(FileOperation op) => _ = OnProcessOp((ReadOperation)op);
+    public void ProcessOperation(FileOperation op) => Delivery.Forget(OnProcessOp((ReadOperation)op));
 
     protected virtual async Task OnProcessOp(ReadOperation op)
     {

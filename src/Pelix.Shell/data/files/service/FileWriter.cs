@@ -39,7 +39,7 @@ public class FileWriter : IFileWriter, IProcessOperation
         string? path, string? text, Action<IArgs>? callBack, IFileEncry? fileEncry = null, CancellationToken cancelToken = default) =>
         Delivery.CallBack(Coded(WriteTextAsync(path, text, fileEncry, cancelToken)), callBack);
 
-    public void ProcessOperation(FileOperation op) => _ = OnProcessOp((WriteOperation)op);
+    public void ProcessOperation(FileOperation op) => Delivery.Forget(OnProcessOp((WriteOperation)op));
 
     protected virtual async Task OnProcessOp(WriteOperation op)
     {

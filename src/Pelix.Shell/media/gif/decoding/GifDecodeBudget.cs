@@ -12,11 +12,14 @@ internal static class GifDecodeBudget
 
     private static readonly Lock Gate = new();
     private static readonly object Changed = new();
-    private static readonly LinkedList<Share> Queue = [];
+
+    /// <summary>Holds the claims alone, so that a share that its decode dropped can still be collected and give its claim back.</summary>
+    private static readonly LinkedList<Claim> Queue = [];
+
     private static long used;
 
-    /// <summary>Of all decodes in flight together: twice what one may take.</summary>
-    public static long Bytes { get; internal set; } = 2 * GifLimits.Pixels * 4;
+    /// <summary>Of all decodes in flight together: as much as the frames of one file may take.</summary>
+    public static long Bytes { get; internal set; } = GifLimits.Pixels * 4;
 
     public static long Used
     {
@@ -38,10 +41,10 @@ internal static class GifDecodeBudget
             if (bytes > Bytes)
                 return null;
 
-            var share = new Share(bytes);
-            share.Node = Queue.AddLast(share);
+            var claim = new Claim(bytes);
+            claim.Node = Queue.AddLast(claim);
             GrantInTurn();
-            return share;
+            return new Share(claim);
         }
     }
 
@@ -66,26 +69,48 @@ internal static class GifDecodeBudget
         }
     }
 
-    /// <summary>Disposing it gives the memory back, or leaves the queue.</summary>
-    internal sealed class Share(long bytes) : IDisposable
+    /// <summary>
+    /// Disposing it gives the memory back, or leaves the queue. So does collecting it: a decode that nobody drives to its end
+    /// holds nothing for ever.
+    /// </summary>
+    internal sealed class Share : IDisposable
     {
-        private bool isOver;
+        private readonly Claim claim;
 
-        public long Bytes { get; } = bytes;
+        internal Share(Claim claim) => this.claim = claim;
+
+        ~Share() => claim.Release();
+
+        public long Bytes => claim.Bytes;
 
         public bool IsGranted
         {
             get
             {
                 lock (Gate)
-                    return field;
+                    return claim.IsGranted;
             }
-            set;
         }
 
-        internal LinkedListNode<Share>? Node { get; set; }
-
         public void Dispose()
+        {
+            claim.Release();
+            GC.SuppressFinalize(this);
+        }
+    }
+
+    /// <summary>What a share asked for, and whether it has it; only the budget's lock reads or writes it.</summary>
+    internal sealed class Claim(long bytes)
+    {
+        private bool isOver;
+
+        public long Bytes { get; } = bytes;
+
+        public bool IsGranted { get; set; }
+
+        public LinkedListNode<Claim>? Node { get; set; }
+
+        public void Release()
         {
             lock (Gate)
             {

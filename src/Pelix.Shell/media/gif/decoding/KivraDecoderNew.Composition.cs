@@ -48,9 +48,26 @@ public partial class KivraDecoderNew
         byte[]? indices, List<byte[]>? table, Color32 background, int transparentIndex)
     {
         var image = gifData.m_imageBlockList![imageIndex];
-        var (width, height) = (gifData.m_logicalScreenWidth, gifData.m_logicalScreenHeight);
-        indices = indices is null ? [] : image.m_interlaceFlag ? SortInterlace(indices, image.m_imageWidth) : indices;
+        indices ??= [];
+        // The rows of this image alone: indices that it took over from a larger one are no part of it.
+        var own = Math.Min(indices.Length, image.m_imageWidth * image.m_imageHeight);
+        if (image.m_interlaceFlag)
+            indices = SortInterlace(indices.AsSpan(0, own), image.m_imageWidth);
+        return Compose(gifData, frames, decodeIndex, disposals, image, indices, table, background, transparentIndex);
+    }
 
+    public void SetPixelRow(
+        Color32[] canvas, int width, int height, int y, ImageBlock image, byte[] indices, ref int position,
+        List<byte[]>? table, Color32 background, int transparentIndex, bool keepsBase, bool fills) =>
+        new GifBrush(table, background, transparentIndex, keepsBase, fills)
+            .PaintRow(canvas.AsSpan(y * width, width), height - 1 - y, image, indices, ref position);
+
+    /// <summary>Paints indices that are in the order of the screen.</summary>
+    private Color32[] Compose(
+        GifData gifData, List<GifFrame> frames, int decodeIndex, List<ushort> disposals, in ImageBlock image,
+        byte[] indices, List<byte[]>? table, Color32 background, int transparentIndex)
+    {
+        var (width, height) = (gifData.m_logicalScreenWidth, gifData.m_logicalScreenHeight);
         var disposal = decodeIndex == 0 ? RestoreBackground : disposals[decodeIndex - 1];
         var baseFrame = ChooseBase(decodeIndex, disposal, disposals);
         isHaveMd3 |= disposal == RestorePrevious && decodeIndex >= 2;
@@ -65,12 +82,6 @@ public partial class KivraDecoderNew
             brush.PaintRow(canvas.AsSpan((height - 1 - line) * width, width), line, image, indices, ref position);
         return canvas;
     }
-
-    public void SetPixelRow(
-        Color32[] canvas, int width, int height, int y, ImageBlock image, byte[] indices, ref int position,
-        List<byte[]>? table, Color32 background, int transparentIndex, bool keepsBase, bool fills) =>
-        new GifBrush(table, background, transparentIndex, keepsBase, fills)
-            .PaintRow(canvas.AsSpan(y * width, width), height - 1 - y, image, indices, ref position);
 
     private static Color32[] StartCanvas(Color32[]? basePixels, int length)
     {

@@ -17,12 +17,7 @@ public partial class KivraDecoderNew
     /// <summary>The image's indices in the order of the file. Its compressed data goes back to the pool.</summary>
     public byte[]? GetDecodedData(ImageBlock imageBlock)
     {
-        var blocks = imageBlock.m_imageDataList ?? [];
-        var compressed = new byte[blocks.Sum(block => block.BlockSize)];
-        var filled = 0;
-        foreach (var block in blocks)
-            filled += block.CopyTo(compressed, filled, dispose: true);
-
+        var compressed = TakeCompressed(imageBlock);
         var pixelCount = imageBlock.m_imageWidth * imageBlock.m_imageHeight;
         return LZW_Version == LzwDecodeVersion.V2
             ? LzwDecodeV2(compressed, imageBlock.m_lzwMinimumCodeSize, pixelCount)
@@ -49,10 +44,10 @@ public partial class KivraDecoderNew
         if (pixelCount <= 0)
             return _lastBlockData;
 
-        var output = new byte[pixelCount];
+        var output = new ImageWindow(pixelCount, 1, isInterlaced: false, pixelCount, 1);
         if (IsCodeSize(minimumCodeSize))
             ExpandByDictionary(new BitArray(compressed), minimumCodeSize, output);
-        return _lastBlockData = output;
+        return _lastBlockData = output.Indices;
     }
 
     public void InitDictionary(List<byte[]> dictionary, int minimumCodeSize, out int codeWidth, out int clearCode, out int endCode)
@@ -75,7 +70,9 @@ public partial class KivraDecoderNew
     }
 
     /// <summary>Puts the rows of the four interlace passes in the order in which they are shown.</summary>
-    public byte[] SortInterlace(byte[] indices, int xNum)
+    public byte[] SortInterlace(byte[] indices, int xNum) => SortInterlace((ReadOnlySpan<byte>)indices, xNum);
+
+    private static byte[] SortInterlace(ReadOnlySpan<byte> indices, int xNum)
     {
         var sorted = new byte[indices.Length];
         var rows = xNum > 0 ? indices.Length / xNum : 0;
@@ -83,9 +80,50 @@ public partial class KivraDecoderNew
         foreach (var (first, step) in (ReadOnlySpan<(int, int)>)[(0, 8), (4, 8), (2, 4), (1, 2)])
         {
             for (var row = first; row < rows; row += step, taken += xNum)
-                indices.AsSpan(taken, xNum).CopyTo(sorted.AsSpan(row * xNum));
+                indices.Slice(taken, xNum).CopyTo(sorted.AsSpan(row * xNum));
         }
         return sorted;
+    }
+
+    /// <summary>
+    /// The indices of the part of an image that lies on the canvas, in the order of the screen, and that part as an image of its
+    /// own. Only what shows is kept, and decoding stops once nothing more can show, so that an image far larger than its canvas
+    /// costs what the canvas does. Its compressed data goes back to the pool.
+    /// </summary>
+    private byte[] DecodeShown(GifData gif, ImageBlock image, out ImageBlock shown)
+    {
+        var (imageWidth, imageHeight) = (image.m_imageWidth, image.m_imageHeight);
+        var width = Math.Clamp(gif.m_logicalScreenWidth - image.m_imageLeftPosition, 0, imageWidth);
+        var height = Math.Clamp(gif.m_logicalScreenHeight - image.m_imageTopPosition, 0, imageHeight);
+        shown = image with { m_imageWidth = (ushort)width, m_imageHeight = (ushort)height, m_interlaceFlag = false };
+        var compressed = TakeCompressed(image);
+        var minimumCodeSize = image.m_lzwMinimumCodeSize;
+        if (width * height == 0)
+            return [];
+
+        var isWhole = width == imageWidth && height == imageHeight;
+        if (isWhole && LZW_Version == LzwDecodeVersion.V2 && !image.m_interlaceFlag)
+            return LzwDecodeV2(compressed, minimumCodeSize, width * height)!;
+
+        var window = new ImageWindow(imageWidth, imageHeight, image.m_interlaceFlag, width, height);
+        if (isWhole && LZW_Version == LzwDecodeVersion.V2)
+            window.Take(LzwDecodeV2(compressed, minimumCodeSize, width * height));
+        else if (IsCodeSize(minimumCodeSize) && LZW_Version == LzwDecodeVersion.V2)
+            ExpandInto(compressed, minimumCodeSize, links ??= new Link[MostCodes], window);
+        else if (IsCodeSize(minimumCodeSize))
+            ExpandByDictionary(new BitArray(compressed), minimumCodeSize, window);
+        return window.Indices;
+    }
+
+    /// <summary>The image's compressed data in one piece. Its blocks go back to the pool.</summary>
+    private static byte[] TakeCompressed(ImageBlock image)
+    {
+        var blocks = image.m_imageDataList ?? [];
+        var compressed = new byte[blocks.Sum(block => block.BlockSize)];
+        var filled = 0;
+        foreach (var block in blocks)
+            filled += block.CopyTo(compressed, filled, dispose: true);
+        return compressed;
     }
 
     private static bool IsCodeSize(int minimumCodeSize) => minimumCodeSize is >= 1 and < WidestCode;
@@ -163,13 +201,58 @@ public partial class KivraDecoderNew
         output[at + last] = output[run.Start + last];
     }
 
-    private void ExpandByDictionary(BitArray bits, int minimumCodeSize, Span<byte> output)
+    /// <summary>
+    /// The fast decoder's rules, for an image whose indices are not all kept: each code's sequence is spelled out from the table
+    /// rather than copied from earlier output.
+    /// </summary>
+    private static void ExpandInto(ReadOnlySpan<byte> compressed, int minimumCodeSize, Link[] table, ImageWindow window)
+    {
+        var clear = 1 << minimumCodeSize;
+        for (var root = 0; root < clear; root++)
+            table[root] = new Link(0, (byte)root, (byte)root, 1);
+        var width = minimumCodeSize + 1;
+        var available = clear + 2;
+        var previous = -1;
+        Span<byte> sequence = stackalloc byte[MostCodes];
+        for (var bit = 0L; bit + width <= compressed.Length * 8L;)
+        {
+            var code = ReadCode(compressed, bit, width);
+            bit += width;
+            if (code == clear)
+            {
+                width = minimumCodeSize + 1;
+                available = clear + 2;
+                previous = -1;
+                continue;
+            }
+
+            if (previous >= 0 && available < MostCodes)
+            {
+                var before = table[previous];
+                var next = code < available ? table[code].First : before.First;
+                table[available++] = new Link((ushort)previous, next, before.First, (ushort)(before.Length + 1));
+                if (available >> width != 0 && width < WidestCode)
+                    width++;
+            }
+            if (code == clear + 1 || code >= available)
+                break;
+
+            var run = sequence[..table[code].Length];
+            for (var (at, link) = (run.Length - 1, code); at >= 0; at--, link = table[link].Prefix)
+                run[at] = table[link].Last;
+            previous = code;
+            if (!window.Take(run))
+                break;
+        }
+    }
+
+    private void ExpandByDictionary(BitArray bits, int minimumCodeSize, ImageWindow output)
     {
         List<byte[]> dictionary = [];
         InitDictionary(dictionary, minimumCodeSize, out var width, out var clear, out var end);
         byte[]? previous = null;
         var hasWarned = false;
-        for (var bit = 0; bit < bits.Length && !output.IsEmpty;)
+        for (var bit = 0; bit < bits.Length;)
         {
             var code = GetNumeral(bits, bit, width);
             bit += width;
@@ -192,9 +275,8 @@ public partial class KivraDecoderNew
                 continue;
             }
 
-            var fitting = Math.Min(current.Length, output.Length);
-            current.AsSpan(0, fitting).CopyTo(output);
-            output = output[fitting..];
+            if (!output.Take(current))
+                return;
             // A full dictionary stays in use until the writer clears it.
             if (previous is not null && dictionary.Count < MostCodes)
                 dictionary.Add([.. previous, current[0]]);
@@ -205,4 +287,7 @@ public partial class KivraDecoderNew
     }
 
     private readonly record struct OutputRun(int Start, int Length);
+
+    /// <summary>A code's sequence: the code before it, its last index, its first and its length.</summary>
+    private readonly record struct Link(ushort Prefix, byte Last, byte First, ushort Length);
 }

@@ -35,6 +35,7 @@ public partial class KivraDecoderNew : IDisposable
     // LZW decoding.
     private byte[]? _lastBlockData;
     private OutputRun[]? codeTable;
+    private Link[]? links;
 
     // Composition.
     /// <summary>The disposal that was applied before the last composed frame.</summary>
@@ -95,7 +96,7 @@ public partial class KivraDecoderNew : IDisposable
                 yield break;
             }
 
-            var need = GifLimits.PixelsOf(gif, ChosenImages(gif)) * 4;
+            var need = GifLimits.FrameBytes(gif, ChosenImages(gif));
             using var share = GifDecodeBudget.Ask(need);
             if (share is null)
             {
@@ -144,9 +145,8 @@ public partial class KivraDecoderNew : IDisposable
         {
             if (!IsWanted)
                 yield break;
-            var image = gifData.m_imageBlockList![index];
             var control = GetGraphicCtrlExt(gifData, index);
-            var indices = GetDecodedData(image);
+            var indices = DecodeShown(gifData, gifData.m_imageBlockList![index], out var image);
             var transparentIndex = GetTransparentIndex(control);
             var table = GetColorTable(gifData, image, transparentIndex, out var background);
             yield return null;
@@ -154,7 +154,7 @@ public partial class KivraDecoderNew : IDisposable
             if (!IsWanted)
                 yield break;
             disposals.Add(GetDisposalMethod(control));
-            var canvas = SetPixel(gifData, frames, frames.Count, disposals, index, indices, table, background, transparentIndex);
+            var canvas = Compose(gifData, frames, frames.Count, disposals, image, indices, table, background, transparentIndex);
             yield return null;
 
             if (!IsWanted)
@@ -206,6 +206,7 @@ public partial class KivraDecoderNew : IDisposable
     public void ClearGifTextures()
     {
         codeTable = null;
+        links = null;
         _lastBlockData = null;
         _tempGifTextures?.ForEach(frame => frame.Release());
     }

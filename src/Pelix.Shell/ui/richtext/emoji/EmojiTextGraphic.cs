@@ -3,6 +3,17 @@ using System.Diagnostics.CodeAnalysis;
 /// <summary>What the two emoji texts add to a <see cref="LocalizedText"/>: the lower-case names that logic modules call on them.</summary>
 public abstract class EmojiTextGraphic : LocalizedText
 {
+    /// <summary>Shown when the component is created.</summary>
+    public string textID = "";
+
+    /// <summary>The resource key of the font, loaded on the first frame; empty keeps the template's.</summary>
+    public string fontIndex = "1";
+
+    /// <summary>Whether <see cref="LocalizedText.SetText"/> wraps at <see cref="controlWidth"/>.</summary>
+    public bool isControl;
+
+    public float controlWidth = 400;
+
     private protected EmojiTextGraphic()
     {
     }
@@ -13,4 +24,12 @@ public abstract class EmojiTextGraphic : LocalizedText
     public float preferredWidth => PreferredWidth;
 
     public float preferredHeight => PreferredHeight;
+
+    private protected override string TextId => textID;
+
+    private protected override string FontKey => fontIndex;
+
+    private protected override bool IsCapped => isControl;
+
+    private protected override float CappedWidth => controlWidth;
 }

@@ -60,6 +60,8 @@ public class UIButton : Button
         set => SetGray(field = value);
     }
 
+    private bool isUnheardSaid;
+
     private bool Reports => IsInteractable && uiMod.Exists();
 
     public void AddListener(ParamsAction _a, params object?[] values) => Clicked.Add(() => _a(values));
@@ -135,6 +137,12 @@ public class UIButton : Button
 
         clickInterval = Clock.UnscaledTime;
         base.OnPointerClick(e);
+        if (!uiMod.Exists() && IsInteractable && !isUnheardSaid)
+        {
+            // A template whose root lacks its panel would otherwise fail without a word.
+            isUnheardSaid = true;
+            Debugger.LogWarning($"<UIButton> \"{Name}\" was clicked, but has no panel (a UIMod) above it: no module hears it.");
+        }
         if (!Reports || m_IsLongPressed)
             return;
 

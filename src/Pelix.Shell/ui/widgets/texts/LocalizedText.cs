@@ -1,20 +1,10 @@
 /// <summary>
 /// The text graphic of <see cref="UIText"/> and the emoji texts: it shows the text of an id, loads its font by key, can cap its
-/// width and turns grey on demand.
+/// width and turns grey on demand. Each of them declares the fields that it is set up with, because compiled modules name the
+/// field of the type that they use.
 /// </summary>
 public abstract class LocalizedText : TextGraphic
 {
-    /// <summary>Shown when the component is created.</summary>
-    public string textID = "";
-
-    /// <summary>The resource key of the font, loaded on the first frame; empty keeps the template's.</summary>
-    public string fontIndex = "1";
-
-    /// <summary>Whether <see cref="SetText"/> wraps at <see cref="controlWidth"/>.</summary>
-    public bool isControl;
-
-    public float controlWidth = 400;
-
     [Saved] private float _colorByGrayFactor = 1;
 
     private protected LocalizedText() => Widget = new TextWidget(this, () => _colorByGrayFactor);
@@ -25,6 +15,17 @@ public abstract class LocalizedText : TextGraphic
 
     private protected TextWidget Widget { get; }
 
+    /// <summary>Shown when the component is created.</summary>
+    private protected abstract string TextId { get; }
+
+    /// <summary>The resource key of the font, loaded on the first frame; empty keeps the template's.</summary>
+    private protected abstract string FontKey { get; }
+
+    /// <summary>Whether <see cref="SetText"/> wraps at <see cref="CappedWidth"/>.</summary>
+    private protected abstract bool IsCapped { get; }
+
+    private protected abstract float CappedWidth { get; }
+
     /// <summary>Shows a text as it is.</summary>
     public void SetBase(string? str) => Text = str;
 
@@ -34,15 +35,15 @@ public abstract class LocalizedText : TextGraphic
         if (string.IsNullOrEmpty(textID))
             ReportEmptyId(TextWidget.EmptyIdMessage());
         else
-            Widget.ShowCapped(textID, args, isControl, controlWidth);
+            Widget.ShowCapped(textID, args, IsCapped, CappedWidth);
     }
 
     /// <summary>An empty id is a fault of the tables.</summary>
     private protected virtual void ReportEmptyId(string message) => Debugger.LogError(message);
 
-    protected override void OnCreated() => Widget.Show(textID);
+    protected override void OnCreated() => Widget.Show(TextId);
 
-    protected override void OnStarted() => Widget.LoadFont(fontIndex, loaded => Font = loaded as Font);
+    protected override void OnStarted() => Widget.LoadFont(FontKey, loaded => Font = loaded as Font);
 
     protected override void OnDestroyed() => Widget.Release();
 }

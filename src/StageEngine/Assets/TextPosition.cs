@@ -1,0 +1,101 @@
+using System.Text;
+using System.Text.Json;
+
+namespace StageEngine;
+
+/// <summary>
+/// A place in a text file as editors count it: lines from 1, and columns from 1 in characters, not bytes. The default is no
+/// place. It shows as "(line,column)", the form that build tools and editors turn into a link.
+/// </summary>
+public readonly record struct TextPosition(int Line, int Column)
+{
+    public bool IsKnown => Line > 0;
+
+    public override string ToString() => IsKnown ? FormattableString.Invariant($"({Line},{Column})") : "";
+
+    /// <summary>Where the reader of <paramref name="json"/> stopped; JSON counts lines from 0 and columns in bytes.</summary>
+    public static TextPosition Of(ReadOnlySpan<byte> json, JsonException e) =>
+        e.LineNumber is { } line && e.BytePositionInLine is { } bytes ? Of(json, (int)Math.Min(line, int.MaxValue), bytes) : default;
+
+    /// <summary>
+    /// Where the value at a JSON path such as "$.children[1].name" is written, or else the nearest value around it that is; the
+    /// default where the text is no JSON.
+    /// </summary>
+    public static TextPosition OfPath(ReadOnlySpan<byte> json, string path)
+    {
+        if (!path.StartsWith('$'))
+            return default;
+
+        var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, MaxDepth = 256 });
+        var found = -1L;
+        // The path of each open object or list, and the index of a list's next item.
+        var open = new List<(string Path, int Next)>();
+        var name = "";
+        try
+        {
+            while (reader.Read())
+            {
+                if (reader.TokenType is JsonTokenType.EndObject or JsonTokenType.EndArray)
+                {
+                    open.RemoveAt(open.Count - 1);
+                    continue;
+                }
+
+                string current;
+                if (open.Count == 0)
+                    current = "$";
+                else if (open[^1].Next < 0)
+                    current = reader.TokenType == JsonTokenType.PropertyName ? $"{open[^1].Path}.{reader.GetString()}" : name;
+                else
+                {
+                    current = FormattableString.Invariant($"{open[^1].Path}[{open[^1].Next}]");
+                    open[^1] = open[^1] with { Next = open[^1].Next + 1 };
+                }
+
+                if (Within(path, current))
+                    found = reader.TokenStartIndex;
+                if (current == path)
+                    break;
+                if (reader.TokenType == JsonTokenType.PropertyName)
+                    name = current;
+                else if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
+                    open.Add((current, reader.TokenType == JsonTokenType.StartArray ? 0 : -1));
+            }
+        }
+        catch (JsonException)
+        {
+            // What was read before the fault still counts.
+        }
+        return found < 0 ? default : OfOffset(json, (int)found);
+    }
+
+    /// <summary>Whether <paramref name="inner"/> is <paramref name="outer"/> or lies inside it.</summary>
+    private static bool Within(string inner, string outer) =>
+        inner.StartsWith(outer, StringComparison.Ordinal) && (inner.Length == outer.Length || inner[outer.Length] is '.' or '[');
+
+    private static TextPosition OfOffset(ReadOnlySpan<byte> text, int offset)
+    {
+        var before = text[..Math.Min(offset, text.Length)];
+        var line = before.Count((byte)'\n');
+        var start = before.LastIndexOf((byte)'\n') + 1;
+        return Of(text, line, offset - start);
+    }
+
+    private static TextPosition Of(ReadOnlySpan<byte> text, int line, long bytesInLine)
+    {
+        var start = 0;
+        for (var i = 0; i < line; i++)
+        {
+            var next = text[start..].IndexOf((byte)'\n');
+            if (next < 0)
+                return default;
+            start += next + 1;
+        }
+        var rest = text[start..];
+        var length = (int)Math.Min(bytesInLine, rest.Length);
+        var inLine = rest[..length];
+        if (start == 0 && inLine.StartsWith(Encoding.UTF8.Preamble))
+            inLine = inLine[Encoding.UTF8.Preamble.Length..];
+        return new TextPosition(line + 1, Encoding.UTF8.GetCharCount(inLine) + 1);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Globalization;
+using System.Text;
+
+namespace Pelix.Tests;
+
+/// <summary>
+/// The modules that docs/ gives, each taken from its page, made in a project of its own, published over a copy of the package and
+/// run by the real program, which must log every plain line that the module's code logs. A module with an <c>async void</c> does
+/// not build.
+/// </summary>
+public sealed class DocsRecipeJourney : IDisposable
+{
+    private static readonly (string Page, string Section)[] Recipes =
+    [
+        ("docs/logic-modules.md", "### A saved value and a timer"),
+        ("docs/lists.md", "## A recycling list of 1,000 rows"),
+        ("docs/media.md", "## A page with both"),
+        ("docs/rooms.md", "## A message both ways"),
+    ];
+
+    /// <summary>The first of the recipe's 1,000 rows, in design units from the window's top-left.</summary>
+    private static readonly Vector2 FirstRow = new(375, 176);
+
+    private readonly List<SampleServices> services = [.. Recipes.Select(_ => new SampleServices())];
+    private readonly TempFolder outside = new();
+
+    public void Dispose()
+    {
+        services.ForEach(each => each.Dispose());
+        outside.Dispose();
+    }
+
+    [Fact]
+    public void Every_module_that_the_docs_give_is_made_published_and_run_by_the_real_program()
+    {
+        var shared = ModuleFromText.Blocks(ModuleFromText.Section("docs/logic-modules.md", "### Downloads"))
+            .First(block => block.File == "Bundles.cs");
+        var modules = Recipes.Select(recipe => ModuleFromText.Blocks(ModuleFromText.Section(recipe.Page, recipe.Section))
+            .Where(block => block.Language is "csharp" or "json").ToList()).ToList();
+
+        ModuleFromText.Run(Script(modules, shared, Fragments()), outside, services[0]);
+
+        foreach (var (recipe, index) in Recipes.Select((recipe, index) => (recipe, index)))
+        {
+            using var data = RealApp.ConsentedData();
+            using var app = new RealApp(data.Path, services[index].Package.Path);
+            var lines = modules[index].SelectMany(block => ModuleFromText.LoggedLines(block.Text)).ToList();
+            Assert.NotEmpty(lines);
+            lines.ForEach(line => app.WaitForLine(line));
+            if (recipe.Page == "docs/lists.md")
+                app.ClickFor(FirstRow, "<Lists> row 0 was clicked");
+        }
+    }
+
+    /// <summary>
+    /// The calls that logic-modules.md shows one by one, not as a whole file, compiled beside its first module: each in a scope of
+    /// its own, and a case of "DoFunc" in a switch.
+    /// </summary>
+    private static ModuleFromText.Block Fragments()
+    {
+        var file = new StringBuilder("public static class Fragments\n{\n    private static void OnNews(string text)\n    {\n    }\n\n")
+            .Append("    public static void All()\n    {\n");
+        foreach (var block in ModuleFromText.Blocks(ModuleFromText.Section("docs/logic-modules.md", "## The calls used most"))
+            .Where(block => block.Language == "csharp" && !block.Text.StartsWith("public", StringComparison.Ordinal)))
+        {
+            file.Append(block.Text.StartsWith("case ", StringComparison.Ordinal)
+                ? $"switch (ILParams.msz_FuncName)\n{{\n{block.Text}break;\n}}\n"
+                : $"{{\n{block.Text}}}\n");
+        }
+        return new("csharp", file.Append("    }\n}\n").ToString(), "Fragments.cs");
+    }
+
+    /// <summary>
+    /// The package and the starter are packed into a feed of this test's own, as the README packs them into the repository's, and
+    /// each module is a project made by the starter, with the page's files laid over it.
+    /// </summary>
+    private string Script(List<List<ModuleFromText.Block>> modules, ModuleFromText.Block shared, ModuleFromText.Block fragments)
+    {
+        var feed = outside["feed"];
+        var script = new StringBuilder()
+            .Append(CultureInfo.InvariantCulture, $"cd '{Repository.Root}'\n")
+            .Append(CultureInfo.InvariantCulture, $"dotnet pack src/Pelix.Module/Pelix.Module.csproj -p:PackageOutputPath='{feed}'\n")
+            .Append(CultureInfo.InvariantCulture, $"dotnet new install --force '{feed}'/Pelix.Module.Templates.*.nupkg\n");
+        foreach (var (blocks, index) in modules.Select((blocks, index) => (blocks, index)))
+        {
+            var project = $"{outside["work"]}/recipe{index}";
+            script.Append(CultureInfo.InvariantCulture, $"mkdir -p '{project}' && cd '{project}'\ndotnet new pelix-module\n");
+            var usesShared = blocks.Any(block => block.Text.Contains("Bundles.", StringComparison.Ordinal));
+            foreach (var block in usesShared ? [.. blocks, shared] : blocks)
+                script.Append(ModuleFromText.Writing(block));
+            if (index == 0)
+                script.Append(ModuleFromText.Writing(fragments));
+            script.Append(CultureInfo.InvariantCulture,
+                $"PelixPackage='{services[index].Package.Path}' PelixHost='{services[index].Published.Path}' dotnet publish\n");
+        }
+        // The package holds a module to the app's rules on threads.
+        var late = $"{outside["work"]}/late";
+        script.Append(CultureInfo.InvariantCulture, $"mkdir -p '{late}' && cd '{late}'\ndotnet new pelix-module\n")
+            .Append("echo 'public static class Late { public static async void Go() => await Task.Yield(); }' > Late.cs\n")
+            .Append("! dotnet build >build.log 2>&1\ngrep -q 'Late.cs.*error VSTHRD100' build.log\n");
+        return script.ToString();
+    }
+}
