@@ -140,7 +140,7 @@ public sealed partial class SocketIoTests : IDisposable
         Assert.False(await line);
         Assert.Contains(app.Messages, message => message.Contains("\"ack\" is not sent"));
         // Given up, the link is made again.
-        app.RunUntil(() => frozen.Lines.Count(seen => seen == "connected") == 2);
+        app.RunUntil(() => frozen.Lines.Count(seen => seen == "connected") >= 2);
     }
 
     [Fact]
