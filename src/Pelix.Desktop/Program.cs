@@ -20,6 +20,14 @@ if (options.ShowsHelp)
 if (!File.Exists(Path.Combine(options.PackageFolder, Bundle.BuiltInName)))
     return Fail($"There is no Pelix package in {options.PackageFolder}.");
 
+// Held until the process ends; the system lets it go however it ends.
+using var folderLock = DataFolderLock.Take(options.DataFolder);
+if (folderLock is null)
+{
+    return Fail($"Another Pelix is running on the data folder {Path.GetFullPath(options.DataFolder)}: close it first, " +
+        "or give this one another folder with --data-dir.");
+}
+
 try
 {
     if (options.StampFile is not null)

@@ -42,6 +42,7 @@ public sealed class FaultJourney : IDisposable
     [InlineData("preferences.json Config/user.txt Config/userGraphic.txt Resources/filelistUpdate")]
     [InlineData("Config/version.txt")]
     [InlineData("Resources/filelist")]
+    [InlineData("Resources/filelist/")]
     [InlineData("Resources/assetbundle Resources/data_data")]
     [InlineData("Resources/Hall.dll.bytes")]
     [InlineData("Resources/HallData.bytes")]
@@ -56,6 +57,9 @@ public sealed class FaultJourney : IDisposable
         var installed = Directory.GetFiles(Offered).Select(Path.GetFileName).Where(name => File.Exists(data["Resources/" + name]));
         Assert.All(installed, name => Assert.Equal(Utils.md5fileSafe(Offered + name), Utils.md5fileSafe(data["Resources/" + name])));
         Assert.Equal("mine", File.ReadAllText(data["Resources/saved by the logic"]));
+        // A file that is written afresh is named in the log, with what was wrong with it.
+        foreach (var rewritten in files.Split(' ').Where(file => file is "Config/version.txt" or "Resources/ZevuRuruData.bytes"))
+            Assert.Contains(app.Messages, line => line.Contains(rewritten + " is damaged", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -135,6 +139,13 @@ public sealed class FaultJourney : IDisposable
         data.Write("Config/version.txt", "Resource_Version=2\nPackage_Version=1");
         foreach (var file in files.Split(' '))
         {
+            // A name that ends in a slash is a folder in place of the file.
+            if (file.EndsWith('/'))
+            {
+                File.Delete(data[file.TrimEnd('/')]);
+                data.Write(file + "in the way", "");
+                continue;
+            }
             var whole = FileUtil.GetDataFromFile(data[file]) ?? [];
             data.Write(file, [.. whole[..(whole.Length / 3)], .. Garbage]);
         }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using Sample.Services;
 using SocketIOClient;
@@ -27,6 +28,20 @@ public class OnlineJourney
 
         services.Stop();
         app.RunUntil(() => Status() == "Offline" && !Lists("Full Moon Table"));
+    }
+
+    /// <summary>The lobby connection has no heartbeat, so it is the gate that notices first when the servers go quiet.</summary>
+    [Fact]
+    public void The_hall_is_online_only_while_the_gate_is()
+    {
+        using var services = new SampleServices();
+        using var app = TestApp.StartSample(services.Options);
+        string Status() => app.Find<UIText>("DlgHall/Header/Status").Text;
+        app.RunUntil(() => Status() == "Online · 60 rooms open");
+
+        Pelix.Mgr.SocketMgr.inst.Close(isforce: false);
+        app.RunUntil(() => Status() == "Connecting…", clockRuns: false);
+        app.RunUntil(() => Status() == "Online · 60 rooms open");
     }
 
     [Fact]
@@ -69,12 +84,14 @@ public class OnlineJourney
         app.RunUntil(() => app.Find<UIText>("DlgRoom/Header/Status").Text.StartsWith("Online", StringComparison.Ordinal));
 
         Say("while online");
+        // The server acknowledges it, and it stays sent when the link goes.
+        app.RunUntil(() => Senders(app).SequenceEqual(["Me"]));
         services.Stop();
         Say("while the link is down");
-        app.RunUntil(() => Senders().Contains("Me · not sent"));
+        app.RunUntil(() => Senders(app).Contains("Me · not sent"));
         app.RunFor(1);
 
-        Assert.Equal(["Me", "Me · not sent"], Senders());
+        Assert.Equal(["Me", "Me · not sent"], Senders(app));
         Assert.Contains(app.Messages, line => line.Contains("\"say\" is not sent"));
 
         void Say(string text)
@@ -84,11 +101,40 @@ public class OnlineJourney
             app.Press(Key.Enter);
             app.RunFor(0.2);
         }
+    }
 
-        IEnumerable<string> Senders() => app.Find<Transform>("DlgRoom/Chat/Items").Children.ToArray()
-            .Select(row => row.Find("Sender")?.Get<UIText>()).Where(sender => sender?.SceneObject.Active == true)
-            .Select(sender => sender!.Text)
-            .Where(name => name.StartsWith("Me", StringComparison.Ordinal));
+    private static IEnumerable<string> Senders(TestApp app) => app.Find<Transform>("DlgRoom/Chat/Items").Children.ToArray()
+        .Select(row => row.Find("Sender")?.Get<UIText>()).Where(sender => sender?.SceneObject.Active == true)
+        .Select(sender => sender!.Text)
+        .Where(name => name.StartsWith("Me", StringComparison.Ordinal));
+
+    [Fact]
+    public void A_line_that_was_not_sent_goes_once_more_when_the_link_is_back_and_the_others_see_it_once()
+    {
+        using var services = new SampleServices();
+        using var app = TestApp.StartSample(services.Options);
+        app.Click("DlgHall/Shortcuts/Room");
+        app.RunUntilOpen("DlgRoom");
+        app.RunUntil(() => app.Find<UIText>("DlgRoom/Header/Status").Text.StartsWith("Online", StringComparison.Ordinal));
+
+        services.Stop();
+        app.Click("DlgRoom/Bar/Input");
+        app.Type("said while the link is down");
+        app.Press(Key.Enter);
+        app.RunUntil(() => Senders(app).SequenceEqual(["Me · not sent"]));
+
+        // The game clock stands still, so the app's gate waits to reconnect until the guest is in.
+        services.Restart();
+        var heard = new ConcurrentQueue<string>();
+        using var guest = new SocketIO(services.Url, new SocketIOOptions { EIO = 3, Transport = TransportProtocol.WebSocket });
+        guest.OnConnected += (_, _) => guest.EmitAsync("join", new { Room = 0, Name = "Iris" });
+        guest.On("new_msg", message => heard.Enqueue(message.GetValue(0).GetProperty("data").ToString()));
+        Task.Run(guest.ConnectAsync);
+        app.RunUntil(() => services.Host.Get<RoomServer>().Clients(0) == 1, clockRuns: false);
+
+        app.RunUntil(() => Senders(app).SequenceEqual(["Me"]) && heard.Contains("said while the link is down"));
+        app.RunFor(1);
+        Assert.Single(heard, text => text == "said while the link is down");
     }
 
     [Theory]

@@ -28,7 +28,8 @@ public sealed class Peer : IDisposable
     /// <summary>What it has printed since its port.</summary>
     public IEnumerable<string> Lines => lines;
 
-    public static Peer Node(string script) => new("node", [$"{Repository.Root}/tests/peers/{script}.js"]);
+    public static Peer Node(string script, params object[] arguments) =>
+        new("node", [$"{Repository.Root}/tests/peers/{script}.js", .. arguments.Select(argument => $"{argument}")]);
 
     public static Peer Kcp(params object[] arguments) =>
         new($"{Repository.Root}/artifacts/peers/kcp", arguments.Select(argument => $"{argument}"));

@@ -158,6 +158,8 @@ public sealed class RealApp : IDisposable
     public void Dispose()
     {
         app.Kill(entireProcessTree: true);
+        // Its lock on the data folder goes with it, and the next program on the folder may come at once.
+        app.WaitForExit();
         app.Dispose();
         // Asked to end rather than killed, the server removes its lock file.
         Tool.Try(new ProcessStartInfo("sh", ["-c", $"kill {screen.Id}"]));

@@ -1,6 +1,8 @@
-// A Socket.IO 2 server that prints what happens to it. It sends the argument of an "echo" event back as "new_msg".
+// A Socket.IO 2 server that prints what happens to it. It sends the argument of an "echo" event back as "new_msg", and
+// acknowledges "ack" events. Its argument, if any, is how many milliseconds a client waits for the answer to a ping.
 const http = require('http').createServer();
-const io = require('socket.io')(http, { transports: ['websocket'], pingInterval: 100, pingTimeout: 30000 });
+const pingTimeout = Number(process.argv[2] || 30000);
+const io = require('socket.io')(http, { transports: ['websocket'], pingInterval: 100, pingTimeout });
 let refuses = false;
 
 io.engine.allowRequest = (request, answer) => {
@@ -13,6 +15,7 @@ io.on('connection', client => {
   client.on('disconnect', () => console.log('disconnected'));
   client.on('join', data => console.log('join ' + JSON.stringify(data)));
   client.on('echo', data => client.emit('new_msg', data));
+  client.on('ack', (data, answer) => answer && answer('got ' + JSON.stringify(data)));
 });
 http.listen(0, '127.0.0.1', () => console.log(http.address().port));
 
@@ -23,4 +26,13 @@ require('./commands')({
   raw: packet => toAll(client => client.conn.transport.socket.send(packet)),
   cut: () => toAll(client => client.conn.transport.socket.terminate()),
   refuse: value => { refuses = value; },
+  // Stops reading and answering, as a stopped process would, and leaves the connections open.
+  freeze: () => {
+    toAll(client => {
+      clearTimeout(client.conn.pingTimeoutTimer);
+      client.conn.setPingTimeout = () => {};
+      client.conn.transport.socket._socket.pause();
+    });
+    console.log('frozen');
+  },
 });

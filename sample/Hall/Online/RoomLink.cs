@@ -34,7 +34,10 @@ public sealed class RoomLink : Feature
 
         switch (message.ID)
         {
-            case ConnectedId: NetManager.Inst.Emit("join", new { Room = room, Name = guestName }); break;
+            case ConnectedId:
+                NetManager.Inst.Emit("join", new { Room = room, Name = guestName });
+                SendAgain();
+                break;
             case ErrorId: Chat.Notice(record.error_msg ?? ""); break;
             case LineId when record.cid == room: Chat.Add(new ChatLine(record.uid ?? "Guest", record.data as string ?? "")); break;
             case HeadCountId when record.cid == room:
@@ -43,11 +46,27 @@ public sealed class RoomLink : Feature
         }
     }
 
-    // Nobody waits for a line to go out, so the task is let go; the emit answers false rather than throwing.
+    // Nobody waits for a line to go out, so the task is let go; the emit answers false rather than throwing. The answer is
+    // true only once the server has got the line, so a line that is not confirmed before the link goes is shown so.
     private static async Task Say(ChatLine line)
     {
-        if (!await NetManager.Inst.EmitAsync("say", new { line.Text }))
+        if (await NetManager.Inst.EmitAsync("say", new { line.Text, line.Id }))
+            Chat.MarkSent(line);
+        else
             Chat.MarkNotSent(line);
+    }
+
+    /// <summary>
+    /// What was not sent goes once more, after the join, now that the link is back. The server may have got a line after all
+    /// before the link went: it knows the line by its id, and the others see it once.
+    /// </summary>
+    private static void SendAgain()
+    {
+        foreach (var line in Chat.Lines.Where(line => line.Delivery == LineDelivery.NotSent).ToList())
+        {
+            Chat.MarkSending(line);
+            _ = Say(line);
+        }
     }
 
     private static string Presence(int people) => people > 1 ? $"{people} people here" : "only you are here";

@@ -14,13 +14,13 @@ public sealed class ChatSection : RoomSection
         foreach (var line in room.Chat.Lines)
             Show(line);
         room.Chat.Added += Show;
-        room.Chat.NotSent += MarkNotSent;
+        room.Chat.DeliveryChanged += ShowDelivery;
     }
 
     public override void OnDestroy()
     {
         room.Chat.Added -= Show;
-        room.Chat.NotSent -= MarkNotSent;
+        room.Chat.DeliveryChanged -= ShowDelivery;
     }
 
     private void Show(ChatLine line)
@@ -43,19 +43,23 @@ public sealed class ChatSection : RoomSection
         text.Text = line.Text.Replace("<", "<\u200B");
         text.Get<LayoutElement>()!.PreferredWidth = MathF.Min(text.PreferredWidth, WidestText);
         rows[line] = row;
-        if (!line.IsSent)
-            MarkNotSent(line);
+        ShowDelivery(line);
         if (follows)
             list.VerticalPosition = 0;
     }
 
-    /// <summary>The line stays, and its sender's label says that the others have not seen it.</summary>
-    private void MarkNotSent(ChatLine line)
+    /// <summary>A line stays as it was said, and its sender's label tells whether the others can have seen it yet.</summary>
+    private void ShowDelivery(ChatLine line)
     {
-        if (rows.GetValueOrDefault(line)?.Find("Sender")?.Get<UIText>() is not { } sender)
+        if (!line.IsMine || rows.GetValueOrDefault(line)?.Find("Sender")?.Get<UIText>() is not { } sender)
             return;
 
-        sender.SetBase($"{line.Sender} · not sent");
-        sender.Color = Palette.Danger;
+        (var text, sender.Color) = line.Delivery switch
+        {
+            LineDelivery.Sending => ($"{line.Sender} · sending…", Palette.Muted),
+            LineDelivery.NotSent => ($"{line.Sender} · not sent", Palette.Danger),
+            _ => (line.Sender, room.Find<UIText>("Models/Mine/Sender").Color),
+        };
+        sender.SetBase(text);
     }
 }

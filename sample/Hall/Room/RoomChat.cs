@@ -21,8 +21,8 @@ public sealed class RoomChat : Feature
     /// <summary>The user has said something, which is in <see cref="Lines"/> already: a connection passes it on to the others.</summary>
     public event Action<ChatLine>? Said;
 
-    /// <summary>A line that was said did not reach the others.</summary>
-    public event Action<ChatLine>? NotSent;
+    /// <summary>A line of the user's own has been confirmed, or has not reached the others, or is on its way again.</summary>
+    public event Action<ChatLine>? DeliveryChanged;
 
     public event Action<ChatLine>? Added;
 
@@ -78,19 +78,18 @@ public sealed class RoomChat : Feature
         if (RoomId is null || string.IsNullOrWhiteSpace(text))
             return;
 
-        Add(new ChatLine(UserName, text, IsMine: true));
+        Add(new ChatLine(UserName, text, IsMine: true) { Delivery = LineDelivery.Sending });
         Said?.Invoke(lines[^1]);
     }
 
-    /// <summary>A connection tells that a line of the user's did not leave.</summary>
-    public void MarkNotSent(ChatLine line)
-    {
-        if (!lines.Contains(line, ReferenceEqualityComparer.Instance) || !line.IsSent)
-            return;
+    /// <summary>A connection tells that the server has got a line of the user's.</summary>
+    public void MarkSent(ChatLine line) => Move(line, LineDelivery.Sending, LineDelivery.Sent);
 
-        line.IsSent = false;
-        NotSent?.Invoke(line);
-    }
+    /// <summary>A connection tells that a line of the user's may not have reached the others.</summary>
+    public void MarkNotSent(ChatLine line) => Move(line, LineDelivery.Sending, LineDelivery.NotSent);
+
+    /// <summary>A connection sends a line that was not sent once more.</summary>
+    public void MarkSending(ChatLine line) => Move(line, LineDelivery.NotSent, LineDelivery.Sending);
 
     public void Notice(string text) => Add(new ChatLine("", text));
 
@@ -107,6 +106,15 @@ public sealed class RoomChat : Feature
     }
 
     public override void OnStop() => Leave();
+
+    private void Move(ChatLine line, LineDelivery from, LineDelivery to)
+    {
+        if (line.Delivery != from || !lines.Contains(line, ReferenceEqualityComparer.Instance))
+            return;
+
+        line.Delivery = to;
+        DeliveryChanged?.Invoke(line);
+    }
 
     private static string Cut(string text, int length) => text.Length > length ? text[..length] + "…" : text;
 }

@@ -6,7 +6,8 @@ namespace Sample.Services;
 
 /// <summary>
 /// The chat rooms: as much of Socket.IO over Engine.IO 3 as they need, on a web socket.
-/// A client emits "join" and "say", and is told of lines and head counts through "new_msg".
+/// A client emits "join" and "say", and is told of lines and head counts through "new_msg". An event that asks for an
+/// acknowledgement gets one once it has been handled, and a line that comes again under the same id is passed on only once.
 /// </summary>
 public sealed class RoomServer : StandIn
 {
@@ -14,11 +15,16 @@ public sealed class RoomServer : StandIn
     private const string Pong = "3";
     private const string Connected = "40";
     private const string Event = "42";
+    private const string Acknowledgement = "43";
+
+    /// <summary>How many line ids of each room are remembered: far more than a client sends again after a loss.</summary>
+    private const int RememberedLines = 1000;
 
     private const int Line = 1;
     private const int HeadCount = 2;
 
     private readonly Dictionary<WebSocketMessages, Seat> seats = [];
+    private readonly Dictionary<int, (HashSet<string> Ids, Queue<string> Order)> heard = [];
 
     public override void Map(WebApplication web) => web.Map("/socket.io", ServeAsync);
 
@@ -51,13 +57,18 @@ public sealed class RoomServer : StandIn
         if (!packet.StartsWith(Event, StringComparison.Ordinal))
             return;
 
+        // An event that wants an answer carries its number before the JSON.
+        var body = packet[Event.Length..];
+        var number = body[..body.TakeWhile(char.IsAsciiDigit).Count()];
         try
         {
-            if (JsonSerializer.Deserialize<JsonElement[]>(packet[Event.Length..]) is not [var name, var data])
+            if (JsonSerializer.Deserialize<JsonElement[]>(body[number.Length..]) is not [var name, var data])
                 return;
             bool isKnown;
             lock (seats)
                 isKnown = Handle(client, name.ToString(), data.Deserialize<Request>());
+            if (isKnown && number != "")
+                Send(client, Acknowledgement + number + "[]");
             // Names and fields are matched exactly, as a real server would: a module that gets one wrong hears nothing back.
             if (!isKnown)
                 Console.Error.WriteLine($"<Rooms> Ignored: the event \"{name}\" with {data.GetRawText()}. Known are "
@@ -82,8 +93,28 @@ public sealed class RoomServer : StandIn
         if (name != "say" || request is not { Text: { } text } || !seats.TryGetValue(client, out var seat))
             return false;
 
+        // A line that comes again was passed on already.
+        if (!IsNew(seat, request.Id))
+            return true;
         foreach (var other in In(seat.Room).Where(other => other != client))
             Tell(other, new { typeid = Line, cid = seat.Room, uid = seat.User, data = text });
+        return true;
+    }
+
+    /// <summary>A line without an id is always new.</summary>
+    private bool IsNew(Seat seat, string? id)
+    {
+        if (id is null)
+            return true;
+
+        if (!heard.TryGetValue(seat.Room, out var room))
+            heard[seat.Room] = room = ([], []);
+        if (!room.Ids.Add(seat.User + "\n" + id))
+            return false;
+
+        room.Order.Enqueue(seat.User + "\n" + id);
+        if (room.Order.Count > RememberedLines)
+            room.Ids.Remove(room.Order.Dequeue());
         return true;
     }
 
@@ -111,5 +142,5 @@ public sealed class RoomServer : StandIn
 
     private sealed record Seat(int Room, string User);
 
-    private sealed record Request(int Room, string? Name, string? Text);
+    private sealed record Request(int Room, string? Name, string? Text, string? Id);
 }

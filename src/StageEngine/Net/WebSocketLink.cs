@@ -16,15 +16,21 @@ public sealed class WebSocketLink(string url) : IDisposable
     private const int LargestMessage = 16 << 20;
     private const int ReadSize = 16 << 10;
 
-    private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(20);
     private static readonly TimeSpan PingInterval = TimeSpan.FromSeconds(10);
-    private static readonly TimeSpan PongTimeout = TimeSpan.FromSeconds(20);
-    private static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(3);
 
     private readonly Channel<byte[]> outgoing = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
     private readonly CancellationTokenSource abort = new();
     private CloseFrame? closing;
     private bool isDisposed;
+
+    /// <summary>How long a connection may take to be made. These three are real time, so a test may set them.</summary>
+    internal static TimeSpan ConnectTimeout { get; set; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>How long the server may take to answer a ping before the connection counts as lost.</summary>
+    internal static TimeSpan PongTimeout { get; set; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>How long the server may take to answer a close.</summary>
+    internal static TimeSpan CloseTimeout { get; set; } = TimeSpan.FromSeconds(3);
 
     public event Action? Opened;
 

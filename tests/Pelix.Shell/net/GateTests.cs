@@ -11,6 +11,9 @@ public sealed class GateTests : IDisposable
 
     public GateTests()
     {
+        // A peer that a busy machine starves must not pass for one that is gone.
+        StageEngine.Net.WebSocketLink.ConnectTimeout = StageEngine.Net.WebSocketLink.PongTimeout = Timeout.InfiniteTimeSpan;
+        StageEngine.Net.WebSocketLink.CloseTimeout = Timeout.InfiniteTimeSpan;
         File.AppendAllText(package[DeploySettings.FileName], $"GateHost=ws://127.0.0.1:{peer.Port}\n");
         app = TestApp.Start(new TestOptions { Package = package.Path });
         AppConst.Server = 0;

@@ -7,7 +7,12 @@ public sealed partial class SocketIoTests : IDisposable
     private readonly Peer peer = Peer.Node("rooms");
     private readonly TestApp app = TestApp.Start();
 
-    public SocketIoTests() => new SceneObject().Add<SocketManger>();
+    public SocketIoTests()
+    {
+        // A peer that a busy machine starves must not pass for one that is gone.
+        SocketIoLink.ConnectionTimeout = Timeout.InfiniteTimeSpan;
+        new SceneObject().Add<SocketManger>();
+    }
 
     private string Url => $"http://127.0.0.1:{peer.Port}";
 
@@ -101,6 +106,41 @@ public sealed partial class SocketIoTests : IDisposable
         WaitFor(4);
 
         Assert.Equal([-1, -1, 5, 6], Received.Select(record => record.TypeId));
+    }
+
+    [Theory]
+    [InlineData("ack")]
+    [InlineData("unheard")]
+    public async Task A_line_is_sent_once_the_server_acknowledges_it_or_answers_a_ping_that_left_after_it(string eventName)
+    {
+        NetManager.Inst.Connect(Url);
+        WaitFor(1);
+
+        var line = NetManager.Inst.EmitAsync(eventName, new { Text = "晚上好" });
+        app.RunUntil(() => line.IsCompleted);
+
+        // It has ended, so the test goes on at once.
+        Assert.True(await line);
+    }
+
+    /// <summary>The kernel takes the line from the client, so it is written; nothing reads it.</summary>
+    [Fact]
+    public async Task A_line_written_to_a_server_that_froze_is_not_sent_once_the_link_is_declared_dead()
+    {
+        // How many milliseconds the client waits for the answer to a ping.
+        using var frozen = Peer.Node("rooms", 2000);
+        NetManager.Inst.Connect($"http://127.0.0.1:{frozen.Port}");
+        WaitFor(1);
+        frozen.Do("freeze");
+        app.RunUntil(() => frozen.Lines.Contains("frozen"));
+
+        var line = NetManager.Inst.EmitAsync("ack", new { Text = "晚上好" });
+        app.RunUntil(() => line.IsCompleted);
+
+        Assert.False(await line);
+        Assert.Contains(app.Messages, message => message.Contains("\"ack\" is not sent"));
+        // Given up, the link is made again.
+        app.RunUntil(() => frozen.Lines.Count(seen => seen == "connected") >= 2);
     }
 
     [Fact]

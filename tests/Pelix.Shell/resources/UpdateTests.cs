@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 using Sample.Services;
@@ -166,7 +167,7 @@ public sealed class UpdateTests : IDisposable
     [Theory]
     [InlineData("Resources/Download/filelist", "given up", 3)]
     [InlineData("Resources/Download/sealed", "given up", 3)]
-    [InlineData("Config/version.txt", "cannot be installed", 3)]
+    [InlineData("Config/version.txt", "The installation completes at the next start", 3)]
     public void A_disk_that_fills_up_at_any_step_leaves_one_whole_version_and_the_next_launch_installs(
         string file, string error, int version)
     {
@@ -183,6 +184,8 @@ public sealed class UpdateTests : IDisposable
         Finish();
 
         Assert.Contains(app.Errors, line => line.Contains(error) && line.Contains("No space left on device"));
+        Assert.Equal(
+            error == "given up", app.Messages.Any(line => line.Contains("The screen says:") && line.Contains("the disk is full: 1 MB")));
         Assert.DoesNotContain(app.Messages, line => line.Contains("更新资源至"));
         Assert.StartsWith($"Resource_Version={version} ", LocalVersions);
         var isNew = File.Exists(data["Resources/" + Fresh]);
@@ -254,6 +257,29 @@ public sealed class UpdateTests : IDisposable
 
         static bool Corrupt(JsonElement record) =>
             record.GetProperty("event_detail").GetProperty("item_id").GetString() == "<Download> 下载文件损坏：" + Fresh;
+    }
+
+    [Theory]
+    [InlineData("404", "the update host answers HTTP 404")]
+    [InlineData("500", "the update host answers HTTP 500")]
+    [InlineData("bad", "the update host sends a file that does not match its list")]
+    [InlineData("cut", "Check your connection")]
+    public void The_screen_tells_whose_fault_a_failing_file_is_and_shows_no_speed_while_nothing_arrives(string failure, string sentence)
+    {
+        server.Files.Write("android/7/" + Fresh, failure == "bad" ? "bad" : "new");
+        server.Meddle = (context, _) => !context.Request.Path.Value!.EndsWith(Fresh, StringComparison.Ordinal) ? null : failure switch
+        {
+            "cut" => Task.Run(context.Abort),
+            "bad" => null,
+            _ => Results.StatusCode(int.Parse(failure, CultureInfo.InvariantCulture)).ExecuteAsync(context),
+        };
+        var update = Begin();
+        string? speed = null;
+        update.updateCallBack = (_, text, _, _) => speed = text;
+
+        app.RunUntil(() => app.Messages.Any(line => line.Contains("The screen says: Waiting for " + Fresh) && line.Contains(sentence)));
+        speed = null;
+        app.RunUntil(() => speed == "");
     }
 
     private bool Logged(string part) => Count(part) > 0;

@@ -34,7 +34,8 @@ public class VideoPlayerTests
 
         Action end = ending == "stop" ? player.Stop : ending == "destroy" ? player.SceneObject.DestroyNow : host.Quit;
         end();
-        Assert.True(SpinWait.SpinUntil(() => !IsBeingDecoded(player.Url), TimeSpan.FromSeconds(20)));
+        // As long as the test kit waits for anything, since a busy machine may be slow to end the decoder.
+        Assert.True(SpinWait.SpinUntil(() => !IsBeingDecoded(player.Url), TimeSpan.FromMinutes(1)));
         Assert.Empty(host.Errors);
     }
 

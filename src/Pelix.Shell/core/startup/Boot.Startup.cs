@@ -46,9 +46,12 @@ public partial class Boot
     private static IEnumerator CopyDatabase(string name)
     {
         var target = $"{AppConst.resourcesPath}{name}.bytes";
+        var isSound = SqliteDatabase.IsSound(target);
         // With hot update on, the copy in place may be newer than the package's.
-        if (AppConst.msHotFixOpen && SqliteDatabase.IsSound(target))
+        if (AppConst.msHotFixOpen && isSound)
             yield break;
+        if (!isSound && File.Exists(target))
+            Debugger.LogWarning($"<Boot> {target} is damaged: it is no sound database. The package's copy is written in its place.");
 
         using var source = WebLoader.Get($"{AppConst.packagePath}{name}.bytes");
         yield return source;

@@ -1,6 +1,8 @@
 // The update step, and the screen that shows it.
 public partial class Boot
 {
+    private const float FullDiskNoticeSeconds = 6;
+
     public void SetUpdateBegin() => _assetsUpdate.OrNull()?.UpdateBegin();
 
     private void UpdateUI(string hintText, string hintText2, string hintText3, float perc) =>
@@ -28,6 +30,9 @@ public partial class Boot
         update.BeginUpdate();
         yield return Wait.Until(() => update.isFinish);
         _assetsUpdate.OrNull()?.UpdateDone();
+        // The app goes on without the update, and the user is to know why before the screen goes.
+        if (update.IsStoppedByFullDisk)
+            yield return Wait.UnscaledSeconds(FullDiskNoticeSeconds);
 
         // The load step opens both again, and so gets the new ones.
         var resources = ResourceManager.instance;

@@ -36,7 +36,11 @@ public class NetManager
 
     public void EmitCommon(string eventName, object? data) => Delivery.Forget(EmitCommonAsync(eventName, data));
 
-    /// <summary>Sends an event on the room connection. The answer tells whether it left: without a connection it is dropped.</summary>
+    /// <summary>
+    /// Sends an event on the room connection. The answer is true once the server has shown that it got the event: by its
+    /// acknowledgement, or by answering a ping that left after it. It is false when there is no connection, or when the connection
+    /// is lost before then: the event may never have been read, and may be sent again once the connection is back.
+    /// </summary>
     public Task<bool> EmitAsync(string eventName, object? data) => Send(socket, eventName, data);
 
     /// <summary>Sends an event on the common connection, and answers as <see cref="EmitAsync"/> does.</summary>

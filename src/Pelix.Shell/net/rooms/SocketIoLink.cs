@@ -19,55 +19,86 @@ internal sealed class SocketIoLink(Uri address, bool isCommon) : IDisposable
     /// <summary>Whether a message has been dropped for want of a <see cref="SocketManger"/>: said once in a run.</summary>
     private static int isManagerMissed;
 
-    private readonly SocketIO client = new(address, new SocketIOOptions { EIO = 3, Transport = TransportProtocol.WebSocket });
+    private readonly SocketIO client = new(address, Options());
     private readonly HashSet<string> unheard = [];
+
+    /// <summary>Events written, or being written, whose arrival the server has not yet shown.</summary>
+    private readonly List<Unconfirmed> awaited = [];
     private Task lastWrite = Task.CompletedTask;
     private volatile bool isDisposed;
 
+    /// <summary>
+    /// How long a connection may take to be made, or null for the client's own time. It is real time, so a test may set it.
+    /// </summary>
+    internal static TimeSpan? ConnectionTimeout { get; set; }
+
     public void Open()
     {
-        client.ClientWebSocketProvider = () => new GuardedWebSocket(client.Options.EIO);
+        client.ClientWebSocketProvider = () =>
+        {
+            var socket = new GuardedWebSocket(client.Options.EIO);
+            socket.Pinging += Probe;
+            socket.Answered += ConfirmUpTo;
+            return socket;
+        };
         client.OnConnected += (_, _) => OnConnected();
         client.OnReconnectAttempt += (_, attempt) =>
             Debugger.Log("{0} Reconnecting: attempt = {1}", LogChannel.Default, DateTime.Now, attempt);
         client.On(MessageEvent, OnMessage);
         client.OnAny((name, _) => OnOtherEvent(name));
+        client.OnDisconnected += (_, reason) => FailAll("the connection was lost: " + reason);
         Task.Run(() => Logged(client.ConnectAsync));
     }
 
     /// <summary>
-    /// Events leave in the order of the calls, with the data as it is now. While the connection is down they are dropped, and the
-    /// answer is false: the caller must not take them for sent.
+    /// Events leave in the order of the calls, with the data as it is now. The answer is true once the server has shown that it
+    /// got the event: by its acknowledgement, or, from a server that does not acknowledge it, by answering a ping that left after
+    /// it. It is false when the event could not leave, or when the connection is lost before then: the server may never have read
+    /// it, and the caller must not take it for sent.
     /// </summary>
     public Task<bool> Emit(string eventName, object? data)
     {
         var argument = JsonElement.Parse(MessageJson.Write(data));
-        var sent = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var unconfirmed = new Unconfirmed(eventName);
         AfterLastWrite(async () =>
         {
+            if (!client.Connected || isDisposed)
+            {
+                Debugger.LogWarning($"<Socket> \"{eventName}\" is not sent: the connection to {address} is down.");
+                unconfirmed.Sent.TrySetResult(false);
+                return;
+            }
+
+            lock (awaited)
+                awaited.Add(unconfirmed);
             try
             {
-                if (!client.Connected)
-                {
-                    Debugger.LogWarning($"<Socket> \"{eventName}\" is not sent: the connection to {address} is down.");
-                    return;
-                }
-                await client.EmitAsync(eventName, argument);
-                sent.TrySetResult(true);
+                await client.EmitAsync(eventName, _ => Confirm(unconfirmed), argument);
+                lock (awaited)
+                    unconfirmed.IsWritten = true;
             }
-            finally
+            catch (Exception e)
             {
-                sent.TrySetResult(false);
+                Fail(unconfirmed, $"it could not be written ({e.Message})");
             }
         });
-        return sent.Task;
+        return unconfirmed.Sent.Task;
     }
 
     public void Dispose()
     {
         isDisposed = true;
         client.Options.Reconnection = false;
+        FailAll("the connection was closed");
         AfterLastWrite(Disconnect);
+    }
+
+    private static SocketIOOptions Options()
+    {
+        var options = new SocketIOOptions { EIO = 3, Transport = TransportProtocol.WebSocket };
+        if (ConnectionTimeout is { } timeout)
+            options.ConnectionTimeout = timeout;
+        return options;
     }
 
     private async Task Logged(Func<Task> work)
@@ -89,6 +120,54 @@ internal sealed class SocketIoLink(Uri address, bool isCommon) : IDisposable
     {
         using (client)
             await client.DisconnectAsync();
+    }
+
+    private void Confirm(Unconfirmed line)
+    {
+        lock (awaited)
+            awaited.Remove(line);
+        line.Sent.TrySetResult(true);
+    }
+
+    /// <summary>A ping leaves behind what has been written, so its answer shows that the server has read that far.</summary>
+    private void Probe(int ping)
+    {
+        lock (awaited)
+        {
+            foreach (var line in awaited.Where(line => line.IsWritten && line.Ping == 0))
+                line.Ping = ping;
+        }
+    }
+
+    private void ConfirmUpTo(int ping)
+    {
+        List<Unconfirmed> confirmed;
+        lock (awaited)
+        {
+            confirmed = awaited.FindAll(line => line.Ping > 0 && line.Ping <= ping);
+            awaited.RemoveAll(confirmed.Contains);
+        }
+        confirmed.ForEach(line => line.Sent.TrySetResult(true));
+    }
+
+    private void Fail(Unconfirmed line, string cause)
+    {
+        lock (awaited)
+        {
+            if (!awaited.Remove(line))
+                return;
+        }
+        Debugger.LogWarning($"<Socket> \"{line.EventName}\" is not sent: {cause} before {address} confirmed it.");
+        line.Sent.TrySetResult(false);
+    }
+
+    private void FailAll(string cause)
+    {
+        Unconfirmed[] lost;
+        lock (awaited)
+            lost = [.. awaited];
+        foreach (var line in lost)
+            Fail(line, cause);
     }
 
     private void OnConnected()
@@ -142,5 +221,17 @@ internal sealed class SocketIoLink(Uri address, bool isCommon) : IDisposable
             manager.receiveMsg.Enqueue(record);
         else if (Interlocked.Exchange(ref isManagerMissed, 1) == 0)
             Debugger.LogError("<Socket> A message came, but no SocketManger exists to hand it to \"DoMsg\": the logic must create one.");
+    }
+
+    private sealed class Unconfirmed(string eventName)
+    {
+        public string EventName => eventName;
+
+        public TaskCompletionSource<bool> Sent { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public bool IsWritten { get; set; }
+
+        /// <summary>The number of the first ping written after it, or 0.</summary>
+        public int Ping { get; set; }
     }
 }

@@ -10,23 +10,38 @@ internal static class InstalledUpdate
 
     public static void RemoveIfDamaged() => FileUtil.Attempt(Debugger.LogError, () =>
     {
-        if (!File.Exists(StoredList))
+        if (WhatStandsAt(StoredList) is not { } found)
             return;
 
-        var stored = ReadList(StoredList);
+        // Anything but a file that reads as a list is a damaged list: the loaders would take the package's beside the update.
+        var stored = found == "a file" ? ReadList(StoredList) : null;
         var packaged = ReadList(AppConst.packageABPath + DownloadFile.ListName) ?? [];
         var damaged = stored is null ? DownloadFile.ListName : stored.Find(file => IsDamaged(file, packaged))?.name;
         if (damaged is null)
             return;
 
-        Debugger.LogError($"<Update> {damaged} does not match what was installed. The update is removed, to be fetched again.");
+        var what = stored is not null ? "does not match what was installed"
+            : found == "a file" ? "does not read as a file list" : $"is {found}, not a file list";
+        Debugger.LogError($"<Update> {AppConst.resourcesPath}{damaged} {what}. The update is removed, to be fetched again.");
         // The version first and the list last, so that a removal that is cut short is repeated.
         if (File.Exists(UpdateManager.LocalVersionFile))
             File.Delete(UpdateManager.LocalVersionFile);
         foreach (var path in packaged.Concat(stored ?? []).Select(PathOf).Where(path => path != StoredList).Where(File.Exists))
             File.Delete(path);
-        File.Delete(StoredList);
+        if (found == "a folder")
+            Directory.Delete(StoredList, recursive: true);
+        else
+            File.Delete(StoredList);
     });
+
+    /// <summary>Null where nothing stands.</summary>
+    private static string? WhatStandsAt(string path)
+    {
+        var entry = new FileInfo(path);
+        if (entry.LinkTarget is not null && !entry.Exists && !Directory.Exists(path))
+            return "a link that leads nowhere";
+        return entry.Exists ? "a file" : Directory.Exists(path) ? "a folder" : null;
+    }
 
     private static string PathOf(DownloadFile file) => AppConst.resourcesPath + file.name;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Text.RegularExpressions;
 using static System.FormattableString;
 
 // Comparing the file lists, and fetching what the start-up cannot do without.
@@ -14,6 +15,9 @@ public partial class UpdateManager
     private const float FirstPause = 1;
 
     private const float LongestPause = 30;
+
+    /// <summary>How the system words a full disk, in the text of a failure that has lost its number.</summary>
+    private const string NoSpaceText = "No space left on device";
 
     internal static bool IsStartupFile(string name) => Array.Exists(StartupWords, word => name.Contains(word, StringComparison.Ordinal));
 
@@ -121,6 +125,8 @@ public partial class UpdateManager
         // A folder that cannot be made ends the update here, rather than in endless attempts.
         Directory.CreateDirectory(UpdateStaging.Folder);
         _downLoadFileNum = wanted.Count;
+        neededBytes = wanted.Sum(file => (long)file.size);
+        reportedAt = Clock.UnscaledTime;
         UpdateProgress();
 
         m_DloadClient.DownLoadFileCompleted = (name, state, error) => _downloadedFiles[name] = (state, error, m_DloadClient.LastFault);
@@ -160,19 +166,22 @@ public partial class UpdateManager
             {
                 (Downloader.Done, null) => (DownloadFault.Other, "the file is missing after its transfer"),
                 (Downloader.Done, var md5) => (DownloadFault.Mismatch, $"its MD5 is {md5}, and the list says {file.md5}"),
-                _ => (ended.Fault, ended.Error),
+                _ => (ended.Fault, ended.Error ?? ""),
             };
             // A file that is not whole is of no use, and a full disk must not stay full.
             FileUtil.Attempt(Debugger.LogError, () => File.Delete(staged));
             if (fault == DownloadFault.Disk)
-                throw new IOException($"{file.name} cannot be stored: {cause}");
+            {
+                var message = $"{file.name} cannot be stored: {cause}";
+                throw cause.Contains(NoSpaceText, StringComparison.Ordinal) ? new DiskFullException(message) : new IOException(message);
+            }
 
             AppConst.RandDownLoadUrl();
             var failure = (fault == DownloadFault.Mismatch ? "<Download> 下载文件损坏：" : "<Download> 下载失败：") + file.name;
             Debugger.Log(Invariant($"{failure} (from {GetHttpNetName(url)}: {cause}; next attempt in {pause:0} s)"));
             if (trackedFailures.Add((file.name, fault)))
                 TrackError(failure);
-            Tell($"Waiting for {file.name}: the update is not getting through. Check your connection; Pelix keeps trying.");
+            Tell(Waiting(file.name, fault, cause));
             yield return Wait.UnscaledSeconds(pause);
         }
 
@@ -181,6 +190,19 @@ public partial class UpdateManager
         Tell("");
         UpdateProgress();
     }
+
+    /// <summary>What the user can do depends on whose fault it is: the connection's, or the host's.</summary>
+    private static string Waiting(string file, DownloadFault fault, string cause) => fault switch
+    {
+        DownloadFault.HttpStatus when HttpStatus().Match(cause) is { Success: true } status =>
+            $"Waiting for {file}: the update host answers {status.Value}. Pelix keeps trying.",
+        DownloadFault.Mismatch =>
+            $"Waiting for {file}: the update host sends a file that does not match its list. Pelix keeps trying.",
+        _ => $"Waiting for {file}: the update is not getting through. Check your connection; Pelix keeps trying.",
+    };
+
+    [GeneratedRegex(@"HTTP \d{3}")]
+    private static partial Regex HttpStatus();
 
     /// <summary>Puts a sentence on the update screen, or takes it away, and notes it in the log.</summary>
     private void Tell(string sentence)
@@ -202,8 +224,20 @@ public partial class UpdateManager
         var percent = ((acceptedFiles * 100) + _downLoadFileNum - 1) / _downLoadFileNum;
         updateCallBack?.Invoke(
             Invariant($"更新进度：{percent}%"),
-            Invariant($"下载速度：{m_DloadClient._CurSpeed / 1024}kb/s"),
+            SpeedText(),
             "v " + mz_NewVersion,
             acceptedFiles / (float)_downLoadFileNum);
+    }
+
+    /// <summary>What arrived since the last report. While nothing arrives there is no speed to show, so the line is empty.</summary>
+    private string SpeedText()
+    {
+        var loaded = m_DloadClient.m_LoadedSize;
+        // A new attempt counts from 0.
+        var arrived = loaded >= reportedBytes ? loaded - reportedBytes : loaded;
+        var seconds = Clock.UnscaledTime - reportedAt;
+        reportedBytes = loaded;
+        reportedAt = Clock.UnscaledTime;
+        return arrived > 0 && seconds > 0 ? Invariant($"下载速度：{(int)(arrived / seconds / 1024)}kb/s") : "";
     }
 }

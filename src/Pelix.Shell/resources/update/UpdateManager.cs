@@ -27,6 +27,9 @@ public partial class UpdateManager : Component
     /// <summary>True once the update has ended, on any path.</summary>
     public bool isFinish { get; private set; }
 
+    /// <summary>The update ended for want of room on the disk, and its screen says so.</summary>
+    internal bool IsStoppedByFullDisk { get; private set; }
+
     // Files.
     /// <summary>Only files with one of these in their names are fetched now; the logic modules fetch the others.</summary>
     private static readonly string[] StartupWords = ["Hall", "Common", "Engine", "CommonData", "assetbundle", "data_data"];
@@ -39,6 +42,9 @@ public partial class UpdateManager : Component
 
     private int _downLoadFileNum;
     private int acceptedFiles;
+    private long neededBytes;
+    private int reportedBytes;
+    private float reportedAt;
     private float m_Dtime;
     private string mz_NewVersion = "";
     private string told = "";
@@ -112,6 +118,10 @@ public partial class UpdateManager : Component
         int Read(string key) => int.TryParse(file.ReadValue(key, "0"), CultureInfo.InvariantCulture, out var value) ? value : 0;
     }
 
+    private static bool HoldsVersions(ConfigHandler file) =>
+        new[] { ResourceVersionKey, PackageVersionKey }.All(key =>
+            int.TryParse(file.ReadValue(key, ""), CultureInfo.InvariantCulture, out _));
+
     /// <summary>Compares the package with what is on the device, and gives the resource version that the app now has.</summary>
     private static int SettleLocalVersion()
     {
@@ -125,6 +135,11 @@ public partial class UpdateManager : Component
         var hasLocalFile = localFile.Open(LocalVersionFile);
         var local = ReadVersions(localFile);
         Debugger.Log("<Update> 本地资源版本：" + local.Resources);
+        if (hasLocalFile && !HoldsVersions(localFile))
+        {
+            Debugger.LogWarning($"<Update> {LocalVersionFile} is damaged: it holds no readable {ResourceVersionKey} and " +
+                $"{PackageVersionKey}. The package's versions are written in its place, and the update starts from them.");
+        }
 
         var hasResources = Directory.Exists(AppConst.resourcesPath);
         var isPackageNewer = package.Package > local.Package || package.Resources > local.Resources;
@@ -209,6 +224,13 @@ public partial class UpdateManager : Component
             catch (Exception e)
             {
                 ReportError("<Update> The update is given up: " + e.Message);
+                if (DiskFullException.IsCause(e))
+                {
+                    IsStoppedByFullDisk = true;
+                    var megabytes = Math.Max((neededBytes + (1 << 20) - 1) >> 20, 1);
+                    Tell(FormattableString.Invariant(
+                        $"The update is stopped, for the disk is full: {megabytes} MB are needed. Pelix starts with what it has."));
+                }
                 running = new Stack<IEnumerator>([task]);
                 return false;
             }

@@ -17,13 +17,16 @@ internal static class UpdateStaging
     /// Tells a disk that is at fault, which no further attempt at a download would mend, from a connection that is. It asks the
     /// file system and writes nothing.
     /// </summary>
-    /// <exception cref="IOException">The folder's volume has not so many bytes free.</exception>
+    /// <exception cref="DiskFullException">The folder's volume has not so many bytes free.</exception>
     public static void RequireRoom(long bytes)
     {
         Directory.CreateDirectory(Folder);
         var free = new DriveInfo(Path.GetFullPath(Folder)).AvailableFreeSpace;
         if (free < bytes)
-            throw new IOException(FormattableString.Invariant($"No space left on device: {free} bytes are free, and {bytes} are needed."));
+        {
+            throw new DiskFullException(
+                FormattableString.Invariant($"No space left on device: {free} bytes are free, and {bytes} are needed."));
+        }
     }
 
     /// <summary>Declares the gathered files complete, with their list and their version.</summary>
@@ -40,14 +43,20 @@ internal static class UpdateStaging
     /// </summary>
     public static bool Install()
     {
-        var isInstalled = FileUtil.Attempt(message => Debugger.LogError("<Update> The update cannot be installed: " + message), () =>
+        var version = "";
+        var isInPlace = false;
+        var isInstalled = FileUtil.Attempt(message => Debugger.LogError(isInPlace
+            ? $"<Update> The files of resource version {version} are in place, but the version file cannot be written: {message} " +
+                "The installation completes at the next start."
+            : "<Update> The update cannot be installed: " + message), () =>
         {
-            var version = File.ReadAllText(Folder + Seal);
+            version = File.ReadAllText(Folder + Seal);
             var names = Directory.GetFiles(Folder, "*", SearchOption.AllDirectories)
                 .Select(file => Path.GetRelativePath(Folder, file).Replace('\\', '/'));
             foreach (var name in names.Where(name => name != Seal).OrderBy(name => name == DownloadFile.ListName))
                 AtomicFile.Move(Folder + name, ClearedFor(FolderNames.Prepare(AppConst.resourcesPath, name)));
 
+            isInPlace = true;
             UpdateManager.WriteLocalVersion(ClearedFor(UpdateManager.LocalVersionFile), version);
             Debugger.Log("<Update> 更新资源至：" + version);
         });
