@@ -9,13 +9,8 @@ internal sealed class DataFolderLock : IDisposable
     public const string FileName = "in-use.lock";
 
     private readonly FileStream? file;
-    private readonly string? madeFolder;
 
-    private DataFolderLock(FileStream? file, string? madeFolder = null)
-    {
-        this.file = file;
-        this.madeFolder = madeFolder;
-    }
+    private DataFolderLock(FileStream? file) => this.file = file;
 
     /// <summary>
     /// Null while another program holds the folder; nothing in it is changed then. A folder that cannot take the lock file is no
@@ -26,10 +21,8 @@ internal sealed class DataFolderLock : IDisposable
         var path = Path.Combine(dataFolder, FileName);
         try
         {
-            var isNew = !Directory.Exists(dataFolder);
             Directory.CreateDirectory(dataFolder);
-            return new DataFolderLock(
-                new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), isNew ? dataFolder : null);
+            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
         // The only failure to open a file that is there, and that this user may write, is another program's lock on it.
         catch (IOException) when (File.Exists(path))
@@ -43,22 +36,9 @@ internal sealed class DataFolderLock : IDisposable
         }
     }
 
-    /// <summary>A program that ends in order leaves no trace of the lock: a user who refused the terms has nothing stored.</summary>
-    public void Dispose()
-    {
-        if (file is null)
-            return;
-
-        try
-        {
-            File.Delete(file.Name);
-            if (madeFolder is not null && !Directory.EnumerateFileSystemEntries(madeFolder).Any())
-                Directory.Delete(madeFolder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Another run takes the file as it is.
-        }
-        file.Dispose();
-    }
+    /// <summary>
+    /// Lets the folder go. The file stays: taking it away would let a program that opened it just before, and so holds a lock on
+    /// a file that is gone, run beside one that makes the file anew.
+    /// </summary>
+    public void Dispose() => file?.Dispose();
 }

@@ -18,7 +18,9 @@ public class MainRoad
         app.Click(twin.PlaceOf("Screen/Consent/Card/Refuse"));
 
         Assert.Equal(0, app.WaitForExit());
-        Assert.Empty(Directory.GetFileSystemEntries(data.Path));
+        // Only the lock that kept a second program off the folder is left, and it is empty.
+        Assert.Equal([data["in-use.lock"]], Directory.GetFileSystemEntries(data.Path));
+        Assert.Equal(0, new FileInfo(data["in-use.lock"]).Length);
     }
 
     [Fact]
