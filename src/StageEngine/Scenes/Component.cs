@@ -3,6 +3,10 @@ namespace StageEngine;
 /// <summary>A piece of behaviour on a scene object. Subclasses override the hooks they need; the others cost nothing.</summary>
 public abstract class Component : StageObject
 {
+    // Kept apart, since few components run tasks: a subclass's fields then lie nearer the start of the object, where a hook's call
+    // already reads.
+    private static readonly Dictionary<Component, List<StepTask>> TaskLists = new(ReferenceEqualityComparer.Instance);
+
     private bool created;
     private bool started;
     private bool ended;
@@ -41,8 +45,6 @@ public abstract class Component : StageObject
     /// <summary>This component's places in the per-frame lists; see <see cref="HookList"/>.</summary>
     internal HookSlots Slots;
 
-    internal List<StepTask>? Tasks { get; set; }
-
     public T? Get<T>() where T : class => SceneObject.Get<T>();
 
     public T? FindInParents<T>() where T : class => SceneObject.FindInParents<T>();
@@ -65,8 +67,21 @@ public abstract class Component : StageObject
     public void StopAllTasks()
     {
         MainThread.Assert();
-        while (Tasks is [.., var last])
+        while (TaskLists.TryGetValue(this, out var tasks) && tasks is [.., var last])
             last.Stop();
+    }
+
+    internal void AddTask(StepTask task)
+    {
+        if (!TaskLists.TryGetValue(this, out var tasks))
+            TaskLists[this] = tasks = [];
+        tasks.Add(task);
+    }
+
+    internal void RemoveTask(StepTask task)
+    {
+        if (TaskLists.TryGetValue(this, out var tasks) && tasks.Remove(task) && tasks.Count == 0)
+            TaskLists.Remove(this);
     }
 
     internal void RefreshActivity()
