@@ -8,6 +8,9 @@ internal sealed class HookList(int slot)
     private int count;
     private bool hasGaps;
 
+    // The array that a run walks. A component that joins meanwhile may move the list to a larger one, so leaving blanks both.
+    private Component?[]? running;
+
     public interface IHook
     {
         static abstract void Run(Component component);
@@ -26,7 +29,10 @@ internal sealed class HookList(int slot)
         if (component.Slots[slot] == 0)
             return;
 
-        components[component.Slots[slot] - 1] = null;
+        var index = component.Slots[slot] - 1;
+        components[index] = null;
+        if (running is not null && index < running.Length)
+            running[index] = null;
         component.Slots[slot] = 0;
         hasGaps = true;
     }
@@ -37,27 +43,35 @@ internal sealed class HookList(int slot)
         if (hasGaps)
             CloseGaps();
 
-        var next = 0;
+        // Walked as a span of the array it starts with, which spares a load and a bounds check for each component.
+        var listed = running = components;
         var end = count;
-        while (next < end)
+        try
         {
-            try
+            for (var next = 0; next < end;)
             {
-                RunFrom<THook>(ref next, end);
+                try
+                {
+                    RunFrom<THook>(listed.AsSpan(0, end), ref next);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                }
             }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
+        }
+        finally
+        {
+            running = null;
         }
     }
 
-    private void RunFrom<THook>(ref int next, int end) where THook : struct, IHook
+    private static void RunFrom<THook>(ReadOnlySpan<Component?> listed, ref int next) where THook : struct, IHook
     {
-        for (var i = next; i < end; i++)
+        for (var i = next; i < listed.Length; i++)
         {
             next = i + 1;
-            if (components[i] is { } component)
+            if (listed[i] is { } component)
                 THook.Run(component);
         }
     }
