@@ -21,6 +21,8 @@ public sealed partial class SceneObject : StageObject
 
     public Transform Transform { get; private set; }
 
+    public override string Name { get; set; } = "";
+
     /// <summary>The layer, 0 to 31, by which cameras and casts choose objects.</summary>
     public int Layer { get; set; }
 
