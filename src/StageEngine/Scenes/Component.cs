@@ -134,11 +134,27 @@ public abstract class Component : StageObject
         Run(Notice.Destroyed);
     }
 
-    internal void RunFrame() => OnFrame();
+    /// <summary>
+    /// Runs one per-frame hook of the listed components from <paramref name="next"/> on, moving it past each call. The calls lie in
+    /// this loop itself, so that the runtime profiles them here from the first frame and can specialise them for the types listed.
+    /// </summary>
+    internal static void RunHooks<THook>(ReadOnlySpan<Component?> listed, ref int next) where THook : struct
+    {
+        for (var i = next; i < listed.Length; i++)
+        {
+            next = i + 1;
+            if (listed[i] is not { } component)
+                continue;
 
-    internal void RunLateFrame() => OnLateFrame();
-
-    internal void RunFixedStep() => OnFixedStep();
+            // Each comparison is settled when the loop is compiled for its hook.
+            if (typeof(THook) == typeof(Hooks.FrameHook))
+                component.OnFrame();
+            else if (typeof(THook) == typeof(Hooks.LateHook))
+                component.OnLateFrame();
+            else
+                component.OnFixedStep();
+        }
+    }
 
     /// <summary>Once, when the object is first active, after template values are set; also for a disabled component.</summary>
     protected virtual void OnCreated() { }

@@ -11,11 +11,6 @@ internal sealed class HookList(int slot)
     // The array that a run walks. A component that joins meanwhile may move the list to a larger one, so leaving blanks both.
     private Component?[]? running;
 
-    public interface IHook
-    {
-        static abstract void Run(Component component);
-    }
-
     public void Add(Component component)
     {
         if (count == components.Length)
@@ -38,7 +33,7 @@ internal sealed class HookList(int slot)
     }
 
     /// <summary>Runs the hook of everything listed now. Whatever joins meanwhile waits for the next run.</summary>
-    public void Run<THook>() where THook : struct, IHook
+    public void Run<THook>() where THook : struct
     {
         if (hasGaps)
             CloseGaps();
@@ -52,7 +47,7 @@ internal sealed class HookList(int slot)
             {
                 try
                 {
-                    RunFrom<THook>(listed.AsSpan(0, end), ref next);
+                    Component.RunHooks<THook>(listed.AsSpan(0, end), ref next);
                 }
                 catch (Exception e)
                 {
@@ -63,16 +58,6 @@ internal sealed class HookList(int slot)
         finally
         {
             running = null;
-        }
-    }
-
-    private static void RunFrom<THook>(ReadOnlySpan<Component?> listed, ref int next) where THook : struct, IHook
-    {
-        for (var i = next; i < listed.Length; i++)
-        {
-            next = i + 1;
-            if (listed[i] is { } component)
-                THook.Run(component);
         }
     }
 
