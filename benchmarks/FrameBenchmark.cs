@@ -7,7 +7,7 @@ public sealed class FrameBenchmark : Benchmark
 {
     private const int Count = 10_000;
 
-    /// <summary>Room for both sides: a scene object with its component takes about 550 bytes.</summary>
+    /// <summary>Room for both sides: a scene object with its component takes about 480 bytes.</summary>
     private const long SetUpBytes = 64L << 20;
 
     public override Outcome Run()

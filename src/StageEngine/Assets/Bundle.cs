@@ -44,6 +44,8 @@ public sealed partial class Bundle : StageObject
     /// <summary>The name that the packer gave it, by which other bundles refer to it.</summary>
     public string OwnName { get; }
 
+    public override string Name { get; set; } = "";
+
     // Sweep.
     private static readonly Queue<Request> Sweeps = [];
 

@@ -3,6 +3,10 @@ namespace StageEngine;
 /// <summary>A piece of behaviour on a scene object. Subclasses override the hooks they need; the others cost nothing.</summary>
 public abstract class Component : StageObject
 {
+    // Kept apart, since few components run tasks: a subclass's fields then lie nearer the start of the object, where a hook's call
+    // already reads.
+    private static readonly Dictionary<Component, List<StepTask>> TaskLists = new(ReferenceEqualityComparer.Instance);
+
     private bool created;
     private bool started;
     private bool ended;
@@ -41,8 +45,6 @@ public abstract class Component : StageObject
     /// <summary>This component's places in the per-frame lists; see <see cref="HookList"/>.</summary>
     internal HookSlots Slots;
 
-    internal List<StepTask>? Tasks { get; set; }
-
     public T? Get<T>() where T : class => SceneObject.Get<T>();
 
     public T? FindInParents<T>() where T : class => SceneObject.FindInParents<T>();
@@ -65,8 +67,21 @@ public abstract class Component : StageObject
     public void StopAllTasks()
     {
         MainThread.Assert();
-        while (Tasks is [.., var last])
+        while (TaskLists.TryGetValue(this, out var tasks) && tasks is [.., var last])
             last.Stop();
+    }
+
+    internal void AddTask(StepTask task)
+    {
+        if (!TaskLists.TryGetValue(this, out var tasks))
+            TaskLists[this] = tasks = [];
+        tasks.Add(task);
+    }
+
+    internal void RemoveTask(StepTask task)
+    {
+        if (TaskLists.TryGetValue(this, out var tasks) && tasks.Remove(task) && tasks.Count == 0)
+            TaskLists.Remove(this);
     }
 
     internal void RefreshActivity()
@@ -119,11 +134,27 @@ public abstract class Component : StageObject
         Run(Notice.Destroyed);
     }
 
-    internal void RunFrame() => OnFrame();
+    /// <summary>
+    /// Runs one per-frame hook of the listed components from <paramref name="next"/> on, moving it past each call. The calls lie in
+    /// this loop itself, so that the runtime profiles them here from the first frame and can specialise them for the types listed.
+    /// </summary>
+    internal static void RunHooks<THook>(ReadOnlySpan<Component?> listed, ref int next) where THook : struct
+    {
+        for (var i = next; i < listed.Length; i++)
+        {
+            next = i + 1;
+            if (listed[i] is not { } component)
+                continue;
 
-    internal void RunLateFrame() => OnLateFrame();
-
-    internal void RunFixedStep() => OnFixedStep();
+            // Each comparison is settled when the loop is compiled for its hook.
+            if (typeof(THook) == typeof(Hooks.FrameHook))
+                component.OnFrame();
+            else if (typeof(THook) == typeof(Hooks.LateHook))
+                component.OnLateFrame();
+            else
+                component.OnFixedStep();
+        }
+    }
 
     /// <summary>Once, when the object is first active, after template values are set; also for a disabled component.</summary>
     protected virtual void OnCreated() { }

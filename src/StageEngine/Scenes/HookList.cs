@@ -8,10 +8,8 @@ internal sealed class HookList(int slot)
     private int count;
     private bool hasGaps;
 
-    public interface IHook
-    {
-        static abstract void Run(Component component);
-    }
+    // The array that a run walks. A component that joins meanwhile may move the list to a larger one, so leaving blanks both.
+    private Component?[]? running;
 
     public void Add(Component component)
     {
@@ -26,39 +24,40 @@ internal sealed class HookList(int slot)
         if (component.Slots[slot] == 0)
             return;
 
-        components[component.Slots[slot] - 1] = null;
+        var index = component.Slots[slot] - 1;
+        components[index] = null;
+        if (running is not null && index < running.Length)
+            running[index] = null;
         component.Slots[slot] = 0;
         hasGaps = true;
     }
 
     /// <summary>Runs the hook of everything listed now. Whatever joins meanwhile waits for the next run.</summary>
-    public void Run<THook>() where THook : struct, IHook
+    public void Run<THook>() where THook : struct
     {
         if (hasGaps)
             CloseGaps();
 
-        var next = 0;
+        // Walked as a span of the array it starts with, which spares a load and a bounds check for each component.
+        var listed = running = components;
         var end = count;
-        while (next < end)
+        try
         {
-            try
+            for (var next = 0; next < end;)
             {
-                RunFrom<THook>(ref next, end);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
+                try
+                {
+                    Component.RunHooks<THook>(listed.AsSpan(0, end), ref next);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                }
             }
         }
-    }
-
-    private void RunFrom<THook>(ref int next, int end) where THook : struct, IHook
-    {
-        for (var i = next; i < end; i++)
+        finally
         {
-            next = i + 1;
-            if (components[i] is { } component)
-                THook.Run(component);
+            running = null;
         }
     }
 

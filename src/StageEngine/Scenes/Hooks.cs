@@ -58,18 +58,10 @@ internal static class Hooks
         return ListsByType[type] = [.. lists];
     }
 
-    private struct FrameHook : HookList.IHook
-    {
-        public static void Run(Component component) => component.RunFrame();
-    }
+    /// <summary>Names the hook that a run of a list calls; see <see cref="Component.RunHooks"/>.</summary>
+    internal struct FrameHook;
 
-    private struct LateHook : HookList.IHook
-    {
-        public static void Run(Component component) => component.RunLateFrame();
-    }
+    internal struct LateHook;
 
-    private struct FixedHook : HookList.IHook
-    {
-        public static void Run(Component component) => component.RunFixedStep();
-    }
+    internal struct FixedHook;
 }

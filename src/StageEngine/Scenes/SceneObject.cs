@@ -3,7 +3,8 @@ namespace StageEngine;
 /// <summary>A named node of a scene: a transform and the components that give it behaviour.</summary>
 public sealed partial class SceneObject : StageObject
 {
-    private readonly List<Component> components = [];
+    // Room for the transform and one more: what most objects carry.
+    private readonly List<Component> components = new(2);
     private bool active = true;
 
     /// <summary>Makes an object under <paramref name="parent"/>, or at the root of the active scene.</summary>
@@ -19,6 +20,8 @@ public sealed partial class SceneObject : StageObject
     }
 
     public Transform Transform { get; private set; }
+
+    public override string Name { get; set; } = "";
 
     /// <summary>The layer, 0 to 31, by which cameras and casts choose objects.</summary>
     public int Layer { get; set; }

@@ -11,7 +11,12 @@ public abstract class StageObject
     /// <summary>Unique in the process; later objects have higher ids.</summary>
     public int Id { get; } = Interlocked.Increment(ref lastId);
 
-    public virtual string Name { get; set; } = "";
+    /// <summary>Kept by each kind of object itself, so that a component, which goes by its object's name, stores none.</summary>
+    public virtual string Name
+    {
+        get => "";
+        set { }
+    }
 
     internal bool IsDestroyed { get; private set; }
 

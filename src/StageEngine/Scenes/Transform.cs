@@ -6,7 +6,8 @@ namespace StageEngine;
 /// <summary>An object's place in the tree and in space, which is left-handed with y up.</summary>
 public class Transform : Component
 {
-    private readonly List<Transform> children = [];
+    // Made with the first child: most objects never have one.
+    private List<Transform>? children;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -22,25 +23,26 @@ public class Transform : Component
 
     public Transform Root => Parent?.Root ?? this;
 
-    public int ChildCount => children.Count;
+    public int ChildCount => children?.Count ?? 0;
 
     /// <summary>The children in order. Copy the span before changing the tree inside a loop over it.</summary>
     public ReadOnlySpan<Transform> Children => CollectionsMarshal.AsSpan(children);
 
     public int SiblingIndex
     {
-        get => Parent?.children.IndexOf(this) ?? 0;
+        get => Parent?.children!.IndexOf(this) ?? 0;
         set
         {
             MainThread.Assert();
             if (Parent is null)
                 return;
             var index = Math.Clamp(value, 0, Parent.ChildCount - 1);
-            if (Parent.children[index] == this)
+            var siblings = Parent.children!;
+            if (siblings[index] == this)
                 return;
 
-            Parent.children.Remove(this);
-            Parent.children.Insert(index, this);
+            siblings.Remove(this);
+            siblings.Insert(index, this);
             Parent.OnChildListChanged();
         }
     }
@@ -121,14 +123,14 @@ public class Transform : Component
     /// <summary>Counts changes of the tree below this root that alter what is drawn, or in which order.</summary>
     internal int TreeRevision { get; private set; }
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) => children is null ? throw new ArgumentOutOfRangeException(nameof(index)) : children[index];
 
     /// <summary>The descendant at an "a/b" path, active or not. "." is this transform and ".." its parent.</summary>
     public Transform? Find(string path)
     {
         var found = this;
         foreach (var step in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
-            found = step switch { "." => found, ".." => found?.Parent, _ => found?.children.Find(child => child.Name == step) };
+            found = step switch { "." => found, ".." => found?.Parent, _ => found?.children?.Find(child => child.Name == step) };
         return found;
     }
 
@@ -185,7 +187,7 @@ public class Transform : Component
     internal void Link(Transform parent)
     {
         Parent = parent;
-        parent.children.Add(this);
+        (parent.children ??= []).Add(this);
         Invalidate();
     }
 
@@ -195,7 +197,7 @@ public class Transform : Component
             return;
 
         Parent = null;
-        parent.children.RemoveAt(parent.children.LastIndexOf(this));
+        parent.children!.RemoveAt(parent.children.LastIndexOf(this));
         Invalidate();
         parent.OnChildListChanged();
     }
@@ -212,11 +214,11 @@ public class Transform : Component
         Parent = old.Parent;
         localRotation = old.localRotation;
         localScale = old.localScale;
-        Parent?.children[old.SiblingIndex] = this;
-        children.AddRange(old.children);
+        Parent?.children![old.SiblingIndex] = this;
+        children = old.children is null ? null : [.. old.children];
         OnParentSet(keepWorldPlace: false);
         LocalPosition = old.localPosition;
-        foreach (var child in children)
+        foreach (var child in Children)
         {
             child.Parent = this;
             child.Invalidate();
@@ -253,7 +255,7 @@ public class Transform : Component
             return;
 
         isStale = true;
-        foreach (var child in children)
+        foreach (var child in Children)
             child.Invalidate();
     }
 
@@ -275,7 +277,7 @@ public class Transform : Component
     private void NotifyParentChanged()
     {
         SceneObject.Notify(Notice.ParentChanged);
-        for (var i = 0; SceneObject.IsActiveInScene && i < children.Count; i++)
-            children[i].NotifyParentChanged();
+        for (var i = 0; SceneObject.IsActiveInScene && i < ChildCount; i++)
+            children![i].NotifyParentChanged();
     }
 }

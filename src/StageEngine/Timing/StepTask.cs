@@ -18,7 +18,7 @@ public sealed class StepTask
     {
         this.owner = owner;
         calls.Push(steps);
-        (owner.Tasks ??= []).Add(this);
+        owner.AddTask(this);
     }
 
     /// <summary>True once the task has ended, failed or been stopped.</summary>
@@ -31,7 +31,7 @@ public sealed class StepTask
         if (!IsDone)
         {
             IsDone = true;
-            owner.Tasks!.Remove(this);
+            owner.RemoveTask(this);
         }
         while (!isStepping && calls.TryPop(out var steps))
         {

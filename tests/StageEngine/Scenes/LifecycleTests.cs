@@ -100,6 +100,37 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_hook_may_change_the_list_it_runs_in_and_whoever_joins_waits_for_the_next_frame()
+    {
+        var first = Probe.On("first");
+        var (off, gone) = (Probe.On("off"), Probe.On("gone"));
+        Probe.On("last");
+        // Switched off and on again within one frame, the crowd outgrows the list while it runs.
+        var crowd = Enumerable.Range(0, 5000).Select(_ => Probe.On("crowd")).ToList();
+        host.RunFrames();
+        var isFirstTime = true;
+        Probe.Reaction = (probe, hook) =>
+        {
+            if (probe != first || hook != "frame" || !isFirstTime)
+                return;
+            isFirstTime = false;
+            crowd.ForEach(member => member.Enabled = false);
+            crowd.ForEach(member => member.Enabled = true);
+            off.Enabled = false;
+            gone.SceneObject.DestroyNow();
+        };
+        Probe.Take();
+
+        host.RunFrames();
+        Assert.Equal("first.frame last.frame", Frames());
+        host.RunFrames();
+        Assert.Equal("first.frame last.frame" + string.Concat(Enumerable.Repeat(" crowd.frame", 5000)), Frames());
+
+        static string Frames() =>
+            string.Join(' ', Probe.Take().Split(' ').Where(note => note.EndsWith(".frame", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_throwing_hook_is_logged_and_the_frame_goes_on()
     {
         host.ExpectsExceptions = true;
