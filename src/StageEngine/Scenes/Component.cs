@@ -1,8 +1,14 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
 namespace StageEngine;
 
 /// <summary>A piece of behaviour on a scene object. Subclasses override the hooks they need; the others cost nothing.</summary>
 public abstract class Component : StageObject
 {
+    // How many places ahead of the running hook a walk asks for a component's memory: far enough for it to arrive in time.
+    private const int FetchAhead = 16;
+
     // Kept apart, since few components run tasks: a subclass's fields then lie nearer the start of the object, where a hook's call
     // already reads.
     private static readonly Dictionary<Component, List<StepTask>> TaskLists = new(ReferenceEqualityComparer.Instance);
@@ -143,6 +149,8 @@ public abstract class Component : StageObject
         for (var i = next; i < listed.Length; i++)
         {
             next = i + 1;
+            if (i + FetchAhead < listed.Length)
+                FetchEarly(in listed[i + FetchAhead]);
             if (listed[i] is not { } component)
                 continue;
 
@@ -154,6 +162,17 @@ public abstract class Component : StageObject
             else
                 component.OnFixedStep();
         }
+    }
+
+    /// <summary>
+    /// Asks the processor for a component's memory some calls before its hook runs. Each component lies beside its object and
+    /// transform, a cache line or more from the last one, so a walk over thousands would otherwise wait on memory at every call.
+    /// </summary>
+    private static unsafe void FetchEarly(in Component? component)
+    {
+        // Only a hint: an address that is stale, or null, costs nothing and never faults.
+        if (Sse.IsSupported)
+            Sse.Prefetch0((void*)Unsafe.As<Component?, nint>(ref Unsafe.AsRef(in component)));
     }
 
     /// <summary>Once, when the object is first active, after template values are set; also for a disabled component.</summary>
