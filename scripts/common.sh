@@ -46,9 +46,11 @@ build() {
     # The log is read as it grows, so that each line comes when its project is done.
     tail -n +1 -f --pid=$builder "$log" | while IFS= read -r line; do
         local name=${line%% -> *} output=${line#* -> }
+        # An error or a warning may quote an arrow of its own; the errors come together at the end.
         case "$line" in
-            *" -> "*) printf '  %-22s %4s s  %s\n' "${name##* }" $((SECONDS - started)) "${output#"$repository/"}" ;;
+            *": error "*) ;;
             *": warning "*) echo "  ${line/"$repository/"/}" ;;
+            *" -> "*) printf '  %-22s %4s s  %s\n' "${name##* }" $((SECONDS - started)) "${output#"$repository/"}" ;;
             *"Restored "*) line=${line#"${line%%Restored *}"} && echo "  ${line/"$repository/"/}" ;;
         esac
     done >&2 &

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Pelix.Packer;
@@ -30,4 +31,18 @@ internal sealed class BundleBuilder(string name)
             : null;
 
     public BundleArchive ToArchive() => new(Name, files);
+
+    /// <summary>The archive with a list of the file on the disk behind each file, which a development build points faults at.</summary>
+    public BundleArchive ToArchiveNamingSources()
+    {
+        var list = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (path, source) in sources)
+        {
+            if (source is not null)
+                list[path] = Path.GetFullPath(source.Location);
+        }
+        return list.Count == 0
+            ? ToArchive()
+            : new(Name, new Dictionary<string, byte[]>(files) { [Bundle.SourceListName] = JsonSerializer.SerializeToUtf8Bytes(list) });
+    }
 }

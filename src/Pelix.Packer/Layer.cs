@@ -34,7 +34,7 @@ internal sealed class Layer(Package below, List<BundleBuilder> built, ImportCont
         var data = new BundleBuilder(ResourceMaps.BundleName);
         foreach (var (path, bytes) in below.ReadBundle(ResourceMaps.BundleName)?.Files ?? new Dictionary<string, byte[]>())
         {
-            if (!ResourceMaps.IsMap(path))
+            if (!ResourceMaps.IsMap(path) && path != Bundle.SourceListName)
                 data.Add(path, bytes, null);
         }
         return data;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using System.Text;
 using System.Text.Json;
@@ -19,6 +20,9 @@ public sealed class PackageBuilder
     /// <summary>The package that this one is laid over, or null.</summary>
     private readonly Package? below;
 
+    /// <summary>A development build's bundles name the file behind each of their files; see <see cref="Bundle.SourceListName"/>.</summary>
+    private readonly bool namesSources;
+
     private PackageBuilder(ContentTree content, Package? below)
     {
         this.content = content;
@@ -31,6 +35,9 @@ public sealed class PackageBuilder
             package.Files[script.PathWithoutExtension + ".bytes"] = DatabaseBuilder.Build(script);
 
         context = new ImportContext(new JsonExpander(content), package.ReadSettings(DeploySettings.FileName));
+        // As the app reads it: a package that does not say otherwise is a development build.
+        namesSources = int.TryParse(package.ReadSettings("app.txt").ReadValue("DevModel", "1"), CultureInfo.InvariantCulture, out var dev)
+            && dev == 1;
     }
 
     /// <param name="below">
@@ -103,7 +110,7 @@ public sealed class PackageBuilder
         manifest.Add(ResourceManager.ManifestAsset + ".manifest", JsonSerializer.SerializeToUtf8Bytes(dependencies), null);
 
         if (builtIn is not null)
-            package.Files[Bundle.BuiltInName] = Readable(Bundle.BuiltInName, builtIn.ToArchive().ToBytes());
+            package.Files[Bundle.BuiltInName] = Readable(Bundle.BuiltInName, Archive(builtIn).ToBytes());
         foreach (var bundle in bundles.Append(manifest).Except(onDemand))
             AddBundle(bundle);
         foreach (var bundle in onDemand)
@@ -125,8 +132,10 @@ public sealed class PackageBuilder
     }
 
     /// <exception cref="ContentException">The app would refuse the bundle.</exception>
-    private static byte[] ToFile(BundleBuilder bundle) =>
-        [.. ResourceManager.IsEncrypt(bundle.Name) ? BundleHeader : [], .. Readable(bundle.Name, bundle.ToArchive().ToBytes())];
+    private byte[] ToFile(BundleBuilder bundle) =>
+        [.. ResourceManager.IsEncrypt(bundle.Name) ? BundleHeader : [], .. Readable(bundle.Name, Archive(bundle).ToBytes())];
+
+    private BundleArchive Archive(BundleBuilder bundle) => namesSources ? bundle.ToArchiveNamingSources() : bundle.ToArchive();
 
     /// <summary>The bytes of a bundle that the app's reader takes; whatever it would refuse is refused here, at packing.</summary>
     private static byte[] Readable(string name, byte[] bytes)

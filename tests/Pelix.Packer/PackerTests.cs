@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Pelix.Packer;
 
 namespace Pelix.Tests;
@@ -74,6 +76,69 @@ public sealed class PackerTests : IDisposable
 
         Assert.Equal(1, code);
         Assert.StartsWith(file + place, errors);
+    }
+
+    // What the packer cannot see: a picture in a bundle that the app has not opened when it reads the template.
+    [Theory]
+    [InlineData("1", false, true)]
+    [InlineData("1", true, false)]
+    [InlineData("0", false, false)]
+    public void A_fault_found_while_the_app_runs_is_pointed_at_in_the_source_of_a_development_build(
+        string devModel, bool sourceIsGone, bool isAtSource)
+    {
+        content.Write("files/app.txt", $"DevModel={devModel}");
+        content.Write(
+            "bundles/faraway/Far.atlas/Far.svg", """<svg width="2" height="2"><svg id="Dot"><rect width="2" height="2"/></svg></svg>""");
+        var file = content.Write("bundles/near/Near.template.json", """
+            {
+              "name": "问候",
+              "children": [
+                { "name": "标题", "components": { "Image": { "sprite": "@faraway/Dot" } } }
+              ]
+            }
+            """);
+        var packed = PackageBuilder.Build([content.Path], []).Files["assetbundle/near"];
+        if (sourceIsGone)
+            File.Delete(file);
+
+        var near = Bundle.Open(packed[18..])!;
+        try
+        {
+            var fault = Assert.Throws<ContentException>(near.ReadAll);
+
+            const string Place = ": error: $.children[0].components.Image.sprite: ";
+            if (isAtSource)
+                Assert.StartsWith(file + "(4,48)" + Place, fault.Message);
+            else
+                Assert.Matches(@"^near/Near\.template\(1,\d+\)" + Regex.Escape(Place), fault.Message);
+        }
+        finally
+        {
+            near.Unload(destroyAssets: true);
+        }
+    }
+
+    [Fact]
+    public void A_source_list_that_names_a_device_a_pipe_or_a_folder_is_passed_over()
+    {
+        Tool.Run("mkfifo", content["pipe"]);
+        foreach (var source in (string[])["/dev/zero", content["pipe"], content.Path, "relative/Odd.json"])
+        {
+            var list = JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string> { ["Odd.template"] = source });
+            var odd = Bundle.Open(new BundleArchive("odd", new Dictionary<string, byte[]>
+            {
+                ["Odd.template"] = """{ "rect": { "size": [1, 2, 3] } }"""u8.ToArray(),
+                [Bundle.SourceListName] = list,
+            }));
+            try
+            {
+                Assert.StartsWith("odd/Odd.template(1,13): error: $.rect.size: ", Assert.Throws<ContentException>(odd.ReadAll).Message);
+            }
+            finally
+            {
+                odd.Unload(destroyAssets: true);
+            }
+        }
     }
 
     [Fact]

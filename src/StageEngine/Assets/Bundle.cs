@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace StageEngine;
 
 /// <summary>
@@ -11,6 +13,12 @@ public sealed partial class Bundle : StageObject
     /// <summary>References with this bundle name mean the engine's own shaders, shapes and font.</summary>
     public const string EngineName = "engine";
 
+    /// <summary>
+    /// The file in which a development build's bundle names, for each of its files, the file on the author's disk that it was packed
+    /// from: a JSON object of paths. A fault found in a file while the app runs is then pointed at in that file.
+    /// </summary>
+    public const string SourceListName = ".sources";
+
     private static readonly List<Bundle> OpenBundles = [];
 
     private const string InMemory = "in memory";
@@ -21,12 +29,19 @@ public sealed partial class Bundle : StageObject
     private readonly Dictionary<string, List<Entry>> entriesByName = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<Entry> entries = [];
     private readonly SortedSet<string> referenced = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string?>? sources;
 
     private Bundle(BundleArchive archive)
     {
         Name = OwnName = archive.Name;
         foreach (var (path, bytes) in archive.Files)
         {
+            if (path == SourceListName)
+            {
+                sources = ReadSourceList(bytes);
+                continue;
+            }
+
             var entry = new Entry(new AssetFile(this, path, bytes), AssetFormat.Of(path));
             entries.Add(entry);
             foreach (var name in new HashSet<string> { entry.File.Name, entry.File.PathWithoutExtension, path })
@@ -116,6 +131,22 @@ public sealed partial class Bundle : StageObject
         if (bundle != BuiltInName)
             referenced.Add(bundle);
         return FindOpen(bundle)?.Find(name, type);
+    }
+
+    /// <summary>The file on the disk that one of this bundle's files was packed from, where the bundle names one.</summary>
+    internal string? SourceOf(string path) => sources?.GetValueOrDefault(path);
+
+    /// <summary>A list that cannot be read costs only the pointers into the sources.</summary>
+    private static Dictionary<string, string?>? ReadSourceList(byte[] bytes)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<Dictionary<string, string?>>(bytes);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
     }
 
     private protected override void Release()

@@ -2,7 +2,10 @@ using System.Text.Json;
 
 namespace StageEngine;
 
-/// <summary>A content file is wrong. The message names the file, the place in it and the reason.</summary>
+/// <summary>
+/// A content file is wrong. The message names the file, the place in it and the reason; where the line is known, as
+/// "file(line,column): error: place: reason", which editors turn into a link.
+/// </summary>
 public sealed class ContentException : Exception
 {
     public ContentException(string file, string place, string reason) : this(file, default, place, reason)
@@ -15,7 +18,7 @@ public sealed class ContentException : Exception
 
     /// <param name="position">Where in the file, as an editor counts; the default where it is not known.</param>
     public ContentException(string file, TextPosition position, string place, string reason)
-        : base($"{file}{position}: {(place == "" ? "" : place + ": ")}{reason}")
+        : base($"{file}{position}: {(position.IsKnown ? "error: " : "")}{(place == "" ? "" : place + ": ")}{reason}")
         => (File, Position, Place, Reason) = (file, position, place, reason);
 
     public string File { get; }

@@ -40,7 +40,7 @@ public class DownloadSkeletonTests
     [InlineData("cat.png", null, "Error downloading image asset: ")]
     [InlineData("cat.png", "<html>", "is not a picture")]
     [InlineData("cat.json", null, "Error downloading json asset: ")]
-    [InlineData("cat.json", "{ \"bones\": 1 }", "cat.json(1,3): $.bones")]
+    [InlineData("cat.json", "{ \"bones\": 1 }", "cat.json(1,3): error: $.bones")]
     public void A_missing_or_corrupt_file_gives_one_line_and_no_figure(string file, string? content, string reason)
     {
         using var app = TestApp.Start();

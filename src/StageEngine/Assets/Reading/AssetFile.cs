@@ -43,10 +43,48 @@ public sealed class AssetFile
         }
     }
 
-    public ContentException Fail(string reason) => new(FullName, reason);
+    public ContentException Fail(string reason) => FailAt("", reason);
+
+    /// <summary>
+    /// What is wrong at a JSON path, or with the whole file where the path is empty. Where the bundle names the file that this was
+    /// packed from, and that file is at hand, the fault is pointed at there: the packed file has lost the author's lines.
+    /// </summary>
+    internal ContentException FailAt(string place, string reason) =>
+        ReadSource() is var (source, text)
+            ? new ContentException(source, TextPosition.OfPath(text, place), place, reason)
+            : new ContentException(FullName, TextPosition.OfPath(Bytes, place), place, reason);
 
     /// <summary>A text from outside any bundle, such as a download. It can refer to no asset.</summary>
     internal static AssetFile OfText(string name, string text) => new(null, name, Encoding.UTF8.GetBytes(text));
 
     internal StageObject? Resolve(string reference, Type type) => bundle?.Resolve(reference, type);
+
+    /// <summary>
+    /// The source of this file and its bytes; null where there is none, or it is no plain file that can be read, or it is far
+    /// larger than anything packed from it could be.
+    /// </summary>
+    private (string Path, byte[] Bytes)? ReadSource()
+    {
+        if (bundle?.SourceOf(Path) is not { } source || !System.IO.Path.IsPathFullyQualified(source))
+            return null;
+
+        try
+        {
+            // Spaces, line breaks and comments make a source longer than what is packed from it, never by this much. Devices and
+            // pipes, which could give bytes without end or none, tell no length.
+            var limit = 16L * Math.Max(Bytes.Length, 1 << 20);
+            var info = new FileInfo(source);
+            if (!info.Exists || info.Length is 0 || info.Length > limit)
+                return null;
+
+            using var stream = info.OpenRead();
+            var bytes = new byte[info.Length];
+            stream.ReadExactly(bytes);
+            return (source, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
 }

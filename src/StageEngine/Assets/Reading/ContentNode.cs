@@ -66,7 +66,7 @@ public readonly struct ContentNode
         }
     }
 
-    public ContentException Fail(string reason) => new(file.FullName, TextPosition.OfPath(file.Bytes, path), path, reason);
+    public ContentException Fail(string reason) => file.FailAt(path, reason);
 
     public T As<T>() => (T)As(typeof(T), null)!;
 
