@@ -184,8 +184,9 @@ public sealed class UpdateTests : IDisposable
         Finish();
 
         Assert.Contains(app.Errors, line => line.Contains(error) && line.Contains("No space left on device"));
-        Assert.Equal(
-            error == "given up", app.Messages.Any(line => line.Contains("The screen says:") && line.Contains("the disk is full: 1 MB")));
+        // The number and its unit stay on one line.
+        Assert.Equal(error == "given up",
+            app.Messages.Any(line => line.Contains("The screen says:") && line.Contains("the disk is full: 1\u00A0MB")));
         Assert.DoesNotContain(app.Messages, line => line.Contains("更新资源至"));
         Assert.StartsWith($"Resource_Version={version} ", LocalVersions);
         var isNew = File.Exists(data["Resources/" + Fresh]);

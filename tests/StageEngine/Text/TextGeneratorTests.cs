@@ -97,6 +97,26 @@ public sealed class TextGeneratorTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_no_break_space_holds_a_number_to_its_unit_and_is_as_wide_as_a_space()
+    {
+        generator.Generate("full: 12", settings with { Rect = new(0, 0, 2000, 100) });
+        var fits = settings with { Rect = new(0, 0, generator.PreferredSize.X + 5, 100) };
+        float[] unitAt = [0, 0];
+        foreach (var (i, blank, isHeld) in (ReadOnlySpan<(int, char, bool)>)[(0, ' ', false), (1, '\u00A0', true)])
+        {
+            var text = $"full: 12{blank}MB";
+            generator.Generate(text, settings with { Rect = new(0, 0, 2000, 100) });
+            unitAt[i] = generator.Vertices[text.IndexOf('M') * 4].Position.X;
+            Assert.Empty(InkedColumns(text.IndexOf(blank), 1));
+
+            generator.Generate(text, fits);
+            var lines = (generator.Vertices[text.IndexOf('1') * 4].Position.Y, generator.Vertices[text.IndexOf('M') * 4].Position.Y);
+            Assert.Equal(isHeld, lines.Item1 == lines.Item2);
+        }
+        Assert.Equal(unitAt[0], unitAt[1]);
+    }
+
     /// <summary>The pixel columns in which a character's quad draws at least a quarter of a pixel's ink; a tiny comma has none.</summary>
     private int[] InkedColumns(int index, float density)
     {

@@ -228,8 +228,9 @@ public partial class UpdateManager : Component
                 {
                     IsStoppedByFullDisk = true;
                     var megabytes = Math.Max((neededBytes + (1 << 20) - 1) >> 20, 1);
+                    // A space that holds the number and its unit on one line.
                     Tell(FormattableString.Invariant(
-                        $"The update is stopped, for the disk is full: {megabytes} MB are needed. Pelix starts with what it has."));
+                        $"The update is stopped, for the disk is full: {megabytes}\u00A0MB are needed. Pelix starts with what it has."));
                 }
                 running = new Stack<IEnumerator>([task]);
                 return false;
