@@ -71,9 +71,13 @@ public sealed class PackageBuilder
         }
         catch (ContentException e)
         {
-            // What the app reads is the file after its parts and theme are filled in, so the place is looked for in the source.
-            var source = bundles.Select(bundle => bundle.SourceOf(e.File)).FirstOrDefault(source => source is not null);
-            throw source is null ? e : new ContentException(source, new SourceFile(source, source).PositionOf(e.Place), e.Place, e.Reason);
+            // What the app reads of a JSON file is the file after its parts and theme are filled in, so a JSON path is looked for in
+            // the source; any other file goes in as it is, with the source's lines.
+            if (bundles.Select(bundle => bundle.SourceOf(e.File)).FirstOrDefault(source => source is not null) is not { } source)
+                throw;
+
+            var position = e.Place.StartsWith('$') ? new SourceFile(source, source).PositionOf(e.Place) : e.Position;
+            throw new ContentException(source, position, e.Place, e.Reason);
         }
         finally
         {

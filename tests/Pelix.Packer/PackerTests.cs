@@ -78,6 +78,16 @@ public sealed class PackerTests : IDisposable
         Assert.StartsWith(file + place, errors);
     }
 
+    [Fact]
+    public void A_fault_in_a_shader_is_reported_at_its_line()
+    {
+        var file = content.Write("bundles/fx/Bad.shader", "// A pass that cannot be drawn.\n@pass Glow\n@cull sideways\n");
+
+        var refusal = Assert.Throws<ContentException>(() => PackageBuilder.Build([content.Path], []));
+
+        Assert.StartsWith(file + "(3,1): error: pass Glow: ", refusal.Message);
+    }
+
     // What the packer cannot see: a picture in a bundle that the app has not opened when it reads the template.
     [Theory]
     [InlineData("1", false, true)]

@@ -18,8 +18,11 @@ internal sealed partial class GlProgram : GlResource
         if ((Compile(ShaderType.VertexShader, pass.VertexSource) ?? Compile(ShaderType.FragmentShader, pass.FragmentSource)
             ?? Link()) is { } error)
         {
-            var line = LineNumber().Match(error) is { Success: true } match ? $", line {match.Groups[1].Value}" : "";
-            Log.Error($"{pass.File}: pass {pass.Name}{line}: {error.Trim()}");
+            // The sections begin with the lines that they have in the file, so the compiler's line is the file's.
+            var line = LineNumber().Match(error) is { Success: true } match && int.TryParse(match.Groups[1].ValueSpan, out var number)
+                ? new TextPosition(number, 1)
+                : default;
+            Log.Error(new ContentException(pass.File, line, $"pass {pass.Name}", error.Trim()).Message);
             return;
         }
 

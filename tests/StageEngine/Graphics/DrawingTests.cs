@@ -99,8 +99,8 @@ public sealed class DrawingTests : IDisposable
 
         host.RunFrames(3);
 
-        Assert.StartsWith("Bad.shader: pass Wrong, line 5:", Assert.Single(host.Errors));
-        Assert.StartsWith("Bad.shader: pass A, line 2:",
+        Assert.StartsWith("Bad.shader(5,1): error: pass Wrong: ", Assert.Single(host.Errors));
+        Assert.StartsWith("Bad.shader(2,1): error: pass A: ",
             Assert.Throws<ContentException>(() => Shader.Parse("Bad.shader", "@pass A\n@cull sideways")).Message);
     }
 

@@ -60,12 +60,20 @@ public sealed class AssetFile
     internal StageObject? Resolve(string reference, Type type) => bundle?.Resolve(reference, type);
 
     /// <summary>
+    /// The name that messages give a file packed as it is, whose lines are its source's: that source, where the bundle names one
+    /// that is at hand, or else <see cref="FullName"/>.
+    /// </summary>
+    internal string NameForMessages => SourcePath() is { } source && File.Exists(source) ? source : FullName;
+
+    private string? SourcePath() => bundle?.SourceOf(Path) is { } source && System.IO.Path.IsPathFullyQualified(source) ? source : null;
+
+    /// <summary>
     /// The source of this file and its bytes; null where there is none, or it is no plain file that can be read, or it is far
     /// larger than anything packed from it could be.
     /// </summary>
     private (string Path, byte[] Bytes)? ReadSource()
     {
-        if (bundle?.SourceOf(Path) is not { } source || !System.IO.Path.IsPathFullyQualified(source))
+        if (SourcePath() is not { } source)
             return null;
 
         try

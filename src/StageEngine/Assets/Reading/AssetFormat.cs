@@ -14,7 +14,7 @@ public sealed record AssetFormat(string Extension, Type Type, Func<AssetFile, St
         new(".clip", typeof(MotionClip), MotionClip.Read),
         new(".states", typeof(StateGraph), StateGraph.Read),
         new(".material", typeof(Material), AssetReaders.ReadMaterial),
-        new(".shader", typeof(Shader), file => Shader.Parse(file.FullName, file.Text)),
+        new(".shader", typeof(Shader), file => Shader.Parse(file.NameForMessages, file.Text)),
         new(".font", typeof(Font), AssetReaders.ReadFont),
         new(".wav", typeof(AudioClip), AudioClip.Read),
         new(".ogg", typeof(AudioClip), AudioClip.Read),

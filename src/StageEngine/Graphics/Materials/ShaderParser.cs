@@ -117,7 +117,7 @@ internal sealed class ShaderParser(string file)
             : throw Fail($"\"{word}\" is not one of {string.Join(", ", Enum.GetNames<T>())}");
 
     private ContentException Fail(string reason) =>
-        new(file, passes.Count == 0 ? $"line {line}" : $"pass {passes[^1].Pass.Name}, line {line}", reason);
+        new(file, new TextPosition(line, 1), passes.Count == 0 ? "" : $"pass {passes[^1].Pass.Name}", reason);
 
     private sealed class Sections
     {
