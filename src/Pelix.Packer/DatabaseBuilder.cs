@@ -1,3 +1,4 @@
+using System.Text;
 using SqliteDriver;
 
 namespace Pelix.Packer;
@@ -11,12 +12,14 @@ internal static class DatabaseBuilder
             throw source.Fail("", "a database is one .sql file directly in this folder");
 
         var path = Path.GetTempFileName();
+        var script = "";
         var database = new SqliteDatabase(path);
         try
         {
             database.Open();
             database.ExecuteScript("PRAGMA synchronous = OFF;");
-            database.ExecuteScript(source.ReadText());
+            script = source.ReadText();
+            database.ExecuteScript(script);
             // Besides dropping free pages, this fails where the script has left a transaction open.
             database.ExecuteNonQuery("VACUUM");
             database.Close();
@@ -24,7 +27,8 @@ internal static class DatabaseBuilder
         }
         catch (SqliteException e)
         {
-            throw source.Fail("", e.GetBaseException().Message);
+            var position = e.ScriptOffset is { } offset ? TextPosition.OfOffset(Encoding.UTF8.GetBytes(script), offset) : default;
+            throw source.Fail(position, e.GetBaseException().Message);
         }
         finally
         {

@@ -19,12 +19,15 @@ public sealed class DatabasePackingTests : IDisposable
         Assert.Equal("ok\nit's; 夜\n", Tool.Run("sqlite3", temp["first/HallData.bytes"], "PRAGMA integrity_check; SELECT * FROM Room"));
     }
 
-    [Fact]
-    public void A_statement_that_fails_names_its_file_and_the_reason()
+    // The failing statement is pointed at where it begins, past the line breaks and blanks before it; columns count characters.
+    [Theory]
+    [InlineData("CREATE TABLE Room (sn UNIQUE); INSERT INTO Room VALUES (1), (1);", "(1,32): error: UNIQUE constraint failed: Room.sn")]
+    [InlineData("CREATE TABLE Room (name);\n-- 夜\n\n  INSERT INTO Room VALUS ('夜');", "(4,3): error: near \"VALUS\": syntax error")]
+    public void A_statement_that_fails_names_its_file_its_line_and_the_reason(string script, string fault)
     {
-        temp.Write("content/databases/HallData.sql", "CREATE TABLE Room (sn UNIQUE); INSERT INTO Room VALUES (1), (1);");
+        var file = temp.Write("content/databases/HallData.sql", script);
 
-        Assert.Contains("HallData.sql: error: UNIQUE constraint failed: Room.sn", Pack("out").Errors);
+        Assert.Contains(file + fault, Pack("out").Errors);
     }
 
     private (int ExitCode, string Output, string Errors) Pack(string folder) => Tool.Try(new ProcessStartInfo(

@@ -73,7 +73,8 @@ public readonly record struct TextPosition(int Line, int Column)
     private static bool Within(string inner, string outer) =>
         inner.StartsWith(outer, StringComparison.Ordinal) && (inner.Length == outer.Length || inner[outer.Length] is '.' or '[');
 
-    private static TextPosition OfOffset(ReadOnlySpan<byte> text, int offset)
+    /// <summary>Where the byte at <paramref name="offset"/> of a UTF-8 text lies.</summary>
+    public static TextPosition OfOffset(ReadOnlySpan<byte> text, int offset)
     {
         var before = text[..Math.Min(offset, text.Length)];
         var line = before.Count((byte)'\n');

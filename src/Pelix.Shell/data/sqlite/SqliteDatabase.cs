@@ -81,12 +81,36 @@ public class SqliteDatabase(string dbName)
         lock (_lockObj)
         {
             // SQLite finds where each statement ends, since a semicolon may also stand in a text, a comment or a trigger.
-            for (ReadOnlySpan<byte> rest = Encoding.UTF8.GetBytes(script); rest is [not 0, ..];)
+            var bytes = Encoding.UTF8.GetBytes(script);
+            for (ReadOnlySpan<byte> rest = bytes; rest is [not 0, ..];)
             {
-                using var statement = Prepare(rest, out rest);
-                if (!statement.IsInvalid)
-                    Execute(statement);
+                var start = bytes.Length - PastBlanksAndComments(rest).Length;
+                try
+                {
+                    using var statement = Prepare(rest, out rest);
+                    if (!statement.IsInvalid)
+                        Execute(statement);
+                }
+                catch (SqliteException e) when (e.ScriptOffset is null)
+                {
+                    throw new SqliteException(e.Message, e.InnerException) { ScriptOffset = start };
+                }
             }
+        }
+    }
+
+    /// <summary>Where the next statement begins, so that a failure can point at it rather than at what ends the one before.</summary>
+    private static ReadOnlySpan<byte> PastBlanksAndComments(ReadOnlySpan<byte> sql)
+    {
+        while (true)
+        {
+            sql = sql.TrimStart(" \t\r\n\f"u8);
+            if (sql.StartsWith("--"u8))
+                sql = sql.IndexOf((byte)'\n') is >= 0 and var end ? sql[(end + 1)..] : [];
+            else if (sql.StartsWith("/*"u8))
+                sql = sql[2..].IndexOf("*/"u8) is >= 0 and var end ? sql[(end + 4)..] : [];
+            else
+                return sql;
         }
     }
 
