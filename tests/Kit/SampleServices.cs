@@ -10,7 +10,8 @@ public sealed class SampleServices : IDisposable
     /// <param name="filter">Sees every HTTP request first, and may answer it itself.</param>
     public SampleServices(Func<HttpContext, RequestDelegate, Task>? filter = null)
     {
-        Published = Directory.Exists(Repository.Published) ? TempFolder.CopyOf(Repository.Published) : new TempFolder();
+        // The sample's own version, so that a module that somebody has published in this checkout changes no test.
+        Published = Directory.Exists(Repository.SampleHost) ? TempFolder.CopyOf(Repository.SampleHost) : new TempFolder();
         var options = new ServiceOptions(Repository.Root + "/sample/Services", Published.Path) { UsesFreePorts = true, Filter = filter };
         Host = Task.Run(() => ServiceHost.StartAsync(options)).GetAwaiter().GetResult();
         foreach (var settings in new[] { "app.txt", DeploySettings.FileName })
