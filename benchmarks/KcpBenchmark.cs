@@ -22,6 +22,8 @@ public sealed class KcpBenchmark : Benchmark
     public override Outcome Run()
     {
         var rounds = Enumerable.Range(0, Rounds).Select(_ => (Ours: Goodput(FloodOurs()), Theirs: Goodput(FloodTheirs()))).ToList();
+        Console.WriteLine(
+            "Rounds in kB/s, ours against theirs: " + string.Join(", ", rounds.Select(round => $"{round.Ours:0}/{round.Theirs:0}")));
         return new Outcome(Median(rounds.Select(round => round.Ours)), Median(rounds.Select(round => round.Theirs)), "kB/s", Target: 0.9)
         {
             HigherIsBetter = true,
