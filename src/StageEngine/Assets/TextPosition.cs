@@ -9,6 +9,9 @@ namespace StageEngine;
 /// </summary>
 public readonly record struct TextPosition(int Line, int Column)
 {
+    /// <summary>Half a surrogate pair, which no name read from a file holds.</summary>
+    private const string Unreadable = "\udc00";
+
     public bool IsKnown => Line > 0;
 
     public override string ToString() => IsKnown ? FormattableString.Invariant($"({Line},{Column})") : "";
@@ -45,7 +48,7 @@ public readonly record struct TextPosition(int Line, int Column)
                 if (open.Count == 0)
                     current = "$";
                 else if (open[^1].Next < 0)
-                    current = reader.TokenType == JsonTokenType.PropertyName ? $"{open[^1].Path}.{reader.GetString()}" : name;
+                    current = reader.TokenType == JsonTokenType.PropertyName ? $"{open[^1].Path}.{NameOf(ref reader)}" : name;
                 else
                 {
                     current = FormattableString.Invariant($"{open[^1].Path}[{open[^1].Next}]");
@@ -72,6 +75,22 @@ public readonly record struct TextPosition(int Line, int Column)
     /// <summary>Whether <paramref name="inner"/> is <paramref name="outer"/> or lies inside it.</summary>
     private static bool Within(string inner, string outer) =>
         inner.StartsWith(outer, StringComparison.Ordinal) && (inner.Length == outer.Length || inner[outer.Length] is '.' or '[');
+
+    /// <summary>
+    /// A member's name. One that escapes half a surrogate pair or is no UTF-8 cannot be read, and so stands in no path that a fault
+    /// names: it is given a name that no path holds, and the search goes on past it.
+    /// </summary>
+    private static string NameOf(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            return Unreadable;
+        }
+    }
 
     /// <summary>Where the byte at <paramref name="offset"/> of a UTF-8 text lies.</summary>
     public static TextPosition OfOffset(ReadOnlySpan<byte> text, int offset)
