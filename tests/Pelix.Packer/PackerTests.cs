@@ -60,6 +60,7 @@ public sealed class PackerTests : IDisposable
     [InlineData("""{ "name": "标题", "colour": "#fff" }""", "(4,21): error: $.children[0].colour: ")]
     [InlineData("""{ "name": "标题", "components": { "Image": { "type": "Round" } } }""",
         "(4,48): error: $.children[0].components.Image.type: ")]
+    [InlineData("{ \"name\": \"标题\"\r\"rect\": {} }", "(5,1): error: ")]
     [InlineData("{ \"name\": \"标题\",\r\r\n\"colour\": \"#fff\" }", "(6,1): error: $.children[0].colour: ")]
     [InlineData("""{ "name": "\udc00" }""", "(4,15): error: Cannot read invalid UTF-16 JSON text as string.")]
     public void A_fault_in_a_file_is_reported_at_its_line_and_column_as_editors_link_it(string child, string place)

@@ -10,7 +10,7 @@ public sealed class ContentErrorTests : IDisposable
     public void Dispose() => temp.Dispose();
 
     // The author's file is what a development build points at: here it says the same as the packed one, in bytes that are not
-    // UTF-8 or in a name that escapes half a surrogate pair, before the fault.
+    // UTF-8 or in a name that escapes half a surrogate pair, before the fault. A fault without a place reads as the packer prints it.
     [Theory]
     [InlineData("x.template", """{"name":"x","children":[{"\udc00x":1}],"bogus":1}""", null, "(1,40): error: $.bogus: ")]
     [InlineData("x.template", """{"name":"x","bogus":1}""", "{\"name\":\"\xff\",\n\"bogus\":1}", "(2,1): error: $.bogus: ")]
@@ -21,6 +21,7 @@ public sealed class ContentErrorTests : IDisposable
     [InlineData("x.atlas", """{"texture":null,"sprites":[]}""", null, "(1,2): error: $.texture: ")]
     [InlineData("x.font", """{"families":null}""", null, "(1,2): error: $.families: ")]
     [InlineData("x.manifest", """{"a":null}""", null, "(1,2): error: $.a: ")]
+    [InlineData("x.texture", "no picture", null, ": error: this is not a PNG or a JPEG")]
     public void A_hostile_asset_is_a_content_error_and_nothing_else(string path, string json, string? authorFile, string fault)
     {
         var packed = Encoding.UTF8.GetBytes(json);
