@@ -6,19 +6,14 @@ namespace StageEngine;
 /// </summary>
 internal static class LineBreaks
 {
-    /// <summary>Where the first line break of <paramref name="text"/> begins, and how long it is; -1 where there is none.</summary>
-    public static int Next(ReadOnlySpan<byte> text, out int length)
+    /// <summary>
+    /// Where the first line break of a text, in UTF-8 bytes or in characters, begins, and how long it is; -1 where there is none.
+    /// </summary>
+    public static int Next<T>(ReadOnlySpan<T> text, out int length) where T : IBinaryInteger<T>
     {
-        var at = text.IndexOfAny((byte)'\n', (byte)'\r');
-        length = at >= 0 && text[at] == '\r' && at + 1 < text.Length && text[at + 1] == '\n' ? 2 : 1;
-        return at;
-    }
-
-    /// <inheritdoc cref="Next(ReadOnlySpan{byte}, out int)"/>
-    public static int Next(ReadOnlySpan<char> text, out int length)
-    {
-        var at = text.IndexOfAny('\n', '\r');
-        length = at >= 0 && text[at] == '\r' && at + 1 < text.Length && text[at + 1] == '\n' ? 2 : 1;
+        T lf = T.CreateTruncating('\n'), cr = T.CreateTruncating('\r');
+        var at = text.IndexOfAny(lf, cr);
+        length = at >= 0 && text[at] == cr && at + 1 < text.Length && text[at + 1] == lf ? 2 : 1;
         return at;
     }
 
