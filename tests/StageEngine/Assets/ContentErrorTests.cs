@@ -5,6 +5,9 @@ namespace Pelix.Tests;
 /// <summary>Assets that once escaped their readers as other exceptions, or were taken although wrong.</summary>
 public sealed class ContentErrorTests : IDisposable
 {
+    private static readonly byte[] OnePixel = Convert.FromBase64String(
+        "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8BQDwAEhQGAhKmMIQAAAABJRU5ErkJggg==");
+
     private readonly TempFolder temp = new();
 
     public void Dispose() => temp.Dispose();
@@ -19,6 +22,8 @@ public sealed class ContentErrorTests : IDisposable
     [InlineData("x.material", """{"shader":null}""", null, "(1,2): error: $.shader: ")]
     [InlineData("x.sprite", """{"texture":null}""", null, "(1,2): error: $.texture: ")]
     [InlineData("x.atlas", """{"texture":null,"sprites":[]}""", null, "(1,2): error: $.texture: ")]
+    [InlineData("x.atlas", """{"texture":"@hostile/T","sprites":[null]}""", null, "(1,36): error: $.sprites[0]: ")]
+    [InlineData("x.atlas", """{"texture":"@hostile/T","sprites":["@hostile/S","@hostile/S"]}""", null, "(1,49): error: $.sprites[1]: ")]
     [InlineData("x.font", """{"families":null}""", null, "(1,2): error: $.families: ")]
     [InlineData("x.manifest", """{"a":null}""", null, "(1,2): error: $.a: ")]
     [InlineData("x.texture", "no picture", null, ": error: this is not a PNG or a JPEG")]
@@ -29,7 +34,12 @@ public sealed class ContentErrorTests : IDisposable
         if (author is not null)
             File.WriteAllText(temp["package.sources"], $$"""{ "hostile": { "{{path}}": "{{author}}" } }""");
         using var host = new TestHost(new TestOptions { Package = temp["package"] });
-        var bundle = Bundle.Open(new BundleArchive("hostile", new Dictionary<string, byte[]> { [path] = packed }));
+        var bundle = Bundle.Open(new BundleArchive("hostile", new Dictionary<string, byte[]>
+        {
+            [path] = packed,
+            ["S.sprite"] = """{"texture":"@hostile/T"}"""u8.ToArray(),
+            ["T.texture"] = [0, 0, .. OnePixel],
+        }));
         try
         {
             var error = Assert.Throws<ContentException>(bundle.ReadAll);

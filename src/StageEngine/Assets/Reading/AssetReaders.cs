@@ -32,7 +32,14 @@ internal static class AssetReaders
     public static SpriteAtlas ReadAtlas(AssetFile file)
     {
         var json = file.ReadJson();
-        return new SpriteAtlas(json["texture"].Require<Texture>(), json["sprites"].Require<Sprite[]>());
+        var texture = json["texture"].Require<Texture>();
+        // An atlas finds its sprites by name.
+        var names = new HashSet<string>();
+        var sprites = json["sprites"].Items.ConvertAll(item =>
+            item.Require<Sprite>() is var sprite && names.Add(sprite.Name)
+                ? sprite
+                : throw item.Fail($"the atlas holds a sprite named \"{sprite.Name}\" already"));
+        return new SpriteAtlas(texture, sprites);
     }
 
     public static Material ReadMaterial(AssetFile file)
