@@ -49,7 +49,7 @@ catch (UsageException)
 catch (ContentException e)
 {
     // In the form that build tools and editors pick up.
-    Console.Error.WriteLine($"{e.File}{e.Position}: error: {(e.Place == "" ? "" : e.Place + ": ")}{e.Reason}");
+    Console.Error.WriteLine(e.Message);
     return 1;
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException or FormatException
