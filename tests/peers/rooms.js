@@ -4,6 +4,7 @@ const http = require('http').createServer();
 const pingTimeout = Number(process.argv[2] || 30000);
 const io = require('socket.io')(http, { transports: ['websocket'], pingInterval: 100, pingTimeout });
 let refuses = false;
+let listens = false;
 
 io.engine.allowRequest = (request, answer) => {
   if (refuses) console.log('refused');
@@ -12,6 +13,7 @@ io.engine.allowRequest = (request, answer) => {
 io.on('connection', client => {
   console.log('connected');
   client.conn.on('packet', packet => packet.type === 'ping' && console.log('ping'));
+  client.conn.transport.socket.on('message', text => listens && console.log('wire ' + text));
   client.on('disconnect', () => console.log('disconnected'));
   client.on('join', data => console.log('join ' + JSON.stringify(data)));
   client.on('echo', data => client.emit('new_msg', data));
@@ -26,6 +28,11 @@ require('./commands')({
   raw: packet => toAll(client => client.conn.transport.socket.send(packet)),
   cut: () => toAll(client => client.conn.transport.socket.terminate()),
   refuse: value => { refuses = value; },
+  // Prints each web-socket message that a client sends, as it came.
+  listen: () => {
+    listens = true;
+    console.log('listening');
+  },
   // Stops reading and answering, as a stopped process would, and leaves the connections open.
   freeze: () => {
     toAll(client => {

@@ -108,6 +108,32 @@ public sealed partial class SocketIoTests : IDisposable
         Assert.Equal([-1, -1, 5, 6], Received.Select(record => record.TypeId));
     }
 
+    [Fact]
+    public void A_plain_emit_asks_for_no_acknowledgement_and_an_awaited_one_does()
+    {
+        NetManager.Inst.Connect(Url);
+        NetManager.Inst.ConnectCommon(Url);
+        WaitFor(2);
+        peer.Do("listen");
+        app.RunUntil(() => Seen("listening") == 1);
+
+        NetManager.Inst.Emit("join", new { cid = 1 });
+        NetManager.Inst.EmitCommon("join", new { cid = 2 });
+        AMessageEvent.DoMessageStr(-700003, """{ "type": "join", "data": { "cid": 3 } }""");
+        var awaited = NetManager.Inst.EmitAsync("join", new { cid = 4 });
+        app.RunUntil(() => Events().Count == 4);
+
+        var plain = Events().Where(packet => packet.StartsWith("42[", StringComparison.Ordinal)).Order(StringComparer.Ordinal);
+        Assert.Equal(["42[\"join\",{\"cid\":1}]", "42[\"join\",{\"cid\":2}]", "42[\"join\",{\"cid\":3}]"], plain);
+        // Only the awaited emit carries the number that its acknowledgement will name.
+        Assert.Matches("""^42\d+\["join",\{"cid":4\}\]$""", Assert.Single(Events().Except(plain)));
+        app.RunUntil(() => awaited.IsCompleted);
+    }
+
+    /// <summary>The events that the clients sent, as they came on the wire.</summary>
+    private List<string> Events() =>
+        [.. peer.Lines.Where(line => line.StartsWith("wire 42", StringComparison.Ordinal)).Select(line => line["wire ".Length..])];
+
     [Theory]
     [InlineData("ack")]
     [InlineData("unheard")]
