@@ -26,12 +26,24 @@ require('./commands')({
   emit: (...data) => io.emit('new_msg', ...data),
   named: (name, ...data) => io.emit(name, ...data),
   raw: packet => toAll(client => client.conn.transport.socket.send(packet)),
+  // A binary message of these bytes, cut into as many frames as there are texts.
+  binary: (...parts) => toAll(client => parts.forEach((hex, i) =>
+    client.conn.transport.socket.send(Buffer.from(hex, 'hex'), { fin: i === parts.length - 1 }))),
   cut: () => toAll(client => client.conn.transport.socket.terminate()),
   refuse: value => { refuses = value; },
   // Prints each web-socket message that a client sends, as it came.
   listen: () => {
     listens = true;
     console.log('listening');
+  },
+  // Stops answering pings, and tells everyone a line every 100 ms.
+  mute: () => {
+    toAll(client => {
+      const send = client.conn.sendPacket.bind(client.conn);
+      client.conn.sendPacket = (type, ...rest) => type === 'pong' || send(type, ...rest);
+    });
+    setInterval(() => io.emit('new_msg', { typeid: 9 }), 100);
+    console.log('muted');
   },
   // Stops reading and answering, as a stopped process would, and leaves the connections open.
   freeze: () => {

@@ -165,8 +165,45 @@ public sealed partial class SocketIoTests : IDisposable
 
         Assert.False(await line);
         Assert.Contains(app.Messages, message => message.Contains("\"ack\" is not sent"));
+        Assert.Contains(app.Messages, message => message.Contains("Nothing at all has come from the server within 2000 ms of a ping"));
         // Given up, the link is made again.
         app.RunUntil(() => frozen.Lines.Count(seen => seen == "connected") >= 2);
+    }
+
+    [Fact]
+    public async Task A_server_that_sends_all_else_but_answers_no_ping_is_given_up_and_a_line_it_holds_is_not_sent()
+    {
+        using var mute = Peer.Node("rooms", 2000);
+        NetManager.Inst.Connect($"http://127.0.0.1:{mute.Port}");
+        WaitFor(1);
+        mute.Do("mute");
+        app.RunUntil(() => mute.Lines.Contains("muted"));
+
+        var line = NetManager.Inst.EmitAsync("unheard", new { Text = "晚上好" });
+        app.RunUntil(() => line.IsCompleted);
+
+        Assert.False(await line);
+        Assert.Contains(app.Messages, message => message.Contains("has not answered a ping within 2000 ms, though it sent"));
+        app.RunUntil(() => mute.Lines.Count(seen => seen == "connected") >= 2);
+    }
+
+    [Theory]
+    [InlineData(true, "")]
+    [InlineData(true, "", "")]
+    [InlineData(false, "04")]
+    public void An_empty_binary_message_is_dropped_once_told_and_the_link_reads_on(bool isEmpty, params string[] frames)
+    {
+        NetManager.Inst.Connect(Url);
+        WaitFor(1);
+
+        peer.Do(["binary", .. frames]);
+        peer.Do(["binary", .. frames]);
+        peer.Do("emit", new { typeid = 5 });
+        WaitFor(2);
+
+        Assert.Equal([-1, 5], Received.Select(record => record.TypeId));
+        var told = frames.Length > 1 ? "sent an empty binary message, in 2 frames," : "sent an empty binary message";
+        Assert.Equal(isEmpty ? 1 : 0, app.Messages.Count(message => message.Contains(told)));
     }
 
     [Fact]
