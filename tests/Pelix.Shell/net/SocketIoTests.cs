@@ -149,42 +149,31 @@ public sealed partial class SocketIoTests : IDisposable
         Assert.True(await line);
     }
 
-    /// <summary>The kernel takes the line from the client, so it is written; nothing reads it.</summary>
-    [Fact]
-    public async Task A_line_written_to_a_server_that_froze_is_not_sent_once_the_link_is_declared_dead()
+    /// <summary>
+    /// The kernel takes the line from the client, so it is written: a frozen server reads nothing, and a mute one, which tells
+    /// everyone a line every 100 ms, answers no ping.
+    /// </summary>
+    [Theory]
+    [InlineData("freeze", "frozen", "ack", "Nothing at all has come from the server within 2000 ms of a ping.")]
+    [InlineData("mute", "muted", "unheard", "The server has not answered a ping within 2000 ms, though it sent ")]
+    public async Task A_line_written_to_a_server_that_froze_or_answers_no_ping_is_not_sent_once_the_link_is_declared_dead(
+        string fault, string isDone, string eventName, string told)
     {
         // How many milliseconds the client waits for the answer to a ping.
-        using var frozen = Peer.Node("rooms", 2000);
-        NetManager.Inst.Connect($"http://127.0.0.1:{frozen.Port}");
+        using var server = Peer.Node("rooms", 2000);
+        NetManager.Inst.Connect($"http://127.0.0.1:{server.Port}");
         WaitFor(1);
-        frozen.Do("freeze");
-        app.RunUntil(() => frozen.Lines.Contains("frozen"));
+        server.Do(fault);
+        app.RunUntil(() => server.Lines.Contains(isDone));
 
-        var line = NetManager.Inst.EmitAsync("ack", new { Text = "晚上好" });
+        var line = NetManager.Inst.EmitAsync(eventName, new { Text = "晚上好" });
         app.RunUntil(() => line.IsCompleted);
 
         Assert.False(await line);
-        Assert.Contains(app.Messages, message => message.Contains("\"ack\" is not sent"));
-        Assert.Contains(app.Messages, message => message.Contains("Nothing at all has come from the server within 2000 ms of a ping"));
+        Assert.Contains(app.Messages, message => message.Contains($"\"{eventName}\" is not sent"));
+        Assert.Single(app.Messages, message => message.Contains(told));
         // Given up, the link is made again.
-        app.RunUntil(() => frozen.Lines.Count(seen => seen == "connected") >= 2);
-    }
-
-    [Fact]
-    public async Task A_server_that_sends_all_else_but_answers_no_ping_is_given_up_and_a_line_it_holds_is_not_sent()
-    {
-        using var mute = Peer.Node("rooms", 2000);
-        NetManager.Inst.Connect($"http://127.0.0.1:{mute.Port}");
-        WaitFor(1);
-        mute.Do("mute");
-        app.RunUntil(() => mute.Lines.Contains("muted"));
-
-        var line = NetManager.Inst.EmitAsync("unheard", new { Text = "晚上好" });
-        app.RunUntil(() => line.IsCompleted);
-
-        Assert.False(await line);
-        Assert.Contains(app.Messages, message => message.Contains("has not answered a ping within 2000 ms, though it sent"));
-        app.RunUntil(() => mute.Lines.Count(seen => seen == "connected") >= 2);
+        app.RunUntil(() => server.Lines.Count(seen => seen == "connected") >= 2);
     }
 
     [Theory]
