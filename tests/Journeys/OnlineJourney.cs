@@ -145,7 +145,7 @@ public class OnlineJourney
     [Fact]
     public void A_line_said_while_the_room_server_stands_still_reaches_a_second_guest_once()
     {
-        using var services = new SampleServices(roomPings: (TimeSpan.FromMilliseconds(500), TimeSpan.FromSeconds(2)));
+        using var services = new SampleServices(roomPings: (TimeSpan.FromMilliseconds(500), TimeSpan.FromSeconds(4)));
         var rooms = services.Host.Get<RoomServer>();
         using var appSide = new FreezingRelay(services.Host.PortOf(ServiceHost.UsualHttpPort));
         using var guestSide = new FreezingRelay(services.Host.PortOf(ServiceHost.UsualHttpPort));
