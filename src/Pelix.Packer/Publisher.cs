@@ -105,6 +105,17 @@ public sealed class Publisher(Package package, string folder)
                 + " Publish the module again to bring it back.";
     }
 
+    /// <summary>
+    /// Makes the folder offer the package's own version and nothing else, whatever was published there: a host of the package
+    /// alone, such as one that measurements and tests run against.
+    /// </summary>
+    public void OfferOnly()
+    {
+        if (File.Exists($"{folder}/{ReplyFile}"))
+            Directory.Delete(folder, recursive: true);
+        StartOver();
+    }
+
     /// <summary>The resource version that the host offers; 0 where it offers none.</summary>
     private int OfferedVersion() =>
         File.Exists($"{folder}/{ReplyFile}")

@@ -12,7 +12,8 @@ public sealed class SampleServices : IDisposable
     public SampleServices(
         Func<HttpContext, RequestDelegate, Task>? filter = null, (TimeSpan Interval, TimeSpan Timeout)? roomPings = null)
     {
-        Published = Directory.Exists(Repository.Published) ? TempFolder.CopyOf(Repository.Published) : new TempFolder();
+        // The sample's own version, so that a module that somebody has published in this checkout changes no test.
+        Published = Directory.Exists(Repository.SampleHost) ? TempFolder.CopyOf(Repository.SampleHost) : new TempFolder();
         var options = new ServiceOptions(Repository.Root + "/sample/Services", Published.Path) { UsesFreePorts = true, Filter = filter };
         if (roomPings is { } pings)
             options = options with { RoomPings = pings };

@@ -198,7 +198,7 @@ public sealed class PackerTests : IDisposable
     {
         using var mine = new TempFolder();
         mine.Write("bundles/hello/DlgHello.template.json", "{}");
-        using var host = TempFolder.CopyOf(Repository.Published);
+        using var host = TempFolder.CopyOf(Repository.SampleHost);
         var below = Package.ReadFrom(Repository.ConnectedPackage);
         new Publisher(PackageBuilder.Build([$"{Repository.Root}/content", mine.Path], [], below), host.Path).Publish(null);
         var module = File.ReadAllBytes(host["android/2/filelist"]);
@@ -221,13 +221,29 @@ public sealed class PackerTests : IDisposable
     }
 
     [Fact]
+    public void A_host_of_the_packages_own_version_offers_it_alone_whatever_was_published_there()
+    {
+        using var mine = new TempFolder();
+        mine.Write("bundles/hello/DlgHello.template.json", "{}");
+        using var host = TempFolder.CopyOf(Repository.SampleHost);
+        var below = Package.ReadFrom(Repository.ConnectedPackage);
+        new Publisher(PackageBuilder.Build([$"{Repository.Root}/content", mine.Path], [], below), host.Path).Publish(null);
+
+        new Publisher(below, host.Path).OfferOnly();
+
+        Assert.Equal(["1"], Directory.GetDirectories(host["android"]).Select(Path.GetFileName));
+        Assert.Equal(File.ReadAllBytes($"{Repository.SampleHost}/{Publisher.ReplyFile}"), File.ReadAllBytes(host[Publisher.ReplyFile]));
+        Assert.Equal(below.Files["assetbundle/filelist"], File.ReadAllBytes(host["android/1/filelist"]));
+    }
+
+    [Fact]
     public void An_update_over_the_apps_package_keeps_what_it_does_not_bring_and_takes_the_next_version()
     {
         using var mine = new TempFolder();
         mine.Write("bundles/hello/DlgHello.template.json", """
             { "use": "shell/Text", "components": { "Image": { "sprite": "@resources/Pill" }, "UIButton": { "controlID": 1 } } }
             """);
-        using var host = TempFolder.CopyOf(Repository.Published);
+        using var host = TempFolder.CopyOf(Repository.SampleHost);
         var below = Package.ReadFrom(Repository.ConnectedPackage);
         var shell = $"{Repository.Root}/content";
 
