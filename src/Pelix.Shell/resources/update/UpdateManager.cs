@@ -110,13 +110,14 @@ public partial class UpdateManager : Component
     private static string VersionText(string version, int resources) =>
         FormattableString.Invariant($"{GetForceVerByStr(version)}.{resources}");
 
-    /// <summary>A value that is missing or malformed counts as 0.</summary>
-    private static (int Resources, int Package) ReadVersions(ConfigHandler file)
-    {
-        return (Read(ResourceVersionKey), Read(PackageVersionKey));
+    /// <summary>The resource version that a version file holds; a value that is missing or malformed counts as 0.</summary>
+    internal static int ReadResourceVersion(ConfigHandler file) => ReadNumber(file, ResourceVersionKey);
 
-        int Read(string key) => int.TryParse(file.ReadValue(key, "0"), CultureInfo.InvariantCulture, out var value) ? value : 0;
-    }
+    private static (int Resources, int Package) ReadVersions(ConfigHandler file) =>
+        (ReadResourceVersion(file), ReadNumber(file, PackageVersionKey));
+
+    private static int ReadNumber(ConfigHandler file, string key) =>
+        int.TryParse(file.ReadValue(key, "0"), CultureInfo.InvariantCulture, out var value) ? value : 0;
 
     private static bool HoldsVersions(ConfigHandler file) =>
         new[] { ResourceVersionKey, PackageVersionKey }.All(key =>
