@@ -87,6 +87,24 @@ public sealed class UpdateTests : IDisposable
     }
 
     [Theory]
+    [InlineData("")]
+    [InlineData("\u0007\u0000 half a")]
+    [InlineData("Resource_Version=9")]
+    [InlineData("Resource_Version=x\nPackage_Version=2")]
+    public void A_damaged_local_version_file_is_logged_and_written_afresh_from_the_package(string local)
+    {
+        data.Write("Config/version.txt", local);
+        data.Write("Resources/any", "");
+        server.Files.Write("version.json", """{"data":{"version":"1.2.3"}}""");
+
+        Begin();
+        Finish();
+
+        Assert.Single(app.Messages, line => line.Contains("Config/version.txt is damaged", StringComparison.Ordinal));
+        Assert.Equal("Resource_Version=3 Package_Version=2", LocalVersions);
+    }
+
+    [Theory]
     [InlineData("reply", "", "获取版本信息内容失败")]
     [InlineData("reply", "<html>", "获取版本信息内容失败")]
     [InlineData("reply", """{"data":[1]}""", "获取版本信息内容失败")]

@@ -133,10 +133,12 @@ public partial class UpdateManager : Component
         Debugger.Log("<Update> 包内资源版本：" + package.Resources);
         AppConst.ms_PackVer = package.Package;
 
-        var hasLocalFile = localFile.Open(LocalVersionFile);
+        // An empty file opens as none, and is as damaged as one that holds other text.
+        var hasLocalFile = localFile.Open(LocalVersionFile) || File.Exists(LocalVersionFile);
         var local = ReadVersions(localFile);
         Debugger.Log("<Update> 本地资源版本：" + local.Resources);
-        if (hasLocalFile && !HoldsVersions(localFile))
+        var isDamaged = hasLocalFile && !HoldsVersions(localFile);
+        if (isDamaged)
         {
             Debugger.LogWarning($"<Update> {LocalVersionFile} is damaged: it holds no readable {ResourceVersionKey} and " +
                 $"{PackageVersionKey}. The package's versions are written in its place, and the update starts from them.");
@@ -146,7 +148,7 @@ public partial class UpdateManager : Component
         var isPackageNewer = package.Package > local.Package || package.Resources > local.Resources;
         // Without its resources, the local version describes nothing that is there.
         var isStale = isPackageNewer || !hasResources;
-        if (isStale || !hasLocalFile)
+        if (isStale || !hasLocalFile || isDamaged)
             localFile.Copy(packageFile);
         if (!isStale)
             return local.Resources;
