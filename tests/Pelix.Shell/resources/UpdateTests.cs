@@ -278,28 +278,53 @@ public sealed class UpdateTests : IDisposable
             record.GetProperty("event_detail").GetProperty("item_id").GetString() == "<Download> 下载文件损坏：" + Fresh;
     }
 
+    /// <summary>
+    /// The file is 3 bytes long. "short" and "long" declare another length with the body than the list gives (and send that
+    /// many), "cut" declares the true one and ends the connection early, "abort" ends it before it answers.
+    /// </summary>
     [Theory]
     [InlineData("404", "the update host answers HTTP 404")]
     [InlineData("500", "the update host answers HTTP 500")]
     [InlineData("bad", "the update host sends a file that does not match its list")]
-    [InlineData("cut", "Check your connection")]
-    public void The_screen_tells_whose_fault_a_failing_file_is_and_shows_no_speed_while_nothing_arrives(string failure, string sentence)
+    [InlineData("short", "the update host sends a file that does not match its list")]
+    [InlineData("long", "the update host sends a file that does not match its list")]
+    [InlineData("cut", "the update is not getting through. Check your connection")]
+    [InlineData("abort", "the update is not getting through. Check your connection")]
+    public void The_update_screen_tells_whose_fault_a_failing_file_is_and_logs_no_error_of_its_own(string failure, string sentence)
     {
         server.Files.Write("android/7/" + Fresh, failure == "bad" ? "bad" : "new");
-        server.Meddle = (context, _) => !context.Request.Path.Value!.EndsWith(Fresh, StringComparison.Ordinal) ? null : failure switch
+        server.Meddle = (context, _) => !IsFreshGet(context) ? null : failure switch
         {
-            "cut" => Task.Run(context.Abort),
+            "cut" => CutShort(context),
+            "abort" => Task.Run(context.Abort),
+            "short" or "long" => Declare(context, failure == "short" ? "ne"u8.ToArray() : new byte[5003]),
             "bad" => null,
             _ => Results.StatusCode(int.Parse(failure, CultureInfo.InvariantCulture)).ExecuteAsync(context),
         };
-        var update = Begin();
-        string? speed = null;
-        update.updateCallBack = (_, text, _, _) => speed = text;
+        StartWithScreen();
+        app.RunUntil(() => SceneObject.Find("Splash/Update/Error/txt")?.Get<UIText>()?.Text.Contains(sentence, StringComparison.Ordinal)
+            == true);
+        app.RunFor(0.2);
 
-        app.RunUntil(() => app.Messages.Any(line => line.Contains("The screen says: Waiting for " + Fresh) && line.Contains(sentence)));
-        speed = null;
-        app.RunUntil(() => speed == "");
+        // The update's own findings are its errors, and the native bridge says that it starts; the screen adds none.
+        Assert.DoesNotContain(app.Errors,
+            line => !line.Contains("<Update>", StringComparison.Ordinal) && !line.EndsWith("初始化安卓回调", StringComparison.Ordinal));
+
+        static Task CutShort(HttpContext context)
+        {
+            context.Response.ContentLength = 3;
+            return context.Response.Body.WriteAsync("ne"u8.ToArray()).AsTask().ContinueWith(_ => context.Abort());
+        }
+
+        static Task Declare(HttpContext context, byte[] body)
+        {
+            context.Response.ContentLength = body.Length;
+            return context.Response.Body.WriteAsync(body).AsTask();
+        }
     }
+
+    private static bool IsFreshGet(HttpContext context) =>
+        context.Request.Method == "GET" && context.Request.Path.Value!.EndsWith(Fresh, StringComparison.Ordinal);
 
     private bool Logged(string part) => Count(part) > 0;
 
@@ -311,6 +336,17 @@ public sealed class UpdateTests : IDisposable
 
     private IEnumerable<string?> ResourceNames() =>
         Directory.GetFileSystemEntries(data["Resources"]).Select(Path.GetFileName).Order(StringComparer.Ordinal);
+
+    /// <summary>Starts the update as the start-up does, with its screen.</summary>
+    private void StartWithScreen()
+    {
+        File.AppendAllLines(package["app.txt"], ["hotFixOpen=true"]);
+        app = TestApp.Start(new TestOptions { Package = package.Path, DataFolder = data.Path });
+        // The test package has no logic modules to go on with.
+        app.ExpectsExceptions = true;
+        UIRoot.instance!.ShowSpalsh(true);
+        Boot.instance.Init();
+    }
 
     private UpdateManager Begin()
     {

@@ -129,7 +129,8 @@ public partial class UpdateManager
         reportedAt = Clock.UnscaledTime;
         UpdateProgress();
 
-        m_DloadClient.DownLoadFileCompleted = (name, state, error) => _downloadedFiles[name] = (state, error, m_DloadClient.LastFault);
+        m_DloadClient.DownLoadFileCompleted = (name, state, error) =>
+            _downloadedFiles[name] = new(state, error, m_DloadClient.LastFault, m_DloadClient.DeclaredLengths);
         m_DloadClient.AttemptFailed = (name, url, failure) =>
             Debugger.Log($"<Download> {name} from {GetHttpNetName(url)}: {failure.Message}");
         foreach (var file in wanted)
@@ -154,7 +155,7 @@ public partial class UpdateManager
             var url = FolderUrl(version);
             Debugger.Log("<Update> 获取远端资源：" + url);
             m_DloadClient.DownLoadFileAsync(url, file.name, UpdateStaging.Folder);
-            (int State, string Error, DownloadFault Fault) ended = default;
+            AttemptEnd ended = default;
             yield return Wait.Until(() => _downloadedFiles.TryRemove(file.name, out ended));
 
             var digest = Task.Run(() => ended.State == Downloader.Done && File.Exists(staged) ? Utils.md5fileSafe(staged) : null);
@@ -176,12 +177,17 @@ public partial class UpdateManager
                 throw cause.Contains(NoSpaceText, StringComparison.Ordinal) ? new DiskFullException(message) : new IOException(message);
             }
 
+            // The list gives the file's true length, so a host that declares another is at fault, not the connection.
+            var isOtherLength = ended.State != Downloader.Done && ended.IsDeclaredOtherThan(file.size);
+            if (isOtherLength)
+                cause += Invariant($"; the list gives {file.size} bytes");
+
             AppConst.RandDownLoadUrl();
             var failure = (fault == DownloadFault.Mismatch ? "<Download> 下载文件损坏：" : "<Download> 下载失败：") + file.name;
             Debugger.Log(Invariant($"{failure} (from {GetHttpNetName(url)}: {cause}; next attempt in {pause:0} s)"));
             if (trackedFailures.Add((file.name, fault)))
                 TrackError(failure);
-            Tell(Waiting(file.name, fault, cause));
+            Tell(Waiting(file.name, isOtherLength ? DownloadFault.Mismatch : fault, cause));
             yield return Wait.UnscaledSeconds(pause);
         }
 

@@ -35,7 +35,7 @@ public partial class UpdateManager : Component
     private static readonly string[] StartupWords = ["Hall", "Common", "Engine", "CommonData", "assetbundle", "data_data"];
 
     /// <summary>The names whose attempt has ended, with how it ended, which a worker thread enters.</summary>
-    private readonly ConcurrentDictionary<string, (int State, string Error, DownloadFault Fault)> _downloadedFiles = [];
+    private readonly ConcurrentDictionary<string, AttemptEnd> _downloadedFiles = [];
 
     /// <summary>The failures already tracked: once for each cause and file, not for every attempt.</summary>
     private readonly HashSet<(string File, DownloadFault Fault)> trackedFailures = [];
