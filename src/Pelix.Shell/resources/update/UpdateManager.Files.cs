@@ -16,9 +16,6 @@ public partial class UpdateManager
 
     private const float LongestPause = 30;
 
-    /// <summary>How the system words a full disk, in the text of a failure that has lost its number.</summary>
-    private const string NoSpaceText = "No space left on device";
-
     internal static bool IsStartupFile(string name) => Array.Exists(StartupWords, word => name.Contains(word, StringComparison.Ordinal));
 
     protected override void OnFrame()
@@ -137,7 +134,7 @@ public partial class UpdateManager
             yield return Fetch(file, version);
 
         UpdateStaging.SealWith(list, version);
-        if (UpdateStaging.Install())
+        if (UpdateStaging.Install() == Installation.Complete)
             AppConst.currenrVersion = AppConst.realVersion = mz_NewVersion;
     }
 
@@ -171,11 +168,10 @@ public partial class UpdateManager
             };
             // A file that is not whole is of no use, and a full disk must not stay full.
             FileUtil.Attempt(Debugger.LogError, () => File.Delete(staged));
+            if (fault == DownloadFault.DiskFull)
+                throw new DiskFullException($"{file.name} cannot be stored: {cause}");
             if (fault == DownloadFault.Disk)
-            {
-                var message = $"{file.name} cannot be stored: {cause}";
-                throw cause.Contains(NoSpaceText, StringComparison.Ordinal) ? new DiskFullException(message) : new IOException(message);
-            }
+                throw new IOException($"{file.name} cannot be stored: {cause}");
 
             // The list gives the file's true length, so a host that declares another is at fault, not the connection.
             var isOtherLength = ended.State != Downloader.Done && ended.IsDeclaredOtherThan(file.size);

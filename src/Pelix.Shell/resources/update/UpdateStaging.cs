@@ -41,28 +41,32 @@ internal static class UpdateStaging
     /// file goes is reported and removed. A failure is logged and stops what would follow; the folder stays sealed, so that the
     /// next launch finishes the installation.
     /// </summary>
-    public static bool Install()
+    public static Installation Install()
     {
         var version = "";
-        var isInPlace = false;
-        var isInstalled = FileUtil.Attempt(message => Debugger.LogError(isInPlace
-            ? $"<Update> The files of resource version {version} are in place, but the version file cannot be written: {message} " +
-                "The installation completes at the next start."
-            : "<Update> The update cannot be installed: " + message), () =>
-        {
-            version = File.ReadAllText(Folder + Seal);
-            var names = Directory.GetFiles(Folder, "*", SearchOption.AllDirectories)
-                .Select(file => Path.GetRelativePath(Folder, file).Replace('\\', '/'));
-            foreach (var name in names.Where(name => name != Seal).OrderBy(name => name == DownloadFile.ListName))
-                AtomicFile.Move(Folder + name, ClearedFor(FolderNames.Prepare(AppConst.resourcesPath, name)));
+        if (!FileUtil.Attempt(message => Debugger.LogError("<Update> The update cannot be installed: " + message),
+                () => version = MoveFiles()))
+            return Installation.FilesStayed;
 
-            isInPlace = true;
-            UpdateManager.WriteLocalVersion(ClearedFor(UpdateManager.LocalVersionFile), version);
-            Debugger.Log("<Update> 更新资源至：" + version);
-        });
-        if (isInstalled)
-            Discard();
-        return isInstalled;
+        if (!FileUtil.Attempt(message => Debugger.LogError($"<Update> The files of resource version {version} are in place, but " +
+                $"the version file cannot be written: {message} The installation completes at the next start."),
+                () => UpdateManager.WriteLocalVersion(ClearedFor(UpdateManager.LocalVersionFile), version)))
+            return Installation.VersionUnwritten;
+
+        Debugger.Log("<Update> 更新资源至：" + version);
+        Discard();
+        return Installation.Complete;
+    }
+
+    /// <summary>Moves every file but the seal into the resources folder, the list last, and gives the version that it holds.</summary>
+    private static string MoveFiles()
+    {
+        var version = File.ReadAllText(Folder + Seal);
+        var names = Directory.GetFiles(Folder, "*", SearchOption.AllDirectories)
+            .Select(file => Path.GetRelativePath(Folder, file).Replace('\\', '/'));
+        foreach (var name in names.Where(name => name != Seal).OrderBy(name => name == DownloadFile.ListName))
+            AtomicFile.Move(Folder + name, ClearedFor(FolderNames.Prepare(AppConst.resourcesPath, name)));
+        return version;
     }
 
     /// <summary>A folder where a file is to go would stop the installation at every launch.</summary>
