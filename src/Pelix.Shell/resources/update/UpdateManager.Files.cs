@@ -122,7 +122,6 @@ public partial class UpdateManager
         // A folder that cannot be made ends the update here, rather than in endless attempts.
         Directory.CreateDirectory(UpdateStaging.Folder);
         _downLoadFileNum = wanted.Count;
-        neededBytes = wanted.Sum(file => (long)file.size);
         reportedAt = Clock.UnscaledTime;
         UpdateProgress();
 
@@ -169,7 +168,7 @@ public partial class UpdateManager
             // A file that is not whole is of no use, and a full disk must not stay full.
             FileUtil.Attempt(Debugger.LogError, () => File.Delete(staged));
             if (fault == DownloadFault.DiskFull)
-                throw new DiskFullException($"{file.name} cannot be stored: {cause}");
+                throw new DiskFullException($"{file.name} cannot be stored: {cause}", UpdateStaging.Shortfall(file.size));
             if (fault == DownloadFault.Disk)
                 throw new IOException($"{file.name} cannot be stored: {cause}");
 

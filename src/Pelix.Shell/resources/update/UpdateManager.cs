@@ -42,7 +42,6 @@ public partial class UpdateManager : Component
 
     private int _downLoadFileNum;
     private int acceptedFiles;
-    private long neededBytes;
     private int reportedBytes;
     private float reportedAt;
     private float m_Dtime;
@@ -105,6 +104,18 @@ public partial class UpdateManager : Component
     {
         Debugger.LogError(text);
         TrackError(text);
+    }
+
+    /// <summary>Says how much room the disk lacks, rounded up to the unit that it shows.</summary>
+    internal static string FullDiskSentence(long missing)
+    {
+        const long Kilobyte = 1 << 10, Megabyte = 1 << 20;
+        var kilobytes = Math.Max((missing + Kilobyte - 1) / Kilobyte, 1);
+        var amount = kilobytes < 1024
+            ? FormattableString.Invariant($"{kilobytes}\u00A0KB")
+            : FormattableString.Invariant($"{(missing + Megabyte - 1) / Megabyte}\u00A0MB");
+        // The space holds the number and its unit on one line.
+        return $"The update is stopped, for the disk is full: {amount} more are needed. Pelix starts with what it has.";
     }
 
     private static string VersionText(string version, int resources) =>
@@ -227,13 +238,10 @@ public partial class UpdateManager : Component
             catch (Exception e)
             {
                 ReportError("<Update> The update is given up: " + e.Message);
-                if (DiskFullException.IsCause(e))
+                if (DiskFullException.Behind(e) is { } full)
                 {
                     IsStoppedByFullDisk = true;
-                    var megabytes = Math.Max((neededBytes + (1 << 20) - 1) >> 20, 1);
-                    // A space that holds the number and its unit on one line.
-                    Tell(FormattableString.Invariant(
-                        $"The update is stopped, for the disk is full: {megabytes}\u00A0MB are needed. Pelix starts with what it has."));
+                    Tell(FullDiskSentence(full.Missing));
                 }
                 running = new Stack<IEnumerator>([task]);
                 return false;

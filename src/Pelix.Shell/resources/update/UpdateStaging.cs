@@ -21,19 +21,38 @@ internal static class UpdateStaging
     public static void RequireRoom(long bytes)
     {
         Directory.CreateDirectory(Folder);
-        var free = new DriveInfo(Path.GetFullPath(Folder)).AvailableFreeSpace;
+        var free = FreeBytes();
         if (free < bytes)
         {
             throw new DiskFullException(
-                FormattableString.Invariant($"No space left on device: {free} bytes are free, and {bytes} are needed."));
+                FormattableString.Invariant($"No space left on device: {free} bytes are free, and {bytes} are needed."), bytes - free);
         }
     }
 
+    /// <summary>
+    /// How many bytes more the disk needs for a write of so many that it has refused for want of room. Where it counts enough
+    /// free (a quota, or a reserve, can refuse the write all the same), that is all of them.
+    /// </summary>
+    public static long Shortfall(long bytes)
+    {
+        var missing = bytes - FreeBytes();
+        return missing > 0 ? missing : bytes;
+    }
+
     /// <summary>Declares the gathered files complete, with their list and their version.</summary>
+    /// <exception cref="DiskFullException">The disk has no room for them.</exception>
     public static void SealWith(byte[] list, int version)
     {
-        AtomicFile.Write(Folder + DownloadFile.ListName, list);
-        AtomicFile.Write(Folder + Seal, StringUtil.StringToByte(version.ToString(CultureInfo.InvariantCulture)));
+        var seal = StringUtil.StringToByte(version.ToString(CultureInfo.InvariantCulture));
+        try
+        {
+            AtomicFile.Write(Folder + DownloadFile.ListName, list);
+            AtomicFile.Write(Folder + Seal, seal);
+        }
+        catch (IOException e) when (DiskFaults.IsFull(e))
+        {
+            throw new DiskFullException("The update cannot be sealed: " + e.Message, Shortfall(list.Length + seal.Length));
+        }
     }
 
     /// <summary>
@@ -68,6 +87,8 @@ internal static class UpdateStaging
             AtomicFile.Move(Folder + name, ClearedFor(FolderNames.Prepare(AppConst.resourcesPath, name)));
         return version;
     }
+
+    private static long FreeBytes() => new DriveInfo(Path.GetFullPath(Folder)).AvailableFreeSpace;
 
     /// <summary>A folder where a file is to go would stop the installation at every launch.</summary>
     private static string ClearedFor(string path)
