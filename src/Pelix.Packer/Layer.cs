@@ -28,7 +28,10 @@ internal sealed class Layer(Package below, List<BundleBuilder> built, ImportCont
         }
     }
 
-    /// <summary>The tables bundle below without its resource maps, which are written anew.</summary>
+    /// <summary>
+    /// The tables bundle below without its resource maps, which are written anew, and without the list of the author's files that
+    /// a development build's bundles held when an earlier packer made them, which an update must not pass on.
+    /// </summary>
     public BundleBuilder Data()
     {
         var data = new BundleBuilder(ResourceMaps.BundleName);

@@ -83,6 +83,17 @@ public sealed class Publisher(Package package, string folder)
                 + " Publish the module again to bring it back.";
     }
 
+    /// <summary>
+    /// Makes the folder offer the package's own version and nothing else, whatever was published there: a host of the package
+    /// alone, such as one that measurements and tests run against.
+    /// </summary>
+    public void OfferOnly()
+    {
+        if (File.Exists($"{folder}/{ReplyFile}"))
+            Directory.Delete(folder, recursive: true);
+        StartOver();
+    }
+
     private string PlatformFolder => FormattableString.Invariant($"{folder}/{Platform}{(IsDev ? "-test" : "")}");
 
     private string ReplyPath => $"{folder}/{ReplyFile}";
