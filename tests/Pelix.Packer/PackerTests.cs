@@ -312,6 +312,8 @@ public sealed class PackerTests : IDisposable
             new Publisher(PackageBuilder.Build([shell, mine.Path], [], below), empty.Path).Publish(null));
         Assert.Contains("is in no version in", refusal.Message);
         Assert.Contains("publish the package's own version there first", refusal.Message);
+        Assert.Contains($"--published \"{empty.Path}\"", refusal.Message);
+        Assert.Contains($"dotnet build sample/Package/Package.csproj -c Release -p:PublishedFolder=\"{empty.Path}\"", refusal.Message);
 
         static IEnumerable<string> Names(string list) =>
             Bundle.Open(File.ReadAllBytes(list))!.Load<TextAsset>("filelist")!.Text.Split('\n').Select(line => line.Split('|')[0]);
