@@ -36,6 +36,7 @@ public partial class KivraDecoderNew : IDisposable
     private byte[]? _lastBlockData;
     private OutputRun[]? codeTable;
     private Link[]? links;
+    private byte[]? spelled;
 
     // Composition.
     /// <summary>The disposal that was applied before the last composed frame.</summary>
@@ -207,6 +208,7 @@ public partial class KivraDecoderNew : IDisposable
     {
         codeTable = null;
         links = null;
+        spelled = null;
         _lastBlockData = null;
         _tempGifTextures?.ForEach(frame => frame.Release());
     }
