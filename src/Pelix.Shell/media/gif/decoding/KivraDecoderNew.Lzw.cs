@@ -68,8 +68,7 @@ public partial class KivraDecoderNew
     private byte[] DecodeShown(GifData gif, ImageBlock image, out ImageBlock shown)
     {
         var (imageWidth, imageHeight) = (image.m_imageWidth, image.m_imageHeight);
-        var width = Math.Clamp(gif.m_logicalScreenWidth - image.m_imageLeftPosition, 0, imageWidth);
-        var height = Math.Clamp(gif.m_logicalScreenHeight - image.m_imageTopPosition, 0, imageHeight);
+        var (width, height) = ShownSize(gif, image);
         shown = image with { m_imageWidth = (ushort)width, m_imageHeight = (ushort)height, m_interlaceFlag = false };
         var compressed = TakeCompressed(image);
         if (width * height == 0)
@@ -87,6 +86,11 @@ public partial class KivraDecoderNew
         }
         return window.Indices;
     }
+
+    /// <summary>The size of the part of an image that lies on the canvas: all that is decoded of it.</summary>
+    internal static (int Width, int Height) ShownSize(GifData gif, in ImageBlock image) => (
+        Math.Clamp(gif.m_logicalScreenWidth - image.m_imageLeftPosition, 0, image.m_imageWidth),
+        Math.Clamp(gif.m_logicalScreenHeight - image.m_imageTopPosition, 0, image.m_imageHeight));
 
     /// <summary>The whole image in the order of the file, as the decoder of <see cref="LZW_Version"/> gives it.</summary>
     private byte[]? DecodeWhole(byte[] compressed, in ImageBlock image)
