@@ -19,14 +19,14 @@ public partial class KivraDecoderNew
 
     /// <summary>The fast decoder. Without pixels it gives the previous output again.</summary>
     public byte[]? LzwDecodeV2(byte[] compressed, int minimumCodeSize, int pixelCount) =>
-        pixelCount <= 0 ? _lastBlockData : _lastBlockData = Expand(compressed, minimumCodeSize, pixelCount, CodeRules.Fast);
+        pixelCount <= 0 ? _lastBlockData : _lastBlockData = Expand<FastRules>(compressed, minimumCodeSize, pixelCount);
 
     /// <summary>
     /// The plain decoder, which forgives codes that point past the table and a last code that the data cuts short. Without pixels
     /// it gives the previous output again.
     /// </summary>
     public byte[]? LzwDecodeV1(byte[] compressed, int minimumCodeSize, int pixelCount) =>
-        pixelCount <= 0 ? _lastBlockData : _lastBlockData = Expand(compressed, minimumCodeSize, pixelCount, CodeRules.Plain);
+        pixelCount <= 0 ? _lastBlockData : _lastBlockData = Expand<PlainRules>(compressed, minimumCodeSize, pixelCount);
 
     public void InitDictionary(List<byte[]> dictionary, int minimumCodeSize, out int codeWidth, out int clearCode, out int endCode)
     {
@@ -82,7 +82,10 @@ public partial class KivraDecoderNew
         else
         {
             var sink = new Spelling(window, links ??= new Link[MostCodes], spelled ??= new byte[MostCodes], image.m_lzwMinimumCodeSize);
-            Walk(compressed, image.m_lzwMinimumCodeSize, RulesOf(LZW_Version), sink);
+            if (LZW_Version == LzwDecodeVersion.V2)
+                Walk<Spelling, FastRules>(compressed, image.m_lzwMinimumCodeSize, ref sink);
+            else
+                Walk<Spelling, PlainRules>(compressed, image.m_lzwMinimumCodeSize, ref sink);
         }
         return window.Indices;
     }
@@ -114,13 +117,12 @@ public partial class KivraDecoderNew
 
     private static bool IsCodeSize(int minimumCodeSize) => minimumCodeSize is >= 1 and < WidestCode;
 
-    private static CodeRules RulesOf(LzwDecodeVersion version) => version == LzwDecodeVersion.V2 ? CodeRules.Fast : CodeRules.Plain;
-
     /// <summary>Indices that the data never reaches keep index 0.</summary>
-    private byte[] Expand(byte[] compressed, int minimumCodeSize, int pixelCount, CodeRules rules)
+    private byte[] Expand<TRules>(byte[] compressed, int minimumCodeSize, int pixelCount) where TRules : struct, ICodeRules
     {
         var output = GC.AllocateUninitializedArray<byte>(pixelCount);
-        var written = Walk(compressed, minimumCodeSize, rules, new Copying(output, codeTable ??= new OutputRun[MostCodes]));
+        var sink = new Copying(output, codeTable ??= new OutputRun[MostCodes]);
+        var written = Walk<Copying, TRules>(compressed, minimumCodeSize, ref sink);
         output.AsSpan(Math.Min(written, pixelCount)).Clear();
         return output;
     }
@@ -130,14 +132,15 @@ public partial class KivraDecoderNew
     /// can refer to nothing but the table as it is, whatever the data says, and a full table stays in use until the writer clears
     /// it. Gives what the sink says it wrote.
     /// </summary>
-    private static int Walk<TSink>(ReadOnlySpan<byte> compressed, int minimumCodeSize, CodeRules rules, TSink sink)
-        where TSink : ICodeSink
+    private static int Walk<TSink, TRules>(ReadOnlySpan<byte> compressed, int minimumCodeSize, ref TSink sink)
+        where TSink : struct, ICodeSink
+        where TRules : struct, ICodeRules
     {
         if (!IsCodeSize(minimumCodeSize))
             return 0;
 
         var clear = 1 << minimumCodeSize;
-        var isPlain = rules == CodeRules.Plain;
+        var isPlain = TRules.IsPlain;
         var width = minimumCodeSize + 1;
         var available = clear + 2;
         var previous = -1;
@@ -215,11 +218,24 @@ public partial class KivraDecoderNew
         output[at + last] = output[run.Start + last];
     }
 
-    /// <summary>The fast decoder stops at a code past the table; the plain one, older, makes something of it.</summary>
-    private enum CodeRules
+    /// <summary>
+    /// The rules of one of the two decoders. A type rather than a flag, so that each walk is compiled for its own.
+    /// </summary>
+    private interface ICodeRules
     {
-        Fast,
-        Plain,
+        static abstract bool IsPlain { get; }
+    }
+
+    /// <summary>The fast decoder's: a code past the table ends the image.</summary>
+    private struct FastRules : ICodeRules
+    {
+        public static bool IsPlain => false;
+    }
+
+    /// <summary>The plain decoder's, older, which makes something of a code past the table.</summary>
+    private struct PlainRules : ICodeRules
+    {
+        public static bool IsPlain => true;
     }
 
     /// <summary>Where a walk of the code table puts what each code stands for.</summary>
@@ -241,22 +257,22 @@ public partial class KivraDecoderNew
     /// </summary>
     private struct Copying(byte[] output, OutputRun[] table) : ICodeSink
     {
-        private OutputRun last;
+        private int lastLength;
 
         public int Written { readonly get; private set; }
 
-        public readonly void Add(int code, int previous, int next) => table[code] = last with { Length = last.Length + 1 };
+        public readonly void Add(int code, int previous, int next) => table[code] = new OutputRun(Written - lastLength, lastLength + 1);
 
         public bool Write(int code, bool isRoot)
         {
             if (isRoot)
             {
                 output[Written] = (byte)code;
-                last = new OutputRun(Written, 1);
+                lastLength = 1;
             }
             else
-                last = new OutputRun(Written, Repeat(output, table[code], Written));
-            Written += last.Length;
+                lastLength = Repeat(output, table[code], Written);
+            Written += lastLength;
             return Written < output.Length;
         }
     }
