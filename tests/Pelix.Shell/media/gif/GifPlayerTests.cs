@@ -247,14 +247,17 @@ public sealed class GifPlayerTests : IDisposable
         server.Serve("back.gif", Gifs.Cycle(2));
         var tried = server.Requests.Count;
 
-        // During the pause, as a list binds its rows; then at once after it, as avatars.
+        // During the pause, as a list binds its rows, the first of which is scrolled away; then at once after it, as avatars.
         app.RunFor(1);
         images[1..4].ForEach(image => HttpLoad.inst.LoadGif(url, image, null));
         app.RunFor(1);
+        images[1].SceneObject.Active = false;
         Assert.Equal(tried, server.Requests.Count);
         app.RunUntil(() => server.Requests.Count > tried);
         images[4..].ForEach(image => HttpLoad.inst.LoadGifForAvatar(url, image, null));
-        app.RunUntil(() => images.All(image => image.Get<KivraPlayerTexture2D>() is { IsLoadingComplete: true }));
+        app.RunUntil(() => images.All(image => image.Get<KivraPlayerTexture2D>() is { IsLoadingComplete: true } || image == images[1]));
+        images[1].SceneObject.Active = true;
+        app.RunUntil(() => images[1].Get<KivraPlayerTexture2D>()!.IsLoadingComplete);
 
         Assert.Equal(tried + 1, server.Requests.Count);
         Assert.All(images, image => Assert.Equal((Color.White, 2), (image.Color, ColorsShown(image, 0.5).Count)));
