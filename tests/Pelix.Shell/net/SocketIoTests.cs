@@ -109,6 +109,22 @@ public sealed partial class SocketIoTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_the_room_is_no_failure_in_the_log()
+    {
+        for (var round = 0; round < 3; round++)
+        {
+            NetManager.Inst.Connect(Url);
+            app.RunUntil(() => Received.Count == round + 1);
+            NetManager.Inst.DisConnect();
+            app.RunUntil(() => Seen("disconnected") == round + 1);
+        }
+        // What the readers hear of the close comes on the link's own thread, after the peer has seen it go.
+        app.RunFor(1);
+
+        Assert.DoesNotContain(app.Messages, line => line.Contains("failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_plain_emit_asks_for_no_acknowledgement_and_an_awaited_one_does()
     {
         NetManager.Inst.Connect(Url);

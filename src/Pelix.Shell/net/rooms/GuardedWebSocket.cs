@@ -277,6 +277,11 @@ internal sealed class GuardedWebSocket(int engineIoVersion) : IClientWebSocket
                 {
                     reader.OnError(error);
                 }
+                catch (ObjectDisposedException)
+                {
+                    // The client let go of this reader before the link ended, as when it closes the link itself: nobody is left
+                    // to tell, and nothing failed.
+                }
                 catch (Exception e)
                 {
                     Debugger.LogWarning($"<Socket> A reader of the lost connection failed on hearing of it ({error.Message}): {e.Message}");
