@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace StageEngine;
@@ -10,23 +11,43 @@ namespace StageEngine;
 /// </summary>
 internal static class SourceList
 {
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+    };
+
+    /// <summary>
+    /// The author's file behind one packed file, with the size and the CRC-32 of the packed bytes (as its archive entry carries
+    /// them): a bundle of the same name packed from other sources, such as a downloaded update, has other bytes and borrows nothing.
+    /// </summary>
+    public sealed record Entry(string? Source, long Size, string? Crc32)
+    {
+        public static Entry Of(string source, byte[] packed) => new(source, packed.Length, Checksum(packed));
+
+        /// <summary>The author's file, where these are the very bytes that were packed from it.</summary>
+        public string? SourceOf(byte[] packed) => Size == packed.Length && Crc32 == Checksum(packed) ? Source : null;
+
+        private static string Checksum(byte[] bytes) => BundleArchive.Crc(bytes).ToString("x8", CultureInfo.InvariantCulture);
+    }
 
     /// <summary>The list of a package: the package folder's own path with <see cref="Bundle.SourceListName"/> after it.</summary>
     public static string Beside(string packageFolder) => Path.TrimEndingDirectorySeparator(packageFolder) + Bundle.SourceListName;
 
-    public static byte[] Write(SortedDictionary<string, SortedDictionary<string, string>> sources) =>
-        JsonSerializer.SerializeToUtf8Bytes(sources, Indented);
+    public static byte[] Write(SortedDictionary<string, SortedDictionary<string, Entry>> sources) =>
+        JsonSerializer.SerializeToUtf8Bytes(sources, Options);
 
     /// <summary>The list beside a package, by bundle and path; empty where there is none or it cannot be read.</summary>
     /// <remarks>A list that cannot be read costs only the pointers into the sources.</remarks>
-    public static Dictionary<string, Dictionary<string, string?>> Read(string packageFolder)
+    public static Dictionary<string, Dictionary<string, Entry?>> Read(string packageFolder)
     {
         try
         {
             var path = Beside(packageFolder);
-            return File.Exists(path)
-                ? JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string?>>>(File.ReadAllBytes(path)) ?? []
+            // A device or a pipe, which could give bytes without end or none, tells no length.
+            var info = new FileInfo(path);
+            return info.Exists && info.Length > 0
+                ? JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, Entry?>>>(File.ReadAllBytes(path), Options) ?? []
                 : [];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException)

@@ -33,7 +33,10 @@ public sealed class ContentErrorTests : IDisposable
         var packed = Encoding.UTF8.GetBytes(json);
         var author = authorFile is null ? null : temp.Write("author/" + path, Encoding.Latin1.GetBytes(authorFile));
         if (author is not null)
-            File.WriteAllText(temp["package.sources"], $$"""{ "hostile": { "{{path}}": "{{author}}" } }""");
+        {
+            File.WriteAllBytes(
+                temp["package.sources"], SourceList.Write(new() { ["hostile"] = new() { [path] = SourceList.Entry.Of(author, packed) } }));
+        }
         using var host = new TestHost(new TestOptions { Package = temp["package"] });
         var bundle = Bundle.Open(new BundleArchive("hostile", new Dictionary<string, byte[]>
         {
