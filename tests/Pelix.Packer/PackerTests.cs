@@ -91,13 +91,17 @@ public sealed class PackerTests : IDisposable
         Assert.StartsWith(file + "(3,1): error: pass Glow: ", refusal.Message);
     }
 
-    // What the packer cannot see: a picture in a bundle that the app has not opened when it reads the template. A bundle of the
-    // same name with other bytes, such as an update's, is not the author's file.
+    // What the packer cannot see: a picture in a bundle that the app has not opened when it reads the template. The app may run
+    // the package through a link to its folder, or through a folder of links to its files, as ./run does beside another checkout's
+    // services; a bundle of the same name with other bytes, such as an update's, is not the author's file.
     [Theory]
     [InlineData("DevModel=1", false, true, "package")]
     [InlineData("", false, true, "package")]
     [InlineData("DevModel=1", true, false, "package")]
     [InlineData("DevModel=0", false, false, "package")]
+    [InlineData("", false, true, "link")]
+    [InlineData("", false, true, "relative link")]
+    [InlineData("", false, true, "links")]
     [InlineData("", false, false, "update")]
     public void A_fault_found_while_the_app_runs_is_pointed_at_in_the_source_of_a_development_build(
         string settings, bool sourceIsGone, bool isAtSource, string runs)
@@ -117,6 +121,14 @@ public sealed class PackerTests : IDisposable
         PackageBuilder.Build([content.Path], []).WriteTo(packages["package"]);
         if (sourceIsGone)
             File.Delete(file);
+        if (runs is "link" or "relative link")
+            Directory.CreateSymbolicLink(packages[runs], runs == "link" ? packages["package"] : "package");
+        if (runs == "links")
+        {
+            Directory.CreateDirectory(packages[runs]);
+            foreach (var entry in new DirectoryInfo(packages["package"]).EnumerateFileSystemInfos())
+                File.CreateSymbolicLink(Path.Combine(packages[runs], entry.Name), entry.FullName);
+        }
 
         using var app = new TestHost(new TestOptions { Package = runs == "update" ? packages["package"] : packages[runs] });
         var near = runs == "update"

@@ -11,6 +11,9 @@ namespace StageEngine;
 /// </summary>
 internal static class SourceList
 {
+    /// <summary>As many links as the system itself follows in one path before it gives up.</summary>
+    private const int MostLinks = 40;
+
     private static readonly JsonSerializerOptions Options = new()
     {
         WriteIndented = true,
@@ -37,13 +40,20 @@ internal static class SourceList
     public static byte[] Write(SortedDictionary<string, SortedDictionary<string, Entry>> sources) =>
         JsonSerializer.SerializeToUtf8Bytes(sources, Options);
 
-    /// <summary>The list beside a package, by bundle and path; empty where there is none or it cannot be read.</summary>
+    /// <summary>
+    /// The list of a package, by bundle and path: the one beside the folder given, or where there is none, the one beside the folder
+    /// that the package's built-in bundle really lies in, so that a package run through a link to its folder, or through a folder
+    /// of links to its files, still finds its author's files. Empty where there is none or it cannot be read.
+    /// </summary>
     /// <remarks>A list that cannot be read costs only the pointers into the sources.</remarks>
     public static Dictionary<string, Dictionary<string, Entry?>> Read(string packageFolder)
     {
         try
         {
             var path = Beside(packageFolder);
+            if (!File.Exists(path) && RealPath(Path.Combine(packageFolder, Bundle.BuiltInName)) is { } builtIn)
+                path = Beside(Path.GetDirectoryName(builtIn)!);
+
             // A device or a pipe, which could give bytes without end or none, tells no length.
             var info = new FileInfo(path);
             return info.Exists && info.Length > 0
@@ -55,4 +65,43 @@ internal static class SourceList
             return [];
         }
     }
+
+    /// <summary>
+    /// The path with each link along it followed, as the system does when it opens the path; null where links lead round in circles.
+    /// What does not exist is taken as it is written.
+    /// </summary>
+    private static string? RealPath(string path)
+    {
+        if (!Path.IsPathFullyQualified(path))
+            path = Path.GetFullPath(path);
+        var real = Path.GetPathRoot(path)!;
+        var ahead = new Stack<string>(Parts(path[real.Length..]).Reverse());
+        var links = 0;
+        while (ahead.TryPop(out var part))
+        {
+            if (part == "..")
+            {
+                real = Path.GetDirectoryName(real) ?? real;
+                continue;
+            }
+            var next = Path.Join(real, part);
+            if (new FileInfo(next).LinkTarget is not { } target)
+            {
+                real = next;
+                continue;
+            }
+            if (++links > MostLinks)
+                return null;
+            // A relative target starts from the folder that holds the link.
+            if (Path.GetPathRoot(target) is { Length: > 0 } root)
+                (real, target) = (root, target[root.Length..]);
+            foreach (var inTarget in Parts(target).Reverse())
+                ahead.Push(inTarget);
+        }
+        return real;
+    }
+
+    private static IEnumerable<string> Parts(string path) =>
+        path.Split([Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar], StringSplitOptions.RemoveEmptyEntries)
+            .Where(part => part != ".");
 }
