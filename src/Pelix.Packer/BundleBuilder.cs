@@ -31,14 +31,17 @@ internal sealed class BundleBuilder(string name)
 
     public BundleArchive ToArchive() => new(Name, files);
 
-    /// <summary>The file on the disk behind each file that came from one, by path: what a development build points faults at.</summary>
-    public SortedDictionary<string, string> Sources()
+    /// <summary>
+    /// The file on the disk behind each file that came from one, by path, with what identifies the packed bytes: what a development
+    /// build points faults at.
+    /// </summary>
+    public SortedDictionary<string, SourceList.Entry> Sources()
     {
-        var list = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        var list = new SortedDictionary<string, SourceList.Entry>(StringComparer.Ordinal);
         foreach (var (path, source) in sources)
         {
             if (source is not null)
-                list[path] = Path.GetFullPath(source.Location);
+                list[path] = SourceList.Entry.Of(Path.GetFullPath(source.Location), files[path]);
         }
         return list;
     }

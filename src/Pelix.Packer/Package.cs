@@ -22,7 +22,7 @@ public sealed class Package
     /// For a development build, the file on the author's disk behind each file of each bundle, by bundle and path. It is written
     /// beside the package folder, never into it, so that neither a bundle nor an update holds a place of the author's machine.
     /// </summary>
-    public SortedDictionary<string, SortedDictionary<string, string>> Sources { get; } = new(StringComparer.Ordinal);
+    internal SortedDictionary<string, SortedDictionary<string, SourceList.Entry>> Sources { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Reads a package folder, such as the one that the app runs.</summary>
     /// <exception cref="IOException">The folder holds no package.</exception>

@@ -91,14 +91,20 @@ public sealed class PackerTests : IDisposable
         Assert.StartsWith(file + "(3,1): error: pass Glow: ", refusal.Message);
     }
 
-    // What the packer cannot see: a picture in a bundle that the app has not opened when it reads the template.
+    // What the packer cannot see: a picture in a bundle that the app has not opened when it reads the template. The app may run
+    // the package through a link to its folder, or through a folder of links to its files, as ./run does beside another checkout's
+    // services; a bundle of the same name with other bytes, such as an update's, is not the author's file.
     [Theory]
-    [InlineData("DevModel=1", false, true)]
-    [InlineData("", false, true)]
-    [InlineData("DevModel=1", true, false)]
-    [InlineData("DevModel=0", false, false)]
+    [InlineData("DevModel=1", false, true, "package")]
+    [InlineData("", false, true, "package")]
+    [InlineData("DevModel=1", true, false, "package")]
+    [InlineData("DevModel=0", false, false, "package")]
+    [InlineData("", false, true, "link")]
+    [InlineData("", false, true, "relative link")]
+    [InlineData("", false, true, "links")]
+    [InlineData("", false, false, "update")]
     public void A_fault_found_while_the_app_runs_is_pointed_at_in_the_source_of_a_development_build(
-        string settings, bool sourceIsGone, bool isAtSource)
+        string settings, bool sourceIsGone, bool isAtSource, string runs)
     {
         content.Write("files/app.txt", settings);
         content.Write(
@@ -115,9 +121,22 @@ public sealed class PackerTests : IDisposable
         PackageBuilder.Build([content.Path], []).WriteTo(packages["package"]);
         if (sourceIsGone)
             File.Delete(file);
+        if (runs is "link" or "relative link")
+            Directory.CreateSymbolicLink(packages[runs], runs == "link" ? packages["package"] : "package");
+        if (runs == "links")
+        {
+            Directory.CreateDirectory(packages[runs]);
+            foreach (var entry in new DirectoryInfo(packages["package"]).EnumerateFileSystemInfos())
+                File.CreateSymbolicLink(Path.Combine(packages[runs], entry.Name), entry.FullName);
+        }
 
-        using var app = new TestHost(new TestOptions { Package = packages["package"] });
-        var near = Bundle.Open(packages["package/assetbundle/near"], ResourceManager.HeaderLength)!;
+        using var app = new TestHost(new TestOptions { Package = runs == "update" ? packages["package"] : packages[runs] });
+        var near = runs == "update"
+            ? Bundle.Open(new BundleArchive("near", new Dictionary<string, byte[]>
+            {
+                ["Near.template"] = """{"children":[{"components":{"Image":{"sprite":"@faraway/Dot"}}}]}"""u8.ToArray(),
+            }))
+            : Bundle.Open(packages[runs + "/assetbundle/near"], ResourceManager.HeaderLength)!;
         try
         {
             var fault = Assert.Throws<ContentException>(near.ReadAll);
@@ -156,10 +175,10 @@ public sealed class PackerTests : IDisposable
                 var archive = BundleArchive.Read(bytes[header..]);
                 Assert.DoesNotContain(archive.Files, file => file.Key == Bundle.SourceListName || file.Value.AsSpan().IndexOf(place) >= 0);
             }
-            Assert.Equal(
-                [Path.Combine(content.Path, "bundles/near/Near.template.json")],
-                JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(
-                    File.ReadAllBytes(packages["first" + Bundle.SourceListName]))!["near"].Values);
+            var source = Path.Combine(content.Path, "bundles/near/Near.template.json");
+            var packed = BundleArchive.Read(first.Files["assetbundle/near"][ResourceManager.HeaderLength..]).Files["Near.template"];
+            Assert.Equal([SourceList.Entry.Of(source, packed)], SourceList.Read(packages["first"])["near"].Values);
+            Assert.Contains(JsonSerializer.Serialize(source), File.ReadAllText(packages["first" + Bundle.SourceListName]));
         }
         finally
         {
@@ -172,15 +191,14 @@ public sealed class PackerTests : IDisposable
     {
         Tool.Run("mkfifo", content["pipe"]);
         string[] sources = ["/dev/zero", content["pipe"], content.Path, "relative/Odd.json"];
-        File.WriteAllText(content["package" + Bundle.SourceListName], JsonSerializer.Serialize(sources.Select((source, i) =>
-            ($"odd{i}", new Dictionary<string, string> { ["Odd.template"] = source })).ToDictionary()));
+        var packed = """{ "rect": { "size": [1, 2, 3] } }"""u8.ToArray();
+        File.WriteAllBytes(content["package" + Bundle.SourceListName], SourceList.Write(new(sources.Select((source, i) =>
+            ($"odd{i}", new SortedDictionary<string, SourceList.Entry> { ["Odd.template"] = SourceList.Entry.Of(source, packed) }))
+            .ToDictionary())));
         using var app = new TestHost(new TestOptions { Package = content["package"] });
         for (var i = 0; i < sources.Length; i++)
         {
-            var odd = Bundle.Open(new BundleArchive($"odd{i}", new Dictionary<string, byte[]>
-            {
-                ["Odd.template"] = """{ "rect": { "size": [1, 2, 3] } }"""u8.ToArray(),
-            }));
+            var odd = Bundle.Open(new BundleArchive($"odd{i}", new Dictionary<string, byte[]> { ["Odd.template"] = packed }));
             try
             {
                 Assert.StartsWith($"odd{i}/Odd.template(1,13): error: $.rect.size: ", Assert.Throws<ContentException>(odd.ReadAll).Message);

@@ -30,7 +30,7 @@ public sealed partial class Bundle : StageObject
     private readonly SortedSet<string> referenced = new(StringComparer.Ordinal);
 
     /// <summary>The author's files behind the package's bundles, by bundle name; empty but in a development build.</summary>
-    private static Dictionary<string, Dictionary<string, string?>> authorSources = [];
+    private static Dictionary<string, Dictionary<string, SourceList.Entry?>> authorSources = [];
 
     private Bundle(BundleArchive archive)
     {
@@ -133,8 +133,12 @@ public sealed partial class Bundle : StageObject
         return FindOpen(bundle)?.Find(name, type);
     }
 
-    /// <summary>The file on the author's disk that one of this bundle's files was packed from, where the package names one.</summary>
-    internal string? SourceOf(string path) => authorSources.GetValueOrDefault(OwnName)?.GetValueOrDefault(path);
+    /// <summary>
+    /// The file on the author's disk that one of this bundle's files was packed from, where the package names one for these very
+    /// bytes.
+    /// </summary>
+    internal string? SourceOf(string path, byte[] bytes) =>
+        authorSources.GetValueOrDefault(OwnName)?.GetValueOrDefault(path)?.SourceOf(bytes);
 
     private protected override void Release()
     {

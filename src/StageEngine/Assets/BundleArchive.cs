@@ -77,7 +77,8 @@ public sealed record BundleArchive(string Name, IReadOnlyDictionary<string, byte
         return bytes.ToArray();
     }
 
-    private static uint Crc(ReadOnlySpan<byte> bytes)
+    /// <summary>The CRC-32 that an archive's entry carries for its bytes.</summary>
+    internal static uint Crc(ReadOnlySpan<byte> bytes)
     {
         var crc = uint.MaxValue;
         var table = CrcTable;

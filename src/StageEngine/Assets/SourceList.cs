@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace StageEngine;
@@ -10,23 +11,53 @@ namespace StageEngine;
 /// </summary>
 internal static class SourceList
 {
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+    /// <summary>As many links as the system itself follows in one path before it gives up.</summary>
+    private const int MostLinks = 40;
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+    };
+
+    /// <summary>
+    /// The author's file behind one packed file, with the size and the CRC-32 of the packed bytes (as its archive entry carries
+    /// them): a bundle of the same name packed from other sources, such as a downloaded update, has other bytes and borrows nothing.
+    /// </summary>
+    public sealed record Entry(string? Source, long Size, string? Crc32)
+    {
+        public static Entry Of(string source, byte[] packed) => new(source, packed.Length, Checksum(packed));
+
+        /// <summary>The author's file, where these are the very bytes that were packed from it.</summary>
+        public string? SourceOf(byte[] packed) => Size == packed.Length && Crc32 == Checksum(packed) ? Source : null;
+
+        private static string Checksum(byte[] bytes) => BundleArchive.Crc(bytes).ToString("x8", CultureInfo.InvariantCulture);
+    }
 
     /// <summary>The list of a package: the package folder's own path with <see cref="Bundle.SourceListName"/> after it.</summary>
     public static string Beside(string packageFolder) => Path.TrimEndingDirectorySeparator(packageFolder) + Bundle.SourceListName;
 
-    public static byte[] Write(SortedDictionary<string, SortedDictionary<string, string>> sources) =>
-        JsonSerializer.SerializeToUtf8Bytes(sources, Indented);
+    public static byte[] Write(SortedDictionary<string, SortedDictionary<string, Entry>> sources) =>
+        JsonSerializer.SerializeToUtf8Bytes(sources, Options);
 
-    /// <summary>The list beside a package, by bundle and path; empty where there is none or it cannot be read.</summary>
+    /// <summary>
+    /// The list of a package, by bundle and path: the one beside the folder given, or where there is none, the one beside the folder
+    /// that the package's built-in bundle really lies in, so that a package run through a link to its folder, or through a folder
+    /// of links to its files, still finds its author's files. Empty where there is none or it cannot be read.
+    /// </summary>
     /// <remarks>A list that cannot be read costs only the pointers into the sources.</remarks>
-    public static Dictionary<string, Dictionary<string, string?>> Read(string packageFolder)
+    public static Dictionary<string, Dictionary<string, Entry?>> Read(string packageFolder)
     {
         try
         {
             var path = Beside(packageFolder);
-            return File.Exists(path)
-                ? JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string?>>>(File.ReadAllBytes(path)) ?? []
+            if (!File.Exists(path) && RealPath(Path.Combine(packageFolder, Bundle.BuiltInName)) is { } builtIn)
+                path = Beside(Path.GetDirectoryName(builtIn)!);
+
+            // A device or a pipe, which could give bytes without end or none, tells no length.
+            var info = new FileInfo(path);
+            return info.Exists && info.Length > 0
+                ? JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, Entry?>>>(File.ReadAllBytes(path), Options) ?? []
                 : [];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException)
@@ -34,4 +65,43 @@ internal static class SourceList
             return [];
         }
     }
+
+    /// <summary>
+    /// The path with each link along it followed, as the system does when it opens the path; null where links lead round in circles.
+    /// What does not exist is taken as it is written.
+    /// </summary>
+    private static string? RealPath(string path)
+    {
+        if (!Path.IsPathFullyQualified(path))
+            path = Path.GetFullPath(path);
+        var real = Path.GetPathRoot(path)!;
+        var ahead = new Stack<string>(Parts(path[real.Length..]).Reverse());
+        var links = 0;
+        while (ahead.TryPop(out var part))
+        {
+            if (part == "..")
+            {
+                real = Path.GetDirectoryName(real) ?? real;
+                continue;
+            }
+            var next = Path.Join(real, part);
+            if (new FileInfo(next).LinkTarget is not { } target)
+            {
+                real = next;
+                continue;
+            }
+            if (++links > MostLinks)
+                return null;
+            // A relative target starts from the folder that holds the link.
+            if (Path.GetPathRoot(target) is { Length: > 0 } root)
+                (real, target) = (root, target[root.Length..]);
+            foreach (var inTarget in Parts(target).Reverse())
+                ahead.Push(inTarget);
+        }
+        return real;
+    }
+
+    private static IEnumerable<string> Parts(string path) =>
+        path.Split([Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar], StringSplitOptions.RemoveEmptyEntries)
+            .Where(part => part != ".");
 }

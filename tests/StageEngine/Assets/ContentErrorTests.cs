@@ -25,14 +25,18 @@ public sealed class ContentErrorTests : IDisposable
     [InlineData("x.atlas", """{"texture":"@hostile/T","sprites":[null]}""", null, "(1,36): error: $.sprites[0]: ")]
     [InlineData("x.atlas", """{"texture":"@hostile/T","sprites":["@hostile/S","@hostile/S"]}""", null, "(1,49): error: $.sprites[1]: ")]
     [InlineData("x.font", """{"families":null}""", null, "(1,2): error: $.families: ")]
-    [InlineData("x.manifest", """{"a":null}""", null, "(1,2): error: $.a: ")]
+    [InlineData("x.manifest", """{"a":[1]}""", null, "(1,7): error: $.a[0]: ")]
+    [InlineData("x.manifest", """{"a":"b"}""", null, "(1,2): error: $.a: ")]
     [InlineData("x.texture", "no picture", null, ": error: this is not a PNG or a JPEG")]
     public void A_hostile_asset_is_a_content_error_and_nothing_else(string path, string json, string? authorFile, string fault)
     {
         var packed = Encoding.UTF8.GetBytes(json);
         var author = authorFile is null ? null : temp.Write("author/" + path, Encoding.Latin1.GetBytes(authorFile));
         if (author is not null)
-            File.WriteAllText(temp["package.sources"], $$"""{ "hostile": { "{{path}}": "{{author}}" } }""");
+        {
+            File.WriteAllBytes(
+                temp["package.sources"], SourceList.Write(new() { ["hostile"] = new() { [path] = SourceList.Entry.Of(author, packed) } }));
+        }
         using var host = new TestHost(new TestOptions { Package = temp["package"] });
         var bundle = Bundle.Open(new BundleArchive("hostile", new Dictionary<string, byte[]>
         {
@@ -51,6 +55,33 @@ public sealed class ContentErrorTests : IDisposable
         finally
         {
             bundle.Unload(destroyAssets: true);
+        }
+    }
+
+    // A manifest that gives a bundle no list, or a null among its names, asks for nothing there; a name given twice is the last.
+    [Theory]
+    [InlineData("""{"a":null}""", "", "")]
+    [InlineData("""{"a":[null,"b",null],"b":null}""", "a", "b")]
+    [InlineData("""{"a":["b"],"b":[null,"a","c"]}""", "a b", "b c")]
+    [InlineData("""{"a":["b"],"a":["c"]}""", "a", "c")]
+    public void A_manifest_without_a_list_or_with_null_names_needs_nothing_for_them(string json, string bundles, string needs)
+    {
+        using var host = new TestHost();
+        var manifest = Bundle.Open(new BundleArchive("hostile", new Dictionary<string, byte[]>
+        {
+            ["BundleManifest.manifest"] = Encoding.UTF8.GetBytes(json),
+        }));
+        try
+        {
+            manifest.ReadAll();
+            var read = manifest.Load<BundleManifest>("BundleManifest")!;
+
+            Assert.Equal((bundles, needs), (string.Join(' ', read.Bundles), string.Join(' ', read.GetAllDependencies("a"))));
+            Assert.Empty(host.Errors);
+        }
+        finally
+        {
+            manifest.Unload(destroyAssets: true);
         }
     }
 }

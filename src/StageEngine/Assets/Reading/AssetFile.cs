@@ -46,8 +46,8 @@ public sealed class AssetFile
     public ContentException Fail(string reason) => FailAt("", reason);
 
     /// <summary>
-    /// What is wrong at a JSON path, or with the whole file where the path is empty. Where the bundle names the file that this was
-    /// packed from, and that file is at hand, the fault is pointed at there: the packed file has lost the author's lines.
+    /// What is wrong at a JSON path, or with the whole file where the path is empty. Where the package lists the file that these bytes
+    /// were packed from, and that file is at hand, the fault is pointed at there: the packed file has lost the author's lines.
     /// </summary>
     internal ContentException FailAt(string place, string reason) =>
         ReadSource() is var (source, text)
@@ -60,12 +60,13 @@ public sealed class AssetFile
     internal StageObject? Resolve(string reference, Type type) => bundle?.Resolve(reference, type);
 
     /// <summary>
-    /// The name that messages give a file packed as it is, whose lines are its source's: that source, where the bundle names one
-    /// that is at hand, or else <see cref="FullName"/>.
+    /// The name that messages give a file packed as it is, whose lines are its source's: that source, where the package lists one
+    /// for these bytes that is at hand, or else <see cref="FullName"/>.
     /// </summary>
     internal string NameForMessages => SourcePath() is { } source && File.Exists(source) ? source : FullName;
 
-    private string? SourcePath() => bundle?.SourceOf(Path) is { } source && System.IO.Path.IsPathFullyQualified(source) ? source : null;
+    private string? SourcePath() =>
+        bundle?.SourceOf(Path, Bytes) is { } source && System.IO.Path.IsPathFullyQualified(source) ? source : null;
 
     /// <summary>
     /// The source of this file and its bytes; null where there is none, or it is no plain file that can be read, or it is far

@@ -86,6 +86,20 @@ internal static class AssetReaders
         return record;
     }
 
-    public static BundleManifest ReadManifest(AssetFile file) =>
-        new(file.ReadJson().Members.ToDictionary(member => member.Name, member => member.Value.Require<string[]>()));
+    /// <summary>
+    /// A bundle whose list is null needs nothing, as one that is left out; a null in a list names no bundle. A bundle named twice
+    /// has the last of its lists, as a member named twice has its last value everywhere else.
+    /// </summary>
+    public static BundleManifest ReadManifest(AssetFile file)
+    {
+        Dictionary<string, string[]> direct = [];
+        foreach (var (name, value) in file.ReadJson().Members)
+        {
+            if (value.Element.ValueKind == JsonValueKind.Null)
+                direct.Remove(name);
+            else
+                direct[name] = [.. value.As<string[]>().OfType<string>()];
+        }
+        return new BundleManifest(direct);
+    }
 }
