@@ -111,12 +111,15 @@ public sealed class RealApp : IDisposable
         }, part);
     }
 
-    public void Drag(Vector2 from, Vector2 to)
+    /// <summary>
+    /// Moves in so many steps: a drag begins some way from the press, and a view that it is handed to measures it from there.
+    /// </summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 2)
     {
         MoveTo(from);
         Xdotool("mousedown", "1");
-        MoveTo((from + to) / 2);
-        MoveTo(to);
+        for (var step = 1; step <= steps; step++)
+            MoveTo(from + ((to - from) * step / steps));
         Xdotool("mouseup", "1");
     }
 
