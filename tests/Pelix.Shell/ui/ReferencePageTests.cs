@@ -80,7 +80,7 @@ public sealed partial class ReferencePageTests
 
             """);
         var summaries = Summaries();
-        var listed = Components().Where(type => SavedFieldsOf(type).Length > 0 || CallsOf(type).Any()).ToList();
+        var listed = Components().Where(type => SavedFieldsOf(type).Length > 0 || CallsOf(type, type.BaseType).Any()).ToList();
         foreach (var type in listed)
         {
             // The fields of a base that has a section of its own are there; those of any other base are here.
@@ -96,7 +96,7 @@ public sealed partial class ReferencePageTests
                 page.Append("| Field | Type |\n|---|---|\n");
             foreach (var field in fields)
                 page.Append($"| `{NameOf(field)}` | {TypeName(field.FieldType)} |\n");
-            var calls = CallsOf(type).ToList();
+            var calls = CallsOf(type, parent).ToList();
             if (calls.Count > 0)
                 page.Append(fields.Count > 0 ? "\n" : "").Append("| Member | What it does |\n|---|---|\n");
             foreach (var call in calls)
@@ -155,22 +155,25 @@ public sealed partial class ReferencePageTests
     }
 
     /// <summary>
-    /// The public fields that templates cannot set, methods and properties that a type declares, in their order there; not the
-    /// pointer handlers.
+    /// The public fields that templates cannot set, methods and properties that a type declares, and the bases below
+    /// <paramref name="parent"/> that have no section, in their order there; not the pointer handlers, nor what every component has.
     /// </summary>
-    private static IEnumerable<MemberInfo> CallsOf(Type type)
+    private static IEnumerable<MemberInfo> CallsOf(Type type, Type? parent)
     {
         const BindingFlags Declared = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         var handlers = type.GetInterfaces().Where(face => face.Name.EndsWith("Handler", StringComparison.Ordinal))
             .SelectMany(face => type.GetInterfaceMap(face).TargetMethods).ToHashSet();
         var saved = SavedFieldsOf(type).ToHashSet();
-        return type.GetMembers(Declared).Where(member => member switch
+        List<Type> owners = [];
+        for (var owner = type; owner != parent && owner != typeof(Component) && owner != typeof(RectComponent); owner = owner.BaseType!)
+            owners.Add(owner);
+        return owners.SelectMany(owner => owner.GetMembers(Declared).Where(member => member switch
         {
             MethodInfo method => !method.IsSpecialName && !handlers.Contains(method) && method.GetBaseDefinition() == method,
             PropertyInfo property => property.GetMethod is { IsPublic: true } getter && getter.GetBaseDefinition() == getter,
             FieldInfo field => !saved.Contains(field) && !field.IsLiteral,
             _ => false,
-        }).OrderBy(member => member is FieldInfo ? 0 : 1).ThenBy(member => member.MetadataToken);
+        }).OrderBy(member => member is FieldInfo ? 0 : 1).ThenBy(member => member.MetadataToken));
     }
 
     private static string Signature(MemberInfo member)
