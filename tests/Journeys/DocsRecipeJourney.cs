@@ -59,6 +59,9 @@ public sealed class DocsRecipeJourney : IDisposable
             lines.ForEach(line => app.WaitForLine(line));
             if (recipe.Section.Contains("1,000 rows", StringComparison.Ordinal))
                 app.ClickFor(FirstRow, "<Lists> row 0 was clicked");
+            // As the recipe leaves its window, to be looked at.
+            var name = $"Recipe{index + 1}-{Path.GetFileNameWithoutExtension(recipe.Page)}";
+            AtomicFile.Write($"{Repository.Root}/artifacts/screens/{name}.png", app.Screenshot().ToPng());
         }
     }
 
@@ -66,12 +69,14 @@ public sealed class DocsRecipeJourney : IDisposable
     private static void SwipeAndTurn(RealApp app)
     {
         app.WaitForLine("<Pager> the rows are made");
-        var part = "<Pager> page 1 is shown";
-        app.WaitUntil(() =>
-        {
-            app.Drag(ListPage, ListPage - new Vector2(640, 0), steps: 16);
-            return SpinWait.SpinUntil(() => app.Output.Any(line => line.Contains(part, StringComparison.Ordinal)), TimeSpan.FromSeconds(5));
-        }, part);
+        // A drag begins some way from the press, and the view that it goes to measures it from there: on a busy machine the
+        // rest of a quick swipe could come before that.
+        app.Hold(ListPage);
+        app.MoveTo(ListPage - new Vector2(40, 0));
+        app.WaitForLine("<Pager> a drag has begun");
+        app.MoveTo(ListPage - new Vector2(640, 0));
+        app.Release();
+        app.WaitForLine("<Pager> page 1 is shown");
         app.WaitForLine("<Pager> page 1 is chosen");
         app.ClickFor(ThirdTab, "<Pager> page 2 is shown");
         app.WaitForLine("<Pager> page 2 is chosen");

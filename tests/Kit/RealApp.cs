@@ -111,15 +111,21 @@ public sealed class RealApp : IDisposable
         }, part);
     }
 
-    /// <summary>
-    /// Moves in so many steps: a drag begins some way from the press, and a view that it is handed to measures it from there.
-    /// </summary>
-    public void Drag(Vector2 from, Vector2 to, int steps = 2)
+    /// <summary>Presses the primary button at a place, and keeps it down until <see cref="Release"/>.</summary>
+    public void Hold(Vector2 place)
+    {
+        MoveTo(place);
+        Xdotool("mousedown", "1");
+    }
+
+    public void Release() => Xdotool("mouseup", "1");
+
+    public void Drag(Vector2 from, Vector2 to)
     {
         MoveTo(from);
         Xdotool("mousedown", "1");
-        for (var step = 1; step <= steps; step++)
-            MoveTo(from + ((to - from) * step / steps));
+        MoveTo((from + to) / 2);
+        MoveTo(to);
         Xdotool("mouseup", "1");
     }
 
