@@ -20,9 +20,9 @@ public sealed class DownloadBenchmark : Benchmark
         using var server = Process.Start(start)!;
         using var serving = server.StandardInput;
         using var app = TestApp.Start();
-        (AppConst.downloadURL, AppConst.ms_resVer) = (server.StandardOutput.ReadLine()!, 1);
-        var (downloads, file) =
-            (DownLoadMgr.Get(), new DownLoadInfo { mz_FileName = "big", size = Size, md5 = server.StandardOutput.ReadLine()! });
+        (AppConst.downloadURL, AppConst.ms_resVer) = (Waits.LineOf(server, "the server", "its address", _ => true, Waits.ForAStart), 1);
+        var md5 = Waits.LineOf(server, "the server", "the MD5 of its file", _ => true, Waits.ForAStart);
+        var (downloads, file) = (DownLoadMgr.Get(), new DownLoadInfo { mz_FileName = "big", size = Size, md5 = md5 });
 
         var before = GC.GetTotalMemory(forceFullCollection: true);
         var (peak, elapsed) = (before, Stopwatch.StartNew());

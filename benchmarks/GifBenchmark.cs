@@ -14,7 +14,7 @@ public sealed class GifBenchmark : Benchmark
     {
         using var host = new TestHost();
         // A dithered zoom, in which most pixels change from frame to frame.
-        Tool.Run("ffmpeg", "-v", "error", "-f", "lavfi", "-i", $"mandelbrot=size={Side}x{Side}:rate=20", "-vf",
+        Waits.Run(Waits.ForAStart, "ffmpeg", "-v", "error", "-f", "lavfi", "-i", $"mandelbrot=size={Side}x{Side}:rate=20", "-vf",
             $"trim=end_frame={Frames},split[a][b];[a]palettegen[p];[b][p]paletteuse", host.Temp["zoom.gif"]);
         var file = File.ReadAllBytes(host.Temp["zoom.gif"]);
         if (DecodeOurs(file).Count != Frames || DecodeWithSkia(file).Count != Frames)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using StageEngine.Net;
@@ -7,18 +8,22 @@ namespace Pelix.Benchmarks;
 
 /// <summary>
 /// The goodput between two of our KCP engines, against that between two of the Go peer's. Both pairs have the game's settings,
-/// are updated every millisecond, and talk through a relay that drops 10 % and takes 10 ms each way.
+/// are updated every millisecond, and talk through a relay that drops 10 % and takes 10 ms each way, with the same seed. The two
+/// take turns in many short rounds and are compared by their medians, so that a busy moment of the machine slows one round of
+/// each rather than a long one of either.
 /// </summary>
 public sealed class KcpBenchmark : Benchmark
 {
     private const int Conversation = 7;
-    private const int Seconds = 4;
-    private const int Rounds = 3;
+    private const int Seconds = 2;
+    private const int Rounds = 9;
     private const int MessageSize = 400;
 
     public override Outcome Run()
     {
         var rounds = Enumerable.Range(0, Rounds).Select(_ => (Ours: Goodput(FloodOurs()), Theirs: Goodput(FloodTheirs()))).ToList();
+        Console.WriteLine(
+            "Rounds in kB/s, ours against theirs: " + string.Join(", ", rounds.Select(round => $"{round.Ours:0}/{round.Theirs:0}")));
         return new Outcome(Median(rounds.Select(round => round.Ours)), Median(rounds.Select(round => round.Theirs)), "kB/s", Target: 0.9)
         {
             HigherIsBetter = true,
@@ -34,9 +39,13 @@ public sealed class KcpBenchmark : Benchmark
         using var sink = Peer.Kcp("sink", Conversation);
         using var relay = RelayTo(sink.Port);
         using var source = Peer.Kcp("flood", Conversation, relay.Port, Seconds);
-        while (!source.Lines.Any())
-            Thread.Sleep(100);
-        return int.Parse(source.Lines.First());
+        for (var waited = Stopwatch.StartNew(); !source.Lines.Any(); Thread.Sleep(100))
+        {
+            if (waited.Elapsed > Waits.ForAStart)
+                throw new WaitFailedException(
+                    $"the Go peer did not say how many messages it sent within {Waits.ForAStart.TotalSeconds:0} s");
+        }
+        return int.Parse(source.Lines.First(), CultureInfo.InvariantCulture);
     }
 
     private static int FloodOurs()
@@ -47,7 +56,7 @@ public sealed class KcpBenchmark : Benchmark
         var relayAddress = new IPEndPoint(IPAddress.Loopback, relay.Port);
         var sinking = Task.Factory.StartNew(() => Converse(sink, relayAddress, backlog: 0), TaskCreationOptions.LongRunning);
         var acknowledged = Converse(source, relayAddress, backlog: 256);
-        sinking.Wait();
+        Waits.Task(sinking, "our receiving side", Waits.ForAStart);
         return acknowledged;
     }
 

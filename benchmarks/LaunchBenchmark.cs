@@ -8,16 +8,19 @@ namespace Pelix.Benchmarks;
 public sealed class LaunchBenchmark : Benchmark
 {
     private const int Rounds = 7;
+    private static readonly TimeSpan ServicesEnd = TimeSpan.FromSeconds(30);
 
     public override Outcome Run()
     {
         var run = Path.Combine(Repository.Root, "run");
         // The first may build.
-        Tool.Run(run, "--help");
+        Waits.Run(Waits.ForABuild, run, "--help");
         using var services = new ServicesProcess("launch");
         using var data = RealApp.ConsentedData();
         using var alone = RealApp.ConsentedData();
-        string[] viaRun = [run, "--data-dir", data.Path];
+        // The sample's own version, whatever has been published in this checkout, as the program alone gets from its services.
+        using var host = TempFolder.CopyOf(Repository.SampleHost);
+        string[] viaRun = [run, "--host-dir", host.Path, "--data-dir", data.Path];
         string[] program = ["dotnet", Repository.AssemblyOf("Pelix.Desktop"), "--data-dir", alone.Path, "--package-dir", services.Package];
         var rounds = Enumerable.Range(0, Rounds)
             .Select(_ => (Run: MillisecondsToMarker(viaRun), Alone: MillisecondsToMarker(program)))
@@ -33,7 +36,11 @@ public sealed class LaunchBenchmark : Benchmark
         Tool.Run("bash", "-c", $"kill -KILL -- -{process.Id}");
         process.WaitForExit();
         // The services see their parent go within a beat, and free their ports.
-        while (Tool.Try(new ProcessStartInfo("pgrep", ["-s", $"{process.Id}"])).ExitCode == 0)
+        for (var waited = Stopwatch.StartNew(); Tool.Try(new ProcessStartInfo("pgrep", ["-s", $"{process.Id}"])).ExitCode == 0;)
+        {
+            if (waited.Elapsed > ServicesEnd)
+                throw new WaitFailedException($"the services of ./run did not end within {ServicesEnd.TotalSeconds:0} s of the app");
             Thread.Sleep(20);
+        }
     });
 }

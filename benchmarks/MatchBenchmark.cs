@@ -13,7 +13,8 @@ public sealed class MatchBenchmark : Benchmark
 
     public override Outcome Run()
     {
-        var created = Tool.Run("dotnet", typeof(Benchmark).Assembly.Location, "match", "--child").Trim().Split('\n')[^1];
+        var created = Waits.Run(Waits.ForABenchmark, "dotnet", typeof(Benchmark).Assembly.Location, "match", "--child")
+            .Trim().Split('\n')[^1];
         using var services = new SampleServices();
         using var app = Enter(services.Options);
         var time = Microseconds(() => RunFrame(app))[0];

@@ -11,7 +11,15 @@ if (args is [])
     var misses = benchmarks.Keys.Order().Count(name =>
     {
         using var child = Process.Start("dotnet", [typeof(Benchmark).Assembly.Location, name]);
-        child.WaitForExit();
+        try
+        {
+            Waits.Exit(child, name, Waits.ForABenchmark);
+        }
+        catch (WaitFailedException e)
+        {
+            Console.WriteLine($"{name}: {e.Message}.");
+            return true;
+        }
         return child.ExitCode != 0;
     });
     return misses == 0 ? 0 : 1;
@@ -29,6 +37,14 @@ if (args is [_, "--child", .. var rest])
     return 0;
 }
 
-var outcome = benchmark.Run();
-Console.WriteLine($"{args[0]}: {outcome}");
-return outcome.IsMet ? 0 : 1;
+try
+{
+    var outcome = benchmark.Run();
+    Console.WriteLine($"{args[0]}: {outcome}");
+    return outcome.IsMet ? 0 : 1;
+}
+catch (Exception e) when (e is WaitFailedException or TimeoutException)
+{
+    Console.WriteLine($"{args[0]}: {e.Message.TrimEnd('.')}.");
+    return 1;
+}

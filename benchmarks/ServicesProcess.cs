@@ -15,7 +15,7 @@ internal sealed class ServicesProcess : IDisposable
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
         })!;
-        Package = process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("The services did not start.");
+        Package = Waits.LineOf(process, "the sample's services", "the line that names their package", _ => true, Waits.ForAStart);
     }
 
     /// <summary>A copy of the sample's package that points at them.</summary>
@@ -34,7 +34,7 @@ internal sealed class ServicesProcess : IDisposable
     public void Dispose()
     {
         process.StandardInput.Close();
-        process.WaitForExit();
+        Waits.Exit(process, "the sample's services", Waits.ForAStart);
         process.Dispose();
     }
 }

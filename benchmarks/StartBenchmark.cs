@@ -27,6 +27,6 @@ public sealed class StartBenchmark : Benchmark
     private static double MillisecondsToMarker(string[] arguments) => FirstFrame.Milliseconds("dotnet", arguments, process =>
     {
         process.Kill();
-        process.WaitForExit();
+        Waits.Exit(process, "the app", Waits.ForAStart);
     });
 }

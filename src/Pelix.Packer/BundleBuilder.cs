@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Pelix.Packer;
@@ -32,8 +31,8 @@ internal sealed class BundleBuilder(string name)
 
     public BundleArchive ToArchive() => new(Name, files);
 
-    /// <summary>The archive with a list of the file on the disk behind each file, which a development build points faults at.</summary>
-    public BundleArchive ToArchiveNamingSources()
+    /// <summary>The file on the disk behind each file that came from one, by path: what a development build points faults at.</summary>
+    public SortedDictionary<string, string> Sources()
     {
         var list = new SortedDictionary<string, string>(StringComparer.Ordinal);
         foreach (var (path, source) in sources)
@@ -41,8 +40,6 @@ internal sealed class BundleBuilder(string name)
             if (source is not null)
                 list[path] = Path.GetFullPath(source.Location);
         }
-        return list.Count == 0
-            ? ToArchive()
-            : new(Name, new Dictionary<string, byte[]>(files) { [Bundle.SourceListName] = JsonSerializer.SerializeToUtf8Bytes(list) });
+        return list;
     }
 }

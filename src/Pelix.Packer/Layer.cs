@@ -20,15 +20,18 @@ internal sealed class Layer(Package below, List<BundleBuilder> built, ImportCont
     public static IEnumerable<DownloadFile> ListOf(Package? package)
     {
         var text = package?.ReadBundle(DownloadFile.ListName)?.Files.GetValueOrDefault(DownloadFile.ListName + ".txt") ?? [];
+        // Read as the app reads it, so that the packer and the app never see two lists in one file.
         foreach (var line in Encoding.UTF8.GetString(text).Split('\n'))
         {
-            if (line.Split('|') is [var name, var md5, var size, var kind, ..] && int.TryParse(size, out var bytes)
-                && int.TryParse(kind, out var downTp))
-                yield return new DownloadFile(name, bytes, md5, downTp);
+            if (DownloadFile.Parse(line) is { } file)
+                yield return file;
         }
     }
 
-    /// <summary>The tables bundle below without its resource maps, which are written anew.</summary>
+    /// <summary>
+    /// The tables bundle below without its resource maps, which are written anew, and without the list of the author's files that
+    /// a development build's bundles held when an earlier packer made them, which an update must not pass on.
+    /// </summary>
     public BundleBuilder Data()
     {
         var data = new BundleBuilder(ResourceMaps.BundleName);

@@ -18,6 +18,12 @@ public sealed class Package
     /// </summary>
     public List<DownloadFile> Inherited { get; } = [];
 
+    /// <summary>
+    /// For a development build, the file on the author's disk behind each file of each bundle, by bundle and path. It is written
+    /// beside the package folder, never into it, so that neither a bundle nor an update holds a place of the author's machine.
+    /// </summary>
+    public SortedDictionary<string, SortedDictionary<string, string>> Sources { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Reads a package folder, such as the one that the app runs.</summary>
     /// <exception cref="IOException">The folder holds no package.</exception>
     public static Package ReadFrom(string folder)
@@ -78,10 +84,18 @@ public sealed class Package
             File.Delete(stale);
         // The file that marks a package comes first, so that an interrupted run can be repeated.
         foreach (var (path, bytes) in Files.OrderBy(file => file.Key != Bundle.BuiltInName))
-        {
-            var target = Path.Combine(folder, path);
-            if (!File.Exists(target) || !File.ReadAllBytes(target).AsSpan().SequenceEqual(bytes))
-                AtomicFile.Write(target, bytes);
-        }
+            WriteIfChanged(Path.Combine(folder, path), bytes);
+
+        var sources = SourceList.Beside(folder);
+        if (Sources.Count > 0)
+            WriteIfChanged(sources, SourceList.Write(Sources));
+        else
+            File.Delete(sources);
+    }
+
+    private static void WriteIfChanged(string path, byte[] bytes)
+    {
+        if (!File.Exists(path) || !File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
+            AtomicFile.Write(path, bytes);
     }
 }

@@ -20,7 +20,7 @@ public sealed class PackageBuilder
     /// <summary>The package that this one is laid over, or null.</summary>
     private readonly Package? below;
 
-    /// <summary>A development build's bundles name the file behind each of their files; see <see cref="Bundle.SourceListName"/>.</summary>
+    /// <summary>A development build lists the file behind each file of its bundles; see <see cref="Package.Sources"/>.</summary>
     private readonly bool namesSources;
 
     private PackageBuilder(ContentTree content, Package? below)
@@ -139,7 +139,13 @@ public sealed class PackageBuilder
     private byte[] ToFile(BundleBuilder bundle) =>
         [.. ResourceManager.IsEncrypt(bundle.Name) ? BundleHeader : [], .. Readable(bundle.Name, Archive(bundle).ToBytes())];
 
-    private BundleArchive Archive(BundleBuilder bundle) => namesSources ? bundle.ToArchiveNamingSources() : bundle.ToArchive();
+    /// <summary>What a bundle holds depends on its content alone; where its files came from is listed beside the package.</summary>
+    private BundleArchive Archive(BundleBuilder bundle)
+    {
+        if (namesSources && bundle.Sources() is { Count: > 0 } sources)
+            package.Sources[bundle.Name] = sources;
+        return bundle.ToArchive();
+    }
 
     /// <summary>The bytes of a bundle that the app's reader takes; whatever it would refuse is refused here, at packing.</summary>
     private static byte[] Readable(string name, byte[] bytes)

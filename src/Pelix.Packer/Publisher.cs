@@ -34,11 +34,10 @@ public sealed class Publisher(Package package, string folder)
     public string Publish(string? version, string? hosts = null)
     {
         version ??= NextVersion();
-        if (version.Split('.') is not [_, _, var third]
-            || !int.TryParse(third, NumberStyles.None, CultureInfo.InvariantCulture, out var resources))
+        if (version.Split('.').Length != 3 || VersionOffer.ResourcesOf(version) is not { } resources)
             throw new FormatException($"The version must look like 1.0.2, not \"{version}\".");
 
-        var target = FormattableString.Invariant($"{folder}/{Platform}{(IsDev ? "-test" : "")}/{resources}/");
+        var target = FormattableString.Invariant($"{PlatformFolder}/{resources}/");
         var list = package.Files[Package.BundleFolder + DownloadFile.ListName];
         if (FileUtil.GetDataFromFile(target + DownloadFile.ListName) is { } published && !published.AsSpan().SequenceEqual(list))
             throw new IOException(
@@ -50,7 +49,7 @@ public sealed class Publisher(Package package, string folder)
 
         var offer = new JsonObject { ["version"] = version, ["cdnUrl"] = WithSlashes(hosts ?? app.ReadValue("UpdateHost", "")) };
         WriteFallback(offer.DeepClone());
-        Write($"{folder}/{ReplyFile}", new JsonObject { ["data"] = offer });
+        Write(ReplyPath, new JsonObject { ["data"] = offer });
         return $"Published version {version} in {Path.GetFullPath(folder)}.";
     }
 
@@ -62,37 +61,16 @@ public sealed class Publisher(Package package, string folder)
     /// <returns>A sentence that says which published versions went, and why; null when none did.</returns>
     public string? StartOver()
     {
-        var own = int.TryParse(package.ReadSettings("version.txt").ReadValue("Resource_Version", "0"), out var number) ? number : 0;
-        var ownVersion = string.Join('.', [.. $"{AppVersion}.0".Split('.').Take(2), own.ToString(CultureInfo.InvariantCulture)]);
-        var platform = FormattableString.Invariant($"{folder}/{Platform}{(IsDev ? "-test" : "")}");
-        var reply = $"{folder}/{ReplyFile}";
-        var fallback = $"{folder}/stageGameVersion{(IsDev ? "_dev" : "")}/gameVersion.txt";
-
+        var own = OwnResources();
         // The lowest version is the package's own from the last build; those above it were published over it.
-        var versions = File.Exists(reply) && Directory.Exists(platform)
-            ? Directory.GetDirectories(platform).Select(path => int.TryParse(Path.GetFileName(path), NumberStyles.None,
-                CultureInfo.InvariantCulture, out var version) ? version : -1).Where(version => version >= 0).Order().ToList()
-            : [];
-        var published = versions.Skip(1).ToList();
+        var published = PublishedResources().Skip(1).ToList();
         var offered = OfferedVersion();
         var keeps = offered > own && published.Contains(offered)
-            && File.Exists(FormattableString.Invariant($"{platform}/{offered}/{DownloadFile.ListName}"));
+            && File.Exists(FormattableString.Invariant($"{PlatformFolder}/{offered}/{DownloadFile.ListName}"));
         if (keeps)
-        {
-            var replies = (File.ReadAllBytes(reply), File.Exists(fallback) ? File.ReadAllBytes(fallback) : null);
-            foreach (var version in versions.Where(version => version <= own))
-                Directory.Delete(FormattableString.Invariant($"{platform}/{version}"), recursive: true);
-            Publish(ownVersion);
-            AtomicFile.Write(reply, replies.Item1);
-            if (replies.Item2 is { } kept)
-                AtomicFile.Write(fallback, kept);
-        }
+            RefreshBelow(own);
         else
-        {
-            if (File.Exists(reply))
-                Directory.Delete(folder, recursive: true);
-            Publish(ownVersion);
-        }
+            PublishAlone();
 
         var dropped = keeps ? published.Where(version => version <= own).ToList() : published;
         return dropped.Count == 0
@@ -105,20 +83,67 @@ public sealed class Publisher(Package package, string folder)
                 + " Publish the module again to bring it back.";
     }
 
-    /// <summary>The resource version that the host offers; 0 where it offers none.</summary>
+    /// <summary>
+    /// Makes the folder offer the package's own version and nothing else, whatever was published there: a host of the package
+    /// alone, such as one that measurements and tests run against.
+    /// </summary>
+    public void OfferOnly()
+    {
+        if (File.Exists($"{folder}/{ReplyFile}"))
+            Directory.Delete(folder, recursive: true);
+        StartOver();
+    }
+
+    private string PlatformFolder => FormattableString.Invariant($"{folder}/{Platform}{(IsDev ? "-test" : "")}");
+
+    private string ReplyPath => $"{folder}/{ReplyFile}";
+
+    private string FallbackPath => $"{folder}/stageGameVersion{(IsDev ? "_dev" : "")}/gameVersion.txt";
+
+    /// <summary>The package's own version, such as "1.0.2": the app version's first two parts and the package's resources.</summary>
+    private string OwnVersion(int resources) =>
+        string.Join('.', [.. $"{AppVersion}.0".Split('.').Take(2), resources.ToString(CultureInfo.InvariantCulture)]);
+
+    private int OwnResources() => UpdateManager.ReadResourceVersion(package.ReadSettings("version.txt"));
+
+    /// <summary>The resource versions that the host holds, lowest first; none where it offers nothing.</summary>
+    private List<int> PublishedResources() => File.Exists(ReplyPath) && Directory.Exists(PlatformFolder)
+        ? Directory.GetDirectories(PlatformFolder).Select(path => int.TryParse(Path.GetFileName(path), NumberStyles.None,
+            CultureInfo.InvariantCulture, out var version) ? version : -1).Where(version => version >= 0).Order().ToList()
+        : [];
+
+    /// <summary>
+    /// Replaces the versions at or below the package's own with it, and leaves the ones above, and the replies that offer one of
+    /// them, as they are.
+    /// </summary>
+    private void RefreshBelow(int own)
+    {
+        var reply = File.ReadAllBytes(ReplyPath);
+        var fallback = File.Exists(FallbackPath) ? File.ReadAllBytes(FallbackPath) : null;
+        foreach (var version in PublishedResources().Where(version => version <= own))
+            Directory.Delete(FormattableString.Invariant($"{PlatformFolder}/{version}"), recursive: true);
+        Publish(OwnVersion(own));
+        AtomicFile.Write(ReplyPath, reply);
+        if (fallback is not null)
+            AtomicFile.Write(FallbackPath, fallback);
+    }
+
+    /// <summary>Empties the host's folder, where it held a version, and publishes the package's own version alone.</summary>
+    private void PublishAlone()
+    {
+        if (File.Exists(ReplyPath))
+            Directory.Delete(folder, recursive: true);
+        Publish(OwnVersion(OwnResources()));
+    }
+
+    /// <summary>The resource version that the host offers, read as the app reads it; 0 where it offers none.</summary>
     private int OfferedVersion() =>
-        File.Exists($"{folder}/{ReplyFile}")
-        && JsonNode.Parse(File.ReadAllBytes($"{folder}/{ReplyFile}"))?["data"]?["version"]?.GetValue<string>()?.Split('.')
-            is [_, _, var third]
-        && int.TryParse(third, NumberStyles.None, CultureInfo.InvariantCulture, out var offered) ? offered : 0;
+        File.Exists(ReplyPath) && JsonNode.Parse(File.ReadAllBytes(ReplyPath))?["data"]?["version"]?.GetValue<string>() is { } version
+            ? VersionOffer.ResourcesOf(version) ?? 0
+            : 0;
 
     /// <summary>The resource version after both the package's and the one that the host offers.</summary>
-    private string NextVersion()
-    {
-        var own = int.TryParse(package.ReadSettings("version.txt").ReadValue("Resource_Version", "0"), out var number) ? number : 0;
-        var next = (Math.Max(own, OfferedVersion()) + 1).ToString(CultureInfo.InvariantCulture);
-        return string.Join('.', [.. $"{AppVersion}.0".Split('.').Take(2), next]);
-    }
+    private string NextVersion() => OwnVersion(Math.Max(OwnResources(), OfferedVersion()) + 1);
 
     /// <summary>A file that an earlier version on this host has, as the list describes it.</summary>
     private static byte[] Earlier(DownloadFile file, string target)
@@ -128,11 +153,14 @@ public sealed class Publisher(Package package, string folder)
         foreach (var path in candidates.Where(path => new FileInfo(path).Length == file.size))
         {
             var bytes = File.ReadAllBytes(path);
-            if (string.Equals(DownloadFile.Describe(file.name, bytes).md5, file.md5, StringComparison.OrdinalIgnoreCase))
+            if (file.HasDigest(DownloadFile.Describe(file.name, bytes).md5))
                 return bytes;
         }
+        var host = Path.GetFullPath(Path.GetDirectoryName(platform)!);
         throw new IOException($"{file.name}, which the package leaves out and its list keeps, is in no version in " +
-            $"{Path.GetFullPath(platform)}: publish the package's own version there first, as building the app does.");
+            $"{Path.GetFullPath(platform)}: publish the package's own version there first, by packing it with " +
+            $"--published \"{host}\" (for the sample's package: dotnet build sample/Package/Package.csproj -c Release " +
+            $"-p:PublishedFolder=\"{host}\").");
     }
 
     private static string WithSlashes(string hosts) =>

@@ -21,6 +21,7 @@ internal sealed record SourceFile(string Path, string Location)
     public JsonObject ReadJson()
     {
         var text = ReadText();
+        RefuseUnreadableTexts(Encoding.UTF8.GetBytes(text));
         try
         {
             return JsonNode.Parse(text, documentOptions: JsonOptions) as JsonObject ?? throw Fail("$", "an object is expected");
@@ -28,6 +29,31 @@ internal sealed record SourceFile(string Path, string Location)
         catch (JsonException e)
         {
             throw ContentException.OfJson(Location, Encoding.UTF8.GetBytes(text), e);
+        }
+    }
+
+    /// <summary>
+    /// Refuses a name or a text that escapes half a surrogate pair: it stands for no character, so neither the app nor the packer can
+    /// read it, and it is pointed at where it is written.
+    /// </summary>
+    private void RefuseUnreadableTexts(byte[] json)
+    {
+        var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, MaxDepth = 256 });
+        try
+        {
+            while (reader.Read())
+            {
+                if (reader.TokenType is JsonTokenType.PropertyName or JsonTokenType.String)
+                    reader.GetString();
+            }
+        }
+        catch (JsonException)
+        {
+            // Parsing tells what is wrong, and where.
+        }
+        catch (InvalidOperationException e)
+        {
+            throw Fail(TextPosition.OfOffset(json, (int)reader.TokenStartIndex), e.Message);
         }
     }
 

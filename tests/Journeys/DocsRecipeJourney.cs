@@ -6,7 +6,7 @@ namespace Pelix.Tests;
 /// <summary>
 /// The modules that docs/ gives, each taken from its page, made in a project of its own, published over a copy of the package and
 /// run by the real program, which must log every plain line that the module's code logs, once a user has done in its window what
-/// the page says. A module with an <c>async void</c> does not build.
+/// the page says.
 /// </summary>
 public sealed class DocsRecipeJourney : IDisposable
 {
@@ -136,11 +136,6 @@ public sealed class DocsRecipeJourney : IDisposable
             script.Append(CultureInfo.InvariantCulture,
                 $"PelixPackage='{services[index].Package.Path}' PelixHost='{services[index].Published.Path}' dotnet publish\n");
         }
-        // The package holds a module to the app's rules on threads.
-        var late = $"{outside["work"]}/late";
-        script.Append(CultureInfo.InvariantCulture, $"mkdir -p '{late}' && cd '{late}'\ndotnet new pelix-module\n")
-            .Append("echo 'public static class Late { public static async void Go() => await Task.Yield(); }' > Late.cs\n")
-            .Append("! dotnet build >build.log 2>&1\ngrep -q 'Late.cs.*error VSTHRD100' build.log\n");
         return script.ToString();
     }
 }

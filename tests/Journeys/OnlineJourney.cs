@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Sample.Services;
 using SocketIOClient;
 using SocketIOClient.Transport;
@@ -135,6 +136,50 @@ public class OnlineJourney
         app.RunUntil(() => Senders(app).SequenceEqual(["Me"]) && heard.Contains("said while the link is down"));
         app.RunFor(1);
         Assert.Single(heard, text => text == "said while the link is down");
+    }
+
+    /// <summary>
+    /// The room stands still past both clients' give-up, as a stopped process would, and at the thaw the server hears the first
+    /// copy while the guest has no seat, as it happens when the guest's old connection ends first.
+    /// </summary>
+    [Fact]
+    public void A_line_said_while_the_room_server_stands_still_reaches_a_second_guest_once()
+    {
+        using var services = new SampleServices(roomPings: (TimeSpan.FromMilliseconds(500), TimeSpan.FromSeconds(4)));
+        var rooms = services.Host.Get<RoomServer>();
+        using var appSide = new FreezingRelay(services.Host.PortOf(ServiceHost.UsualHttpPort));
+        using var guestSide = new FreezingRelay(services.Host.PortOf(ServiceHost.UsualHttpPort));
+        var deploy = services.Package[DeploySettings.FileName];
+        services.Package.Write(DeploySettings.FileName, Regex.Replace(
+            File.ReadAllText(deploy), "^RoomHost=.*$", $"RoomHost=http://127.0.0.1:{appSide.Port}", RegexOptions.Multiline));
+        using var app = TestApp.StartSample(services.Options);
+        string Status() => app.Find<UIText>("DlgRoom/Header/Status").Text;
+        app.Click("DlgHall/Shortcuts/Room");
+        app.RunUntilOpen("DlgRoom");
+        using var guest = Peer.Node("guest", $"http://127.0.0.1:{guestSide.Port}", 0, "Iris");
+        app.RunUntil(() => rooms.Clients(0) == 2 && Status().StartsWith("Online", StringComparison.Ordinal), clockRuns: false);
+
+        appSide.Freeze();
+        guestSide.Freeze();
+        app.Click("DlgRoom/Bar/Input");
+        app.Type("said while the room stands still");
+        app.Press(Key.Enter);
+        app.RunUntil(() => Senders(app).SequenceEqual(["Me · not sent"]) &&
+            guest.Lines.Any(line => line.StartsWith("disconnected", StringComparison.Ordinal)));
+        // The room's own link is gone, though the gate is not.
+        Assert.Equal("Connecting…", Status());
+
+        guestSide.ThawPresent();
+        appSide.ThawPresent();
+        app.RunUntil(() => rooms.Clients(0) == 0, clockRuns: false);
+        guestSide.Thaw();
+        app.RunUntil(() => rooms.Clients(0) == 1, clockRuns: false);
+        appSide.Thaw();
+
+        app.RunUntil(() => Senders(app).SequenceEqual(["Me"]) && guest.Lines.Contains("heard said while the room stands still"));
+        app.RunFor(1);
+        Assert.Single(guest.Lines, line => line == "heard said while the room stands still");
+        Assert.StartsWith("Online", Status());
     }
 
     [Theory]

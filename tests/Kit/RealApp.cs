@@ -12,7 +12,8 @@ public sealed class RealApp : IDisposable
     /// <summary>Window pixels to a design unit.</summary>
     public const float Scale = 0.5f;
 
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+    /// <summary>As a test host's: many times what the slowest wait takes on a loaded machine, so only what never comes fails.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
 
     private readonly Process screen;
     private readonly Process app;
@@ -80,7 +81,10 @@ public sealed class RealApp : IDisposable
         while (!condition())
         {
             if (waited.Elapsed > Patience)
-                throw new TimeoutException($"Waited in vain for {what}. The output ends with:\n{string.Join('\n', output.TakeLast(30))}");
+            {
+                throw new TimeoutException($"Waited {Patience.TotalMinutes} minutes in vain for {what}. The output ends with:\n"
+                    + string.Join('\n', output.TakeLast(30)));
+            }
             Thread.Sleep(50);
         }
     }

@@ -13,8 +13,11 @@ public static class Repository
     /// <summary>The sample's package as it is run. It names fixed ports, so tests take it through <see cref="SampleServices"/>.</summary>
     public static string ConnectedPackage => $"{Root}/artifacts/package/{Output.Name}";
 
-    /// <summary>The sample's own version, as its download host holds it.</summary>
+    /// <summary>What the sample's download host serves: its own version, and any published over it, a module of one's own say.</summary>
     public static string Published => $"{Root}/artifacts/published/{Output.Name}";
+
+    /// <summary>A download host's folder with the sample's own version alone, whatever has been published over it.</summary>
+    public static string SampleHost => $"{Root}/artifacts/sample-host/{Output.Name}";
 
     public static string TestPackage => $"{Root}/artifacts/test-package/{Output.Name}";
 

@@ -8,10 +8,15 @@ namespace Pelix.TestKit;
 public sealed class SampleServices : IDisposable
 {
     /// <param name="filter">Sees every HTTP request first, and may answer it itself.</param>
-    public SampleServices(Func<HttpContext, RequestDelegate, Task>? filter = null)
+    /// <param name="roomPings">How often the rooms' clients ping and how long the rooms may take to answer, if not as usual.</param>
+    public SampleServices(
+        Func<HttpContext, RequestDelegate, Task>? filter = null, (TimeSpan Interval, TimeSpan Timeout)? roomPings = null)
     {
-        Published = Directory.Exists(Repository.Published) ? TempFolder.CopyOf(Repository.Published) : new TempFolder();
+        // The sample's own version, so that a module that somebody has published in this checkout changes no test.
+        Published = Directory.Exists(Repository.SampleHost) ? TempFolder.CopyOf(Repository.SampleHost) : new TempFolder();
         var options = new ServiceOptions(Repository.Root + "/sample/Services", Published.Path) { UsesFreePorts = true, Filter = filter };
+        if (roomPings is { } pings)
+            options = options with { RoomPings = pings };
         Host = Task.Run(() => ServiceHost.StartAsync(options)).GetAwaiter().GetResult();
         foreach (var settings in new[] { "app.txt", DeploySettings.FileName })
             Package.Write(settings, Host.WithActualPorts(File.ReadAllText(Package[settings])));

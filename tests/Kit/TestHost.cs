@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using System.Text;
 using StageEngine.Desktop;
 
@@ -8,7 +9,11 @@ namespace Pelix.TestKit;
 /// <summary>The engine under a hand-stepped clock, with injected input and a captured log.</summary>
 public class TestHost : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    /// <summary>
+    /// How long a wait on the app goes on. Waits are on what the app does, so a busy machine only makes them longer; this is many
+    /// times what the slowest takes on a loaded machine, and only ends a wait for something that is not coming.
+    /// </summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
 
     /// <summary>The connections log these as errors, so that they show at every log level.</summary>
     public static readonly string[] GoodNews = ["ConnectServer host=", "【开始连接Socket】", "连接服务器成功"];
@@ -124,14 +129,16 @@ public class TestHost : IDisposable
     /// Runs frames until something holds, giving other threads time between them. With <paramref name="clockRuns"/> off, no timer can
     /// run out meanwhile.
     /// </summary>
-    public void RunUntil(Func<bool> condition, bool clockRuns = true)
+    /// <param name="awaited">What the failure names; by default the condition's own code.</param>
+    public void RunUntil(Func<bool> condition, bool clockRuns = true, [CallerArgumentExpression(nameof(condition))] string awaited = "")
     {
         var (waited, frameTime) = (Stopwatch.StartNew(), FrameTime);
         FrameTime = clockRuns ? frameTime : 0;
         while (!condition())
         {
             if (waited.Elapsed > Patience)
-                throw new TimeoutException("It never came to pass. The log ends with:\n" + string.Join('\n', Messages.TakeLast(20)));
+                throw new TimeoutException($"It never came to pass within {Patience.TotalMinutes} minutes: {awaited}. The log ends with:\n"
+                    + string.Join('\n', Messages.TakeLast(20)));
             RunFrames();
             Thread.Sleep(1);
         }

@@ -60,6 +60,9 @@ public sealed class PackerTests : IDisposable
     [InlineData("""{ "name": "标题", "colour": "#fff" }""", "(4,21): error: $.children[0].colour: ")]
     [InlineData("""{ "name": "标题", "components": { "Image": { "type": "Round" } } }""",
         "(4,48): error: $.children[0].components.Image.type: ")]
+    [InlineData("{ \"name\": \"标题\"\r\"rect\": {} }", "(5,1): error: ")]
+    [InlineData("{ \"name\": \"标题\",\r\r\n\"colour\": \"#fff\" }", "(6,1): error: $.children[0].colour: ")]
+    [InlineData("""{ "name": "\udc00" }""", "(4,15): error: Cannot read invalid UTF-16 JSON text as string.")]
     public void A_fault_in_a_file_is_reported_at_its_line_and_column_as_editors_link_it(string child, string place)
     {
         var file = content.Write("bundles/ui/Bad.template.json", $$"""
@@ -90,13 +93,14 @@ public sealed class PackerTests : IDisposable
 
     // What the packer cannot see: a picture in a bundle that the app has not opened when it reads the template.
     [Theory]
-    [InlineData("1", false, true)]
-    [InlineData("1", true, false)]
-    [InlineData("0", false, false)]
+    [InlineData("DevModel=1", false, true)]
+    [InlineData("", false, true)]
+    [InlineData("DevModel=1", true, false)]
+    [InlineData("DevModel=0", false, false)]
     public void A_fault_found_while_the_app_runs_is_pointed_at_in_the_source_of_a_development_build(
-        string devModel, bool sourceIsGone, bool isAtSource)
+        string settings, bool sourceIsGone, bool isAtSource)
     {
-        content.Write("files/app.txt", $"DevModel={devModel}");
+        content.Write("files/app.txt", settings);
         content.Write(
             "bundles/faraway/Far.atlas/Far.svg", """<svg width="2" height="2"><svg id="Dot"><rect width="2" height="2"/></svg></svg>""");
         var file = content.Write("bundles/near/Near.template.json", """
@@ -107,11 +111,13 @@ public sealed class PackerTests : IDisposable
               ]
             }
             """);
-        var packed = PackageBuilder.Build([content.Path], []).Files["assetbundle/near"];
+        using var packages = new TempFolder();
+        PackageBuilder.Build([content.Path], []).WriteTo(packages["package"]);
         if (sourceIsGone)
             File.Delete(file);
 
-        var near = Bundle.Open(packed[18..])!;
+        using var app = new TestHost(new TestOptions { Package = packages["package"] });
+        var near = Bundle.Open(packages["package/assetbundle/near"], ResourceManager.HeaderLength)!;
         try
         {
             var fault = Assert.Throws<ContentException>(near.ReadAll);
@@ -128,21 +134,56 @@ public sealed class PackerTests : IDisposable
         }
     }
 
+    // Where the author keeps the content, and whether the package is a development build, changes no byte of what is published.
+    [Fact]
+    public void The_same_content_packed_from_two_folders_gives_the_same_bundles_with_no_place_of_the_author_inside()
+    {
+        content.Write("files/app.txt", "EnableLog=1");
+        content.Write("bundles/near/Near.template.json", """{ "name": "问候" }""");
+        using var packages = new TempFolder();
+        var copy = TempFolder.CopyOf(content.Path);
+        try
+        {
+            var first = PackageBuilder.Build([content.Path], []);
+            var second = PackageBuilder.Build([copy.Path], []);
+            first.WriteTo(packages["first"]);
+
+            Assert.Equal(first.Files, second.Files);
+            var place = Encoding.UTF8.GetBytes(content.Path);
+            foreach (var (path, bytes) in first.Files.Where(file => file.Key.StartsWith("assetbundle/", StringComparison.Ordinal)))
+            {
+                var header = ResourceManager.IsEncrypt(Path.GetFileName(path)) ? ResourceManager.HeaderLength : 0;
+                var archive = BundleArchive.Read(bytes[header..]);
+                Assert.DoesNotContain(archive.Files, file => file.Key == Bundle.SourceListName || file.Value.AsSpan().IndexOf(place) >= 0);
+            }
+            Assert.Equal(
+                [Path.Combine(content.Path, "bundles/near/Near.template.json")],
+                JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(
+                    File.ReadAllBytes(packages["first" + Bundle.SourceListName]))!["near"].Values);
+        }
+        finally
+        {
+            copy.Dispose();
+        }
+    }
+
     [Fact]
     public void A_source_list_that_names_a_device_a_pipe_or_a_folder_is_passed_over()
     {
         Tool.Run("mkfifo", content["pipe"]);
-        foreach (var source in (string[])["/dev/zero", content["pipe"], content.Path, "relative/Odd.json"])
+        string[] sources = ["/dev/zero", content["pipe"], content.Path, "relative/Odd.json"];
+        File.WriteAllText(content["package" + Bundle.SourceListName], JsonSerializer.Serialize(sources.Select((source, i) =>
+            ($"odd{i}", new Dictionary<string, string> { ["Odd.template"] = source })).ToDictionary()));
+        using var app = new TestHost(new TestOptions { Package = content["package"] });
+        for (var i = 0; i < sources.Length; i++)
         {
-            var list = JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string> { ["Odd.template"] = source });
-            var odd = Bundle.Open(new BundleArchive("odd", new Dictionary<string, byte[]>
+            var odd = Bundle.Open(new BundleArchive($"odd{i}", new Dictionary<string, byte[]>
             {
                 ["Odd.template"] = """{ "rect": { "size": [1, 2, 3] } }"""u8.ToArray(),
-                [Bundle.SourceListName] = list,
             }));
             try
             {
-                Assert.StartsWith("odd/Odd.template(1,13): error: $.rect.size: ", Assert.Throws<ContentException>(odd.ReadAll).Message);
+                Assert.StartsWith($"odd{i}/Odd.template(1,13): error: $.rect.size: ", Assert.Throws<ContentException>(odd.ReadAll).Message);
             }
             finally
             {
@@ -198,7 +239,7 @@ public sealed class PackerTests : IDisposable
     {
         using var mine = new TempFolder();
         mine.Write("bundles/hello/DlgHello.template.json", "{}");
-        using var host = TempFolder.CopyOf(Repository.Published);
+        using var host = TempFolder.CopyOf(Repository.SampleHost);
         var below = Package.ReadFrom(Repository.ConnectedPackage);
         new Publisher(PackageBuilder.Build([$"{Repository.Root}/content", mine.Path], [], below), host.Path).Publish(null);
         var module = File.ReadAllBytes(host["android/2/filelist"]);
@@ -221,13 +262,29 @@ public sealed class PackerTests : IDisposable
     }
 
     [Fact]
+    public void A_host_of_the_packages_own_version_offers_it_alone_whatever_was_published_there()
+    {
+        using var mine = new TempFolder();
+        mine.Write("bundles/hello/DlgHello.template.json", "{}");
+        using var host = TempFolder.CopyOf(Repository.SampleHost);
+        var below = Package.ReadFrom(Repository.ConnectedPackage);
+        new Publisher(PackageBuilder.Build([$"{Repository.Root}/content", mine.Path], [], below), host.Path).Publish(null);
+
+        new Publisher(below, host.Path).OfferOnly();
+
+        Assert.Equal(["1"], Directory.GetDirectories(host["android"]).Select(Path.GetFileName));
+        Assert.Equal(File.ReadAllBytes($"{Repository.SampleHost}/{Publisher.ReplyFile}"), File.ReadAllBytes(host[Publisher.ReplyFile]));
+        Assert.Equal(below.Files["assetbundle/filelist"], File.ReadAllBytes(host["android/1/filelist"]));
+    }
+
+    [Fact]
     public void An_update_over_the_apps_package_keeps_what_it_does_not_bring_and_takes_the_next_version()
     {
         using var mine = new TempFolder();
         mine.Write("bundles/hello/DlgHello.template.json", """
             { "use": "shell/Text", "components": { "Image": { "sprite": "@resources/Pill" }, "UIButton": { "controlID": 1 } } }
             """);
-        using var host = TempFolder.CopyOf(Repository.Published);
+        using var host = TempFolder.CopyOf(Repository.SampleHost);
         var below = Package.ReadFrom(Repository.ConnectedPackage);
         var shell = $"{Repository.Root}/content";
 
@@ -255,6 +312,8 @@ public sealed class PackerTests : IDisposable
             new Publisher(PackageBuilder.Build([shell, mine.Path], [], below), empty.Path).Publish(null));
         Assert.Contains("is in no version in", refusal.Message);
         Assert.Contains("publish the package's own version there first", refusal.Message);
+        Assert.Contains($"--published \"{empty.Path}\"", refusal.Message);
+        Assert.Contains($"dotnet build sample/Package/Package.csproj -c Release -p:PublishedFolder=\"{empty.Path}\"", refusal.Message);
 
         static IEnumerable<string> Names(string list) =>
             Bundle.Open(File.ReadAllBytes(list))!.Load<TextAsset>("filelist")!.Text.Split('\n').Select(line => line.Split('|')[0]);

@@ -60,20 +60,26 @@ public sealed class DamagedInputTests : IDisposable
         Assert.Equal(error, refusal.Message);
     }
 
+    /// <summary>The resource version is the third part, in decimal digits; the other parts may hold anything.</summary>
     [Theory]
-    [InlineData("..3", null)]
-    [InlineData("1..3", null)]
+    [InlineData("1.4.27.hotfix", 27)]
+    [InlineData("v1.0.5", 5)]
+    [InlineData("1.x.5", 5)]
+    [InlineData("..3", 3)]
+    [InlineData("a.4.3", 3)]
+    [InlineData("1.4.27.0", 27)]
+    [InlineData("1.7", null)]
+    [InlineData("1.4.", null)]
     [InlineData("1.4.x", null)]
     [InlineData("1.4.-3", null)]
+    [InlineData("1.4. 3", null)]
     [InlineData("1.4.99999999999", null)]
-    [InlineData("a.4.3", null)]
-    [InlineData("1.4.27.0", 27)]
-    public void A_version_whose_parts_are_not_all_numbers_is_a_reply_of_the_wrong_shape(string version, int? resources)
+    public void A_version_is_refused_only_when_its_third_part_is_no_whole_number(string version, int? resources)
     {
         var offer = VersionOffer.Read($$$"""{"data":{"version":"{{{version}}}"}}""", "data");
 
         Assert.Equal(resources, offer?.Resources);
-        var refusal = $"<Update> The version \"{version}\" is not three numbers or more, separated by \".\".";
+        var refusal = $"<Update> The version \"{version}\" has no resource version: its third part, separated by \".\", is not a whole";
         Assert.Equal(resources is null ? 1 : 0, app.LaterErrors.Count(line => line.Contains(refusal, StringComparison.Ordinal)));
     }
 

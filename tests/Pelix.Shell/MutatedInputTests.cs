@@ -1,3 +1,4 @@
+using System.Globalization;
 using MessagePack;
 using Pelix.Mgr;
 using static KivraDecoderNew;
@@ -120,7 +121,9 @@ public sealed class MutatedInputTests
         foreach (var damaged in Mutations.Of(reply, Cases))
         {
             var offer = VersionOffer.Read(System.Text.Encoding.UTF8.GetString(damaged), "data");
-            Assert.True(offer is null || offer.Version.Split('.').All(part => part.Length > 0 && part.All(char.IsAsciiDigit)));
+            var third = offer?.Version.Split('.')[2] ?? "";
+            Assert.True(
+                offer is null || (third.All(char.IsAsciiDigit) && int.Parse(third, CultureInfo.InvariantCulture) == offer.Resources));
         }
     }
 

@@ -24,4 +24,9 @@ require('./commands')({
   },
   close: code => toAll(client => client.close(code)),
   cut: () => toAll(client => client.terminate()),
+  // Stops reading, and so answering pings, as a stopped process would, and leaves the connections open.
+  freeze: () => {
+    toAll(client => client._socket.pause());
+    console.log('frozen');
+  },
 });

@@ -51,9 +51,15 @@ public sealed class RoomLink : Feature
     private static async Task Say(ChatLine line)
     {
         if (await NetManager.Inst.EmitAsync("say", new { line.Text, line.Id }))
+        {
             Chat.MarkSent(line);
-        else
-            Chat.MarkNotSent(line);
+            return;
+        }
+
+        Chat.MarkNotSent(line);
+        // The room's link is down, whatever the gate says; it reconnects by itself, and its head count tells when it is back.
+        if (Chat.RoomId is not null && Logic.Get<GateLink>().IsOpen)
+            Chat.Status = "Connecting…";
     }
 
     /// <summary>

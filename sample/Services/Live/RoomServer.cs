@@ -7,7 +7,8 @@ namespace Sample.Services;
 /// <summary>
 /// The chat rooms: as much of Socket.IO over Engine.IO 3 as they need, on a web socket.
 /// A client emits "join" and "say", and is told of lines and head counts through "new_msg". An event that asks for an
-/// acknowledgement gets one once it has been handled, and a line that comes again under the same id is passed on only once.
+/// acknowledgement gets one once it has been handled. A line that comes again under the same id, as after a lost link, goes to
+/// each seat of the room that has not had it yet, and to none twice.
 /// </summary>
 public sealed class RoomServer : StandIn
 {
@@ -24,7 +25,8 @@ public sealed class RoomServer : StandIn
     private const int HeadCount = 2;
 
     private readonly Dictionary<WebSocketMessages, Seat> seats = [];
-    private readonly Dictionary<int, (HashSet<string> Ids, Queue<string> Order)> heard = [];
+    /// <summary>For each room, the seats that each line has been passed to, by its sayer and id.</summary>
+    private readonly Dictionary<int, (Dictionary<string, HashSet<WebSocketMessages>> PassedTo, Queue<string> Order)> heard = [];
 
     public override void Map(WebApplication web) => web.Map("/socket.io", ServeAsync);
 
@@ -36,7 +38,14 @@ public sealed class RoomServer : StandIn
     private async Task ServeAsync(HttpContext context)
     {
         var client = new WebSocketMessages(WebSocketMessageType.Text);
-        var handshake = new { sid = Guid.NewGuid(), upgrades = Array.Empty<string>(), pingInterval = 25_000, pingTimeout = 5_000 };
+        var (interval, timeout) = Host.Options.RoomPings;
+        var handshake = new
+        {
+            sid = Guid.NewGuid(),
+            upgrades = Array.Empty<string>(),
+            pingInterval = (int)interval.TotalMilliseconds,
+            pingTimeout = (int)timeout.TotalMilliseconds,
+        };
         Send(client, "0" + JsonSerializer.Serialize(handshake));
         Send(client, Connected);
         try
@@ -93,29 +102,31 @@ public sealed class RoomServer : StandIn
         if (name != "say" || request is not { Text: { } text } || !seats.TryGetValue(client, out var seat))
             return false;
 
-        // A line that comes again was passed on already.
-        if (!IsNew(seat, request.Id))
-            return true;
-        foreach (var other in In(seat.Room).Where(other => other != client))
+        // A seat that has had the line already does not get it again.
+        foreach (var other in NotHad(seat, request.Id, In(seat.Room).Where(other => other != client)))
             Tell(other, new { typeid = Line, cid = seat.Room, uid = seat.User, data = text });
         return true;
     }
 
-    /// <summary>A line without an id is always new.</summary>
-    private bool IsNew(Seat seat, string? id)
+    /// <summary>
+    /// Those of the seats that have not had the line, which now count as having had it. A line without an id is new to all.
+    /// </summary>
+    private List<WebSocketMessages> NotHad(Seat seat, string? id, IEnumerable<WebSocketMessages> seated)
     {
         if (id is null)
-            return true;
+            return [.. seated];
 
         if (!heard.TryGetValue(seat.Room, out var room))
             heard[seat.Room] = room = ([], []);
-        if (!room.Ids.Add(seat.User + "\n" + id))
-            return false;
-
-        room.Order.Enqueue(seat.User + "\n" + id);
-        if (room.Order.Count > RememberedLines)
-            room.Ids.Remove(room.Order.Dequeue());
-        return true;
+        var line = seat.User + "\n" + id;
+        if (!room.PassedTo.TryGetValue(line, out var passedTo))
+        {
+            room.PassedTo[line] = passedTo = [];
+            room.Order.Enqueue(line);
+            if (room.Order.Count > RememberedLines)
+                room.PassedTo.Remove(room.Order.Dequeue());
+        }
+        return [.. seated.Where(passedTo.Add)];
     }
 
     private void Leave(WebSocketMessages client)

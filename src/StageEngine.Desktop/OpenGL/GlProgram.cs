@@ -22,7 +22,7 @@ internal sealed partial class GlProgram : GlResource
             var line = LineNumber().Match(error) is { Success: true } match && int.TryParse(match.Groups[1].ValueSpan, out var number)
                 ? new TextPosition(number, 1)
                 : default;
-            Log.Error(new ContentException(pass.File, line, $"pass {pass.Name}", error.Trim()).Message);
+            Log.Error(ContentException.Describe(pass.File, line, $"pass {pass.Name}", error.Trim()));
             return;
         }
 

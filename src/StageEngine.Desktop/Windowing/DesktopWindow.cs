@@ -94,8 +94,6 @@ public sealed unsafe class DesktopWindow : IWindow, IDisposable
             events.Translate(e);
     }
 
-    public void OpenUrl(string url) => TryOpenUrl(url);
-
     public bool TryOpenUrl(string url)
     {
         if (SDL_OpenURL(url))

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace StageEngine;
 
 /// <summary>
@@ -14,8 +12,9 @@ public sealed partial class Bundle : StageObject
     public const string EngineName = "engine";
 
     /// <summary>
-    /// The file in which a development build's bundle names, for each of its files, the file on the author's disk that it was packed
-    /// from: a JSON object of paths. A fault found in a file while the app runs is then pointed at in that file.
+    /// What follows the package folder's name in the name of the file beside it in which a development build lists, for each file
+    /// of each bundle, the file on the author's disk that it was packed from. A fault found in a file while the app runs is then
+    /// pointed at in that file. The list stays on the author's side: no bundle and no update holds it.
     /// </summary>
     public const string SourceListName = ".sources";
 
@@ -29,18 +28,18 @@ public sealed partial class Bundle : StageObject
     private readonly Dictionary<string, List<Entry>> entriesByName = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<Entry> entries = [];
     private readonly SortedSet<string> referenced = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string?>? sources;
+
+    /// <summary>The author's files behind the package's bundles, by bundle name; empty but in a development build.</summary>
+    private static Dictionary<string, Dictionary<string, string?>> authorSources = [];
 
     private Bundle(BundleArchive archive)
     {
         Name = OwnName = archive.Name;
         foreach (var (path, bytes) in archive.Files)
         {
+            // Bundles packed for a development build by an earlier packer held the list themselves.
             if (path == SourceListName)
-            {
-                sources = ReadSourceList(bytes);
                 continue;
-            }
 
             var entry = new Entry(new AssetFile(this, path, bytes), AssetFormat.Of(path));
             entries.Add(entry);
@@ -110,6 +109,7 @@ public sealed partial class Bundle : StageObject
 
     internal static void OpenBuiltIn(string packageFolder)
     {
+        authorSources = SourceList.Read(packageFolder);
         var path = Path.Combine(packageFolder, BuiltInName);
         if (File.Exists(path))
             Open(path);
@@ -133,21 +133,8 @@ public sealed partial class Bundle : StageObject
         return FindOpen(bundle)?.Find(name, type);
     }
 
-    /// <summary>The file on the disk that one of this bundle's files was packed from, where the bundle names one.</summary>
-    internal string? SourceOf(string path) => sources?.GetValueOrDefault(path);
-
-    /// <summary>A list that cannot be read costs only the pointers into the sources.</summary>
-    private static Dictionary<string, string?>? ReadSourceList(byte[] bytes)
-    {
-        try
-        {
-            return JsonSerializer.Deserialize<Dictionary<string, string?>>(bytes);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
+    /// <summary>The file on the author's disk that one of this bundle's files was packed from, where the package names one.</summary>
+    internal string? SourceOf(string path) => authorSources.GetValueOrDefault(OwnName)?.GetValueOrDefault(path);
 
     private protected override void Release()
     {

@@ -9,13 +9,18 @@ namespace StageEngine;
 /// </summary>
 public readonly record struct TextPosition(int Line, int Column)
 {
+    /// <summary>Half a surrogate pair, which no name read from a file holds.</summary>
+    private const string Unreadable = "\udc00";
+
     public bool IsKnown => Line > 0;
 
     public override string ToString() => IsKnown ? FormattableString.Invariant($"({Line},{Column})") : "";
 
     /// <summary>Where the reader of <paramref name="json"/> stopped; JSON counts lines from 0 and columns in bytes.</summary>
     public static TextPosition Of(ReadOnlySpan<byte> json, JsonException e) =>
-        e.LineNumber is { } line && e.BytePositionInLine is { } bytes ? Of(json, (int)Math.Min(line, int.MaxValue), bytes) : default;
+        e.LineNumber is { } line && e.BytePositionInLine is { } bytes && OffsetOf(json, line, bytes) is { } offset
+            ? OfOffset(json, offset)
+            : default;
 
     /// <summary>
     /// Where the value at a JSON path such as "$.children[1].name" is written, or else the nearest value around it that is; the
@@ -45,7 +50,7 @@ public readonly record struct TextPosition(int Line, int Column)
                 if (open.Count == 0)
                     current = "$";
                 else if (open[^1].Next < 0)
-                    current = reader.TokenType == JsonTokenType.PropertyName ? $"{open[^1].Path}.{reader.GetString()}" : name;
+                    current = reader.TokenType == JsonTokenType.PropertyName ? $"{open[^1].Path}.{NameOf(ref reader)}" : name;
                 else
                 {
                     current = FormattableString.Invariant($"{open[^1].Path}[{open[^1].Next}]");
@@ -73,30 +78,50 @@ public readonly record struct TextPosition(int Line, int Column)
     private static bool Within(string inner, string outer) =>
         inner.StartsWith(outer, StringComparison.Ordinal) && (inner.Length == outer.Length || inner[outer.Length] is '.' or '[');
 
-    /// <summary>Where the byte at <paramref name="offset"/> of a UTF-8 text lies.</summary>
-    public static TextPosition OfOffset(ReadOnlySpan<byte> text, int offset)
+    /// <summary>
+    /// A member's name. One that escapes half a surrogate pair or is no UTF-8 cannot be read, and so stands in no path that a fault
+    /// names: it is given a name that no path holds, and the search goes on past it.
+    /// </summary>
+    private static string NameOf(ref Utf8JsonReader reader)
     {
-        var before = text[..Math.Min(offset, text.Length)];
-        var line = before.Count((byte)'\n');
-        var start = before.LastIndexOf((byte)'\n') + 1;
-        return Of(text, line, offset - start);
+        try
+        {
+            return reader.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            return Unreadable;
+        }
     }
 
-    private static TextPosition Of(ReadOnlySpan<byte> text, int line, long bytesInLine)
+    /// <summary>Where the byte at <paramref name="offset"/> of a UTF-8 text lies; a place past the end is taken for the end.</summary>
+    public static TextPosition OfOffset(ReadOnlySpan<byte> text, int offset)
     {
+        offset = Math.Clamp(offset, 0, text.Length);
+        var line = 1;
         var start = 0;
-        for (var i = 0; i < line; i++)
+        for (var at = 0; LineBreaks.Next(text[at..], out var length) is >= 0 and var next && at + next + length <= offset;)
         {
-            var next = text[start..].IndexOf((byte)'\n');
-            if (next < 0)
-                return default;
-            start += next + 1;
+            at = start = at + next + length;
+            line++;
         }
-        var rest = text[start..];
-        var length = (int)Math.Min(bytesInLine, rest.Length);
-        var inLine = rest[..length];
+        var inLine = text[start..offset];
         if (start == 0 && inLine.StartsWith(Encoding.UTF8.Preamble))
             inLine = inLine[Encoding.UTF8.Preamble.Length..];
-        return new TextPosition(line + 1, Encoding.UTF8.GetCharCount(inLine) + 1);
+        return new TextPosition(line, Encoding.UTF8.GetCharCount(inLine) + 1);
+    }
+
+    /// <summary>The offset of a place given as the JSON reader counts it: lines ended by LF alone, from 0, and bytes in the line.</summary>
+    private static int? OffsetOf(ReadOnlySpan<byte> json, long line, long bytesInLine)
+    {
+        var start = 0;
+        for (var i = 0L; i < line; i++)
+        {
+            var next = json[start..].IndexOf((byte)'\n');
+            if (next < 0)
+                return null;
+            start += next + 1;
+        }
+        return (int)Math.Min(start + bytesInLine, json.Length);
     }
 }

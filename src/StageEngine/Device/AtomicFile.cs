@@ -36,7 +36,15 @@ public static partial class AtomicFile
 
     /// <inheritdoc cref="RemoveLeftovers(string)"/>
     /// <param name="isRecursive">Whether the folders inside it are cleared too, or only the files that lie in it.</param>
-    public static List<string> RemoveLeftovers(string folder, bool isRecursive)
+    public static List<string> RemoveLeftovers(string folder, bool isRecursive) => RemoveLeftovers(folder, isRecursive, Leftover);
+
+    /// <summary>
+    /// Deletes what this class's own writes, cut short, left among the files that lie in a folder, and gives the paths. Unlike
+    /// <see cref="RemoveLeftovers(string, bool)"/> it leaves a download's names alone, which others may give their files too.
+    /// </summary>
+    public static List<string> RemoveOwnLeftovers(string folder) => RemoveLeftovers(folder, isRecursive: false, OwnLeftover);
+
+    private static List<string> RemoveLeftovers(string folder, bool isRecursive, Regex pattern)
     {
         List<string> removed = [];
         if (!Directory.Exists(folder))
@@ -45,7 +53,7 @@ public static partial class AtomicFile
         var options = new EnumerationOptions { RecurseSubdirectories = isRecursive, IgnoreInaccessible = true, AttributesToSkip = 0 };
         foreach (var path in Directory.EnumerateFiles(folder, "*.tmp", options))
         {
-            if (Leftover.Match(path) is not { Success: true } match
+            if (pattern.Match(path) is not { Success: true } match
                 || (match.Groups[1].Success && int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) == Environment.ProcessId))
                 continue;
 
@@ -75,4 +83,10 @@ public static partial class AtomicFile
     private static partial Regex LeftoverPattern();
 
     private static Regex Leftover => LeftoverPattern();
+
+    /// <summary>"{path}.{process}-{thread}.tmp", what <see cref="Write"/> writes beside its file.</summary>
+    [GeneratedRegex(@"\.(\d+)-\d+\.tmp$")]
+    private static partial Regex OwnLeftoverPattern();
+
+    private static Regex OwnLeftover => OwnLeftoverPattern();
 }

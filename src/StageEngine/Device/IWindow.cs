@@ -11,14 +11,11 @@ public interface IWindow
     /// <summary>Hands what happened since the last call to <see cref="Input.Push"/> and <see cref="App"/>.</summary>
     void PumpEvents();
 
-    void OpenUrl(string url);
-
     /// <summary>Hands a page to the system's browser; false where there is none to take it.</summary>
-    bool TryOpenUrl(string url)
-    {
-        OpenUrl(url);
-        return true;
-    }
+    bool TryOpenUrl(string url);
+
+    /// <summary>Hands a page to the system's browser, for callers that need no answer.</summary>
+    void OpenUrl(string url) => TryOpenUrl(url);
 
     /// <summary>
     /// Turns text entry on, or moves it; an input method puts its candidates by <paramref name="caret"/>, in render pixels.

@@ -16,15 +16,16 @@ public sealed class WebSocketLink(string url) : IDisposable
     private const int LargestMessage = 16 << 20;
     private const int ReadSize = 16 << 10;
 
-    private static readonly TimeSpan PingInterval = TimeSpan.FromSeconds(10);
-
     private readonly Channel<byte[]> outgoing = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
     private readonly CancellationTokenSource abort = new();
     private CloseFrame? closing;
     private bool isDisposed;
 
-    /// <summary>How long a connection may take to be made. These three are real time, so a test may set them.</summary>
+    /// <summary>How long a connection may take to be made. These four are real time, so a test may set them.</summary>
     internal static TimeSpan ConnectTimeout { get; set; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>How often the link pings the server.</summary>
+    internal static TimeSpan PingInterval { get; set; } = TimeSpan.FromSeconds(10);
 
     /// <summary>How long the server may take to answer a ping before the connection counts as lost.</summary>
     internal static TimeSpan PongTimeout { get; set; } = TimeSpan.FromSeconds(20);
@@ -88,7 +89,7 @@ public sealed class WebSocketLink(string url) : IDisposable
         }
         catch (Exception e)
         {
-            failure = e.Message;
+            failure = Cause(e);
         }
 
         // Once either side has asked to close, a broken handshake is no news.
@@ -140,6 +141,15 @@ public sealed class WebSocketLink(string url) : IDisposable
             // The reading side then fails too, and reports it.
             socket.Abort();
         }
+    }
+
+    /// <summary>What went wrong, with the causes beneath it: a ping left unanswered shows only as "Aborted" on top.</summary>
+    private static string Cause(Exception error)
+    {
+        var cause = error.Message;
+        for (var inner = error.InnerException; inner is not null; inner = inner.InnerException)
+            cause += ": " + inner.Message;
+        return cause;
     }
 
     private void Raise(Action raise) => MainThread.Post(() =>

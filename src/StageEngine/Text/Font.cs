@@ -15,6 +15,12 @@ public sealed class Font(params string[] families) : Asset
 
     public const float Descent = 0.25f;
 
+    /// <summary>The face of the emoji that people type, tried after a text's own families and before the system's others.</summary>
+    private const string EmojiFamily = "Noto Color Emoji";
+
+    /// <summary>The first of the blocks of pictographs, whose characters show as pictures unless a variation selector says not.</summary>
+    private const int FirstPictograph = 0x1F000;
+
     private readonly Dictionary<(int CodePoint, bool Bold), GlyphShape> shapes = [];
     private readonly Dictionary<bool, List<SKTypeface>> faces = [];
 
@@ -48,7 +54,13 @@ public sealed class Font(params string[] families) : Asset
     {
         var style = bold ? SKFontStyle.Bold : SKFontStyle.Normal;
         if (!faces.TryGetValue(bold, out var known))
-            faces[bold] = known = [.. families.Select(family => SKFontManager.Default.MatchFamily(family, style)).OfType<SKTypeface>()];
+        {
+            faces[bold] = known = [.. families.Append(EmojiFamily).Distinct()
+                .Select(family => SKFontManager.Default.MatchFamily(family, style)).OfType<SKTypeface>()];
+        }
+        // A pictograph is a picture wherever it is typed, as a phone shows it, even where the text's own face has a plain one.
+        if (codePoint >= FirstPictograph && known.Find(face => face.FamilyName == EmojiFamily) is { } emoji && Holds(emoji, codePoint))
+            return emoji;
         if (known.Find(face => Holds(face, codePoint)) is { } match)
             return match;
 

@@ -1,7 +1,8 @@
 namespace StageEngine;
 
 /// <summary>
-/// The one texture that all fonts draw their glyphs into, white with the coverage in alpha. UV (0, 0) is transparent.
+/// The one texture that all fonts draw their glyphs into, white with the coverage in alpha, or in their own colours where a glyph
+/// has them. UV (0, 0) is transparent.
 /// When it is full it starts again, larger if it may, and <see cref="Generation"/> tells texts to ask anew.
 /// </summary>
 public sealed class GlyphAtlas
@@ -61,6 +62,18 @@ public sealed class GlyphAtlas
         size = Math.Clamp(size, 1, LargestGlyph);
         if (glyphs.TryGetValue((shape, size, style, shift), out var glyph))
             return glyph;
+
+        // A distance field holds a shape only, so a glyph in colours of its own is a silhouette there.
+        if (shape.IsColored && !holdsFields)
+        {
+            var colors = shape.RasterizeColors(size, style, Margin, shift / (float)Shifts, out var drawn);
+            if (!drawn.IsEmpty && TryPlace(drawn, out var inColor))
+            {
+                Texture.SetPixels(inColor, colors);
+                glyph = new Glyph(drawn, inColor) { IsColored = true };
+            }
+            return glyphs[(shape, size, style, shift)] = glyph;
+        }
 
         var coverage = shape.Rasterize(size, style, Margin, shift / (float)Shifts, out var box);
         if (!box.IsEmpty && TryPlace(box, out var place))

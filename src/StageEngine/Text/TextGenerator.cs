@@ -289,6 +289,7 @@ public sealed class TextGenerator
         var pen = new Vector2(cell.X, baseline);
         var box = new Rect(pen, Vector2.Zero);
         var uv = default(Rect);
+        var color = cell.Color;
         if (cell.Kind == CellKind.Placeholder)
         {
             if (index < VisibleCount)
@@ -308,12 +309,14 @@ public sealed class TextGenerator
             var origin = isExact ? new Vector2(edge, MathF.Round(pen.Y * density)) / density : pen;
             box = new Rect(origin + (ink.Min * scale), ink.Size * scale);
             uv = new Rect(place.Min / atlas.Texture.Size, place.Size / atlas.Texture.Size);
+            if (glyph.IsColored)
+                color = new Color32(255, 255, 255, cell.Color.A);
         }
 
         var quad = CollectionsMarshal.AsSpan(vertices).Slice(index * 4, 4);
-        quad[0] = new Vertex(new Vector3(box.X, box.Top, 0), cell.Color, new Vector2(uv.X, uv.Top));
-        quad[1] = new Vertex(box.Max.WithZ(0), cell.Color, uv.Max);
-        quad[2] = new Vertex(new Vector3(box.Right, box.Y, 0), cell.Color, new Vector2(uv.Right, uv.Y));
-        quad[3] = new Vertex(box.Min.WithZ(0), cell.Color, uv.Min);
+        quad[0] = new Vertex(new Vector3(box.X, box.Top, 0), color, new Vector2(uv.X, uv.Top));
+        quad[1] = new Vertex(box.Max.WithZ(0), color, uv.Max);
+        quad[2] = new Vertex(new Vector3(box.Right, box.Y, 0), color, new Vector2(uv.Right, uv.Y));
+        quad[3] = new Vertex(box.Min.WithZ(0), color, uv.Min);
     }
 }

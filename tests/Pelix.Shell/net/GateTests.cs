@@ -137,6 +137,21 @@ public sealed class GateTests : IDisposable
         Assert.Equal([(0, ""), (0, ""), (101, ""), (102, "")], Received);
     }
 
+    [Fact]
+    public void A_gate_server_that_stops_answering_pings_is_given_up()
+    {
+        StageEngine.Net.WebSocketLink.PingInterval = TimeSpan.FromMilliseconds(200);
+        StageEngine.Net.WebSocketLink.PongTimeout = TimeSpan.FromSeconds(1);
+        Gate.Connect();
+        WaitFor(2);
+        peer.Do("freeze");
+        app.RunUntil(() => peer.Lines.Contains("frozen"), clockRuns: false);
+
+        WaitFor(3);
+        Assert.Equal([(0, ""), (0, ""), (-1, "")], Received);
+        Assert.Single(app.Messages, line => line.Contains("On Message OnError:Aborted: ") && line.Contains("Pong frame"));
+    }
+
     private void WaitFor(int records) => app.RunUntil(() => Received.Count >= records, clockRuns: false);
 
     private sealed class Move : C_BaseData

@@ -108,6 +108,32 @@ public sealed partial class SocketIoTests : IDisposable
         Assert.Equal([-1, -1, 5, 6], Received.Select(record => record.TypeId));
     }
 
+    [Fact]
+    public void A_plain_emit_asks_for_no_acknowledgement_and_an_awaited_one_does()
+    {
+        NetManager.Inst.Connect(Url);
+        NetManager.Inst.ConnectCommon(Url);
+        WaitFor(2);
+        peer.Do("listen");
+        app.RunUntil(() => Seen("listening") == 1);
+
+        NetManager.Inst.Emit("join", new { cid = 1 });
+        NetManager.Inst.EmitCommon("join", new { cid = 2 });
+        AMessageEvent.DoMessageStr(-700003, """{ "type": "join", "data": { "cid": 3 } }""");
+        var awaited = NetManager.Inst.EmitAsync("join", new { cid = 4 });
+        app.RunUntil(() => Events().Count == 4);
+
+        var plain = Events().Where(packet => packet.StartsWith("42[", StringComparison.Ordinal)).Order(StringComparer.Ordinal);
+        Assert.Equal(["42[\"join\",{\"cid\":1}]", "42[\"join\",{\"cid\":2}]", "42[\"join\",{\"cid\":3}]"], plain);
+        // Only the awaited emit carries the number that its acknowledgement will name.
+        Assert.Matches("""^42\d+\["join",\{"cid":4\}\]$""", Assert.Single(Events().Except(plain)));
+        app.RunUntil(() => awaited.IsCompleted);
+    }
+
+    /// <summary>The events that the clients sent, as they came on the wire.</summary>
+    private List<string> Events() =>
+        [.. peer.Lines.Where(line => line.StartsWith("wire 42", StringComparison.Ordinal)).Select(line => line["wire ".Length..])];
+
     [Theory]
     [InlineData("ack")]
     [InlineData("unheard")]
@@ -123,24 +149,50 @@ public sealed partial class SocketIoTests : IDisposable
         Assert.True(await line);
     }
 
-    /// <summary>The kernel takes the line from the client, so it is written; nothing reads it.</summary>
-    [Fact]
-    public async Task A_line_written_to_a_server_that_froze_is_not_sent_once_the_link_is_declared_dead()
+    /// <summary>
+    /// The kernel takes the line from the client, so it is written: a frozen server reads nothing, and a mute one, which tells
+    /// everyone a line every 100 ms, answers no ping.
+    /// </summary>
+    [Theory]
+    [InlineData("freeze", "frozen", "ack", "Nothing at all has come from the server within 2000 ms of a ping.")]
+    [InlineData("mute", "muted", "unheard", "The server has not answered a ping within 2000 ms, though it sent ")]
+    public async Task A_line_written_to_a_server_that_froze_or_answers_no_ping_is_not_sent_once_the_link_is_declared_dead(
+        string fault, string isDone, string eventName, string told)
     {
         // How many milliseconds the client waits for the answer to a ping.
-        using var frozen = Peer.Node("rooms", 2000);
-        NetManager.Inst.Connect($"http://127.0.0.1:{frozen.Port}");
+        using var server = Peer.Node("rooms", 2000);
+        NetManager.Inst.Connect($"http://127.0.0.1:{server.Port}");
         WaitFor(1);
-        frozen.Do("freeze");
-        app.RunUntil(() => frozen.Lines.Contains("frozen"));
+        server.Do(fault);
+        app.RunUntil(() => server.Lines.Contains(isDone));
 
-        var line = NetManager.Inst.EmitAsync("ack", new { Text = "晚上好" });
+        var line = NetManager.Inst.EmitAsync(eventName, new { Text = "晚上好" });
         app.RunUntil(() => line.IsCompleted);
 
         Assert.False(await line);
-        Assert.Contains(app.Messages, message => message.Contains("\"ack\" is not sent"));
+        Assert.Contains(app.Messages, message => message.Contains($"\"{eventName}\" is not sent"));
+        Assert.Single(app.Messages, message => message.Contains(told));
         // Given up, the link is made again.
-        app.RunUntil(() => frozen.Lines.Count(seen => seen == "connected") >= 2);
+        app.RunUntil(() => server.Lines.Count(seen => seen == "connected") >= 2);
+    }
+
+    [Theory]
+    [InlineData(true, "")]
+    [InlineData(true, "", "")]
+    [InlineData(false, "04")]
+    public void An_empty_binary_message_is_dropped_once_told_and_the_link_reads_on(bool isEmpty, params string[] frames)
+    {
+        NetManager.Inst.Connect(Url);
+        WaitFor(1);
+
+        peer.Do(["binary", .. frames]);
+        peer.Do(["binary", .. frames]);
+        peer.Do("emit", new { typeid = 5 });
+        WaitFor(2);
+
+        Assert.Equal([-1, 5], Received.Select(record => record.TypeId));
+        var told = frames.Length > 1 ? "sent an empty binary message, in 2 frames," : "sent an empty binary message";
+        Assert.Equal(isEmpty ? 1 : 0, app.Messages.Count(message => message.Contains(told)));
     }
 
     [Fact]

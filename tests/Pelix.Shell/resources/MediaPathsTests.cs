@@ -16,7 +16,11 @@ public class MediaPathsTests
         using var data = new TempFolder();
         string[] leftovers =
             ["prefs.json.4242-7.tmp", "Resources/Download/Hall.dll.bytes.4242-12.tmp", $"Gif/5.bytes.{new string('e', 32)}.tmp"];
-        string[] kept = [$"Mine/film.mp4.{new string('a', 32)}.tmp", "Mine/notes.json.4242-3.tmp", "Mine/deep/a.4242-1.tmp"];
+        string[] kept =
+        [
+            $"Mine/film.mp4.{new string('a', 32)}.tmp", "Mine/notes.json.4242-3.tmp", "Mine/deep/a.4242-1.tmp",
+            $"film.mp4.{new string('b', 32)}.tmp",
+        ];
         foreach (var name in leftovers.Concat(kept))
             data.Write(name, "");
 

@@ -50,13 +50,16 @@ public sealed class ResourceManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_modules_load_whose_bundle_is_nowhere_is_logged_once_shown_only_in_development_and_done_once_it_is_there(bool isDev)
+    [InlineData(0, false)]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void A_modules_load_whose_bundle_is_nowhere_is_logged_once_shown_only_in_development_and_done_once_it_is_there(
+        int devModel, bool takesTestServers)
     {
         using var bundles = TempFolder.CopyOf(AppConst.packageABPath);
         AppConst.packageABPath = bundles.Path + "/";
-        AppConst.IS_DEV = isDev;
+        (AppConst.devModel, AppConst.IS_DEV) = (devModel, takesTestServers);
+        var isDev = devModel == 1;
         File.Delete(bundles["res_art"]);
         Queue(AssetType.ObjectTemplate, "Tile");
         app.RunFrames(60);

@@ -87,6 +87,24 @@ public sealed class UpdateTests : IDisposable
     }
 
     [Theory]
+    [InlineData("")]
+    [InlineData("\u0007\u0000 half a")]
+    [InlineData("Resource_Version=9")]
+    [InlineData("Resource_Version=x\nPackage_Version=2")]
+    public void A_damaged_local_version_file_is_logged_and_written_afresh_from_the_package(string local)
+    {
+        data.Write("Config/version.txt", local);
+        data.Write("Resources/any", "");
+        server.Files.Write("version.json", """{"data":{"version":"1.2.3"}}""");
+
+        Begin();
+        Finish();
+
+        Assert.Single(app.Messages, line => line.Contains("Config/version.txt is damaged", StringComparison.Ordinal));
+        Assert.Equal("Resource_Version=3 Package_Version=2", LocalVersions);
+    }
+
+    [Theory]
     [InlineData("reply", "", "获取版本信息内容失败")]
     [InlineData("reply", "<html>", "获取版本信息内容失败")]
     [InlineData("reply", """{"data":[1]}""", "获取版本信息内容失败")]
@@ -186,7 +204,7 @@ public sealed class UpdateTests : IDisposable
         Assert.Contains(app.Errors, line => line.Contains(error) && line.Contains("No space left on device"));
         // The number and its unit stay on one line.
         Assert.Equal(error == "given up",
-            app.Messages.Any(line => line.Contains("The screen says:") && line.Contains("the disk is full: 1\u00A0MB")));
+            app.Messages.Any(line => line.Contains("The screen says:") && line.Contains("the disk is full: 1\u00A0KB more are needed")));
         Assert.DoesNotContain(app.Messages, line => line.Contains("更新资源至"));
         Assert.StartsWith($"Resource_Version={version} ", LocalVersions);
         var isNew = File.Exists(data["Resources/" + Fresh]);
@@ -260,28 +278,105 @@ public sealed class UpdateTests : IDisposable
             record.GetProperty("event_detail").GetProperty("item_id").GetString() == "<Download> 下载文件损坏：" + Fresh;
     }
 
+    /// <summary>
+    /// The file is 3 bytes long. "short" and "long" declare another length with the body than the list gives (and send that
+    /// many), "cut" declares the true one and ends the connection early, "abort" ends it before it answers.
+    /// </summary>
     [Theory]
     [InlineData("404", "the update host answers HTTP 404")]
     [InlineData("500", "the update host answers HTTP 500")]
     [InlineData("bad", "the update host sends a file that does not match its list")]
-    [InlineData("cut", "Check your connection")]
-    public void The_screen_tells_whose_fault_a_failing_file_is_and_shows_no_speed_while_nothing_arrives(string failure, string sentence)
+    [InlineData("short", "the update host sends a file that does not match its list")]
+    [InlineData("long", "the update host sends a file that does not match its list")]
+    [InlineData("cut", "the update is not getting through. Check your connection")]
+    [InlineData("abort", "the update is not getting through. Check your connection")]
+    [InlineData("full", "the disk is full: 1\u00A0KB more are needed")]
+    public void The_update_screen_tells_whose_fault_a_failing_file_is_and_logs_no_error_of_its_own(string failure, string sentence)
     {
         server.Files.Write("android/7/" + Fresh, failure == "bad" ? "bad" : "new");
-        server.Meddle = (context, _) => !context.Request.Path.Value!.EndsWith(Fresh, StringComparison.Ordinal) ? null : failure switch
+        var full = data[$"Resources/Download/filelist.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.tmp"];
+        server.Meddle = (context, _) => !IsFreshGet(context) ? null : failure switch
         {
-            "cut" => Task.Run(context.Abort),
+            "cut" => CutShort(context),
+            "abort" => Task.Run(context.Abort),
+            "short" or "long" => Declare(context, failure == "short" ? "ne"u8.ToArray() : new byte[5003]),
             "bad" => null,
+            "full" => FillTheDisk(),
             _ => Results.StatusCode(int.Parse(failure, CultureInfo.InvariantCulture)).ExecuteAsync(context),
         };
+        StartWithScreen();
+        app.RunUntil(() => SceneObject.Find("Splash/Update/Error/txt")?.Get<UIText>()?.Text.Contains(sentence, StringComparison.Ordinal)
+            == true);
+        app.RunFor(0.2);
+
+        // The update's own findings are its errors, and the native bridge says that it starts; the screen adds none.
+        Assert.DoesNotContain(app.Errors,
+            line => !line.Contains("<Update>", StringComparison.Ordinal) && !line.EndsWith("初始化安卓回调", StringComparison.Ordinal));
+        if (failure == "full")
+            app.RunUntil(() => SceneObject.Find("Splash/Update/Hint") is null);
+
+        // The list's write goes where the link beside it points.
+        Task? FillTheDisk()
+        {
+            if (!File.Exists(full))
+                File.CreateSymbolicLink(full, "/dev/full");
+            return null;
+        }
+
+        static Task CutShort(HttpContext context)
+        {
+            context.Response.ContentLength = 3;
+            return context.Response.Body.WriteAsync("ne"u8.ToArray()).AsTask().ContinueWith(_ => context.Abort());
+        }
+
+        static Task Declare(HttpContext context, byte[] body)
+        {
+            context.Response.ContentLength = body.Length;
+            return context.Response.Body.WriteAsync(body).AsTask();
+        }
+    }
+
+    /// <summary>What a full disk lacks is rounded up to the unit shown, never down to nothing.</summary>
+    [Theory]
+    [InlineData(0, "1\u00A0KB")]
+    [InlineData(3584, "4\u00A0KB")]
+    [InlineData((1 << 20) - 1024, "1023\u00A0KB")]
+    [InlineData((1 << 20) - 1, "1\u00A0MB")]
+    [InlineData((1 << 20) + 1, "2\u00A0MB")]
+    public void The_full_disk_sentence_gives_what_is_missing_rounded_up(long missing, string amount) =>
+        Assert.Contains($"the disk is full: {amount} more are needed", UpdateManager.FullDiskSentence(missing), StringComparison.Ordinal);
+
+    [Fact]
+    public void The_speed_is_shown_while_bytes_arrive_and_taken_away_once_they_stop()
+    {
+        var content = new byte[1 << 20];
+        server.Files.Write("android/7/" + Fresh, content);
+        PublishList(DownloadFile.Describe(Fresh, content).GetStr());
+        var flows = true;
+        server.Meddle = (context, _) => IsFreshGet(context) ? Trickle(context) : null;
         var update = Begin();
         string? speed = null;
         update.updateCallBack = (_, text, _, _) => speed = text;
 
-        app.RunUntil(() => app.Messages.Any(line => line.Contains("The screen says: Waiting for " + Fresh) && line.Contains(sentence)));
-        speed = null;
+        app.RunUntil(() => speed?.StartsWith("下载速度：", StringComparison.Ordinal) == true);
+        flows = false;
         app.RunUntil(() => speed == "");
+
+        async Task Trickle(HttpContext context)
+        {
+            context.Response.ContentLength = content.Length;
+            for (var sent = 0; flows && sent < content.Length / 2; sent += 1024)
+            {
+                await context.Response.Body.WriteAsync(content.AsMemory(sent, 1024));
+                await context.Response.Body.FlushAsync();
+                await Task.Delay(20);
+            }
+            await Task.Delay(Timeout.Infinite, context.RequestAborted).ContinueWith(_ => { });
+        }
     }
+
+    private static bool IsFreshGet(HttpContext context) =>
+        context.Request.Method == "GET" && context.Request.Path.Value!.EndsWith(Fresh, StringComparison.Ordinal);
 
     private bool Logged(string part) => Count(part) > 0;
 
@@ -293,6 +388,17 @@ public sealed class UpdateTests : IDisposable
 
     private IEnumerable<string?> ResourceNames() =>
         Directory.GetFileSystemEntries(data["Resources"]).Select(Path.GetFileName).Order(StringComparer.Ordinal);
+
+    /// <summary>Starts the update as the start-up does, with its screen.</summary>
+    private void StartWithScreen()
+    {
+        File.AppendAllLines(package["app.txt"], ["hotFixOpen=true"]);
+        app = TestApp.Start(new TestOptions { Package = package.Path, DataFolder = data.Path });
+        // The test package has no logic modules to go on with.
+        app.ExpectsExceptions = true;
+        UIRoot.instance!.ShowSpalsh(true);
+        Boot.instance.Init();
+    }
 
     private UpdateManager Begin()
     {

@@ -82,4 +82,47 @@ public class DeviceTests
         host.RunFrames();
         Assert.Equal((true, new Vector2(9)), (Input.WasReleased(PointerButton.Primary), Input.MousePosition));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_window_that_implements_only_the_answering_open_serves_both_kinds_of_caller(bool hasBrowser)
+    {
+        var window = new PagesOnly(hasBrowser);
+
+        ((IWindow)window).OpenUrl("https://a.invalid/");
+        var answer = ((IWindow)window).TryOpenUrl("https://b.invalid/");
+
+        Assert.Equal(hasBrowser, answer);
+        Assert.Equal(["https://a.invalid/", "https://b.invalid/"], window.Asked);
+    }
+
+    private sealed class PagesOnly(bool hasBrowser) : IWindow
+    {
+        public List<string> Asked { get; } = [];
+
+        public string Clipboard { get; set; } = "";
+
+        public bool KeepsScreenAwake { get; set; }
+
+        public void PumpEvents()
+        {
+        }
+
+        public bool TryOpenUrl(string url)
+        {
+            Asked.Add(url);
+            return hasBrowser;
+        }
+
+        public void BeginTextEntry(Rect caret)
+        {
+        }
+
+        public void EndTextEntry()
+        {
+        }
+
+        public void PickFiles(IReadOnlyList<string> extensions, bool allowMany, Action<IReadOnlyList<string>?> answer) => answer(null);
+    }
 }

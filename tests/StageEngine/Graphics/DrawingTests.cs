@@ -90,18 +90,23 @@ public sealed class DrawingTests : IDisposable
         Assert.Same(target, TargetPool.Rent(target.Format));
     }
 
-    [Fact]
-    public void A_shader_error_names_file_pass_and_line_once()
+    // Lines end where an editor ends them: a form feed, a next-line or a line or paragraph separator ends none.
+    [Theory]
+    [InlineData("\n")]
+    [InlineData("\r\n")]
+    [InlineData("\r")]
+    public void A_shader_error_names_file_pass_and_line_once(string lineBreak)
     {
+        const string Breaks = "// \f\u0085\u2028\u2029";
         AddCamera();
-        Add(Primitives.Quad, "Unlit", Color.White, z: 2).Material =
-            new Material(Shader.Parse("Bad.shader", "@pass Good\n@pass Wrong\n@fragment\nvoid main() {\n  fragColor = nothing;\n}"));
+        Add(Primitives.Quad, "Unlit", Color.White, z: 2).Material = new Material(Shader.Parse("Bad.shader", string.Join(
+            lineBreak, Breaks, "@pass Good", "@pass Wrong", "@fragment", "void main() {", "  fragColor = nothing;", "}")));
 
         host.RunFrames(3);
 
-        Assert.StartsWith("Bad.shader(5,1): error: pass Wrong: ", Assert.Single(host.Errors));
-        Assert.StartsWith("Bad.shader(2,1): error: pass A: ",
-            Assert.Throws<ContentException>(() => Shader.Parse("Bad.shader", "@pass A\n@cull sideways")).Message);
+        Assert.StartsWith("Bad.shader(6,1): error: pass Wrong: ", Assert.Single(host.Errors));
+        Assert.StartsWith("Bad.shader(3,1): error: pass A: ", Assert.Throws<ContentException>(
+            () => Shader.Parse("Bad.shader", string.Join(lineBreak, Breaks, "@pass A", "@cull sideways"))).Message);
     }
 
     [Fact]

@@ -153,4 +153,34 @@ public sealed class TextGeneratorTests : IDisposable
 
         Assert.Equal(hostile.Length * 4, generator.Vertices.Length);
     }
+
+    /// <summary>Emoji that people type, each of which must draw in its own colours and not as a box in the text's colour.</summary>
+    [Theory]
+    [InlineData("👍🍎🎉🔥🌙✨🙂")]
+    [InlineData("😂😍👏🎂🌹")]
+    public void Typed_emoji_draw_in_their_own_colours_whatever_the_texts_colour(string emoji)
+    {
+        var text = $"a{emoji}";
+        var red = settings with { Color = new Color32(255, 0, 0, 128), Rect = new Rect(0, 0, 1000, 50) };
+        generator.Generate(text, red);
+
+        var atlas = GlyphAtlas.Bitmaps.Texture;
+        List<string> plain = [];
+        for (var i = 1; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
+        {
+            var quad = generator.Vertices.Slice(i * 4, 4);
+            var size = new Vector4(atlas.Width, atlas.Height, 0, 0);
+            var (min, max) = (quad[3].Uv0 * size, quad[1].Uv0 * size);
+            var area = new PixelRect((int)MathF.Round(min.X), (int)MathF.Round(min.Y), (int)MathF.Round(max.X - min.X),
+                (int)MathF.Round(max.Y - min.Y));
+            var colored = area.IsEmpty ? 0 : atlas.GetPixels(area).Count(
+                pixel => pixel.A > 128 && (pixel.R != pixel.G || pixel.G != pixel.B));
+            var isInColour = colored > area.Width * area.Height / 10;
+            if (!isInColour || quad[0].Color != new Color32(255, 255, 255, 128))
+                plain.Add(char.ConvertFromUtf32(char.ConvertToUtf32(text, i)));
+        }
+
+        Assert.Empty(plain);
+        Assert.Equal(red.Color, generator.Vertices[0].Color);
+    }
 }

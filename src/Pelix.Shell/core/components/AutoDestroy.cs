@@ -1,7 +1,10 @@
 /// <summary>Destroys its object some seconds after it is shown.</summary>
 public class AutoDestroy : ShownCountdown
 {
-    public float LiveTime = 1;
+    private const float DefaultLiveTime = 1;
+
+    /// <summary>The seconds from each showing of the object until the countdown acts.</summary>
+    public float LiveTime = DefaultLiveTime;
 
     private protected override float Seconds => LiveTime;
 

@@ -1,7 +1,10 @@
 /// <summary>Hides its object some seconds after each time it is shown.</summary>
 public class AutoHide : ShownCountdown
 {
-    public float LiveTime = 3;
+    private const float DefaultLiveTime = 3;
+
+    /// <summary>The seconds from each showing of the object until the countdown acts.</summary>
+    public float LiveTime = DefaultLiveTime;
 
     private protected override float Seconds => LiveTime;
 

@@ -1,4 +1,7 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
 using System.Reflection;
+using System.Reflection.PortableExecutable;
 
 /// <summary>Loads the three logic modules and calls their one entry. Until that is bound, calls are dropped.</summary>
 public class ILCodeHelper : Component
@@ -62,6 +65,38 @@ public class ILCodeHelper : Component
             : $"{file} does not match the size and MD5 in the stored file list";
     }
 
+    /// <summary>
+    /// The symbols that a module carries inside it, which its stack traces need for their files and lines: the runtime reads them
+    /// beside a module loaded from a file, but not inside one loaded from bytes. Null where there are none or they cannot be read,
+    /// which leaves only the lines out.
+    /// </summary>
+    private static MemoryStream? EmbeddedSymbols(byte[] module)
+    {
+        const int Signature = 0x4244504D; // "MPDB", then their size, then the symbols compressed.
+        try
+        {
+            using var reader = new PEReader(new MemoryStream(module, writable: false));
+            var entry = reader.ReadDebugDirectory().FirstOrDefault(entry => entry.Type == DebugDirectoryEntryType.EmbeddedPortablePdb);
+            if (entry.DataSize <= 8)
+                return null;
+
+            var data = reader.GetSectionData(entry.DataRelativeVirtualAddress).GetContent(0, entry.DataSize).AsSpan();
+            if (BinaryPrimitives.ReadInt32LittleEndian(data) != Signature)
+                return null;
+
+            var symbols = new MemoryStream();
+            using (var compressed = new DeflateStream(new MemoryStream(data[8..].ToArray()), CompressionMode.Decompress))
+                compressed.CopyTo(symbols);
+            symbols.Position = 0;
+            return symbols;
+        }
+        catch (Exception e) when (e is BadImageFormatException or InvalidDataException or ArgumentException)
+        {
+            Debugger.LogWarning($"<ILCodeHelper> A module's symbols cannot be read, so its stack traces give no lines: {e.Message}");
+            return null;
+        }
+    }
+
     private IEnumerator LoadAssemblyByName(string assembleName)
     {
         var file = assembleName + ModuleSuffix;
@@ -87,8 +122,10 @@ public class ILCodeHelper : Component
         Debugger.Log("dll load----" + source.Url);
         try
         {
-            using var bytes = new MemoryStream(source.Bytes ?? throw new IOException(source.Error));
-            ContentTypes.Register(modules.LoadFromStream(bytes));
+            var module = source.Bytes ?? throw new IOException(source.Error);
+            using var bytes = new MemoryStream(module);
+            using var symbols = EmbeddedSymbols(module);
+            ContentTypes.Register(modules.LoadFromStream(bytes, symbols));
         }
         catch (Exception e) when (e is IOException or BadImageFormatException or ReflectionTypeLoadException)
         {

@@ -67,8 +67,9 @@ public partial class Boot
     }
 
     /// <summary>
-    /// Clears what killed writes left, only where the shell itself writes: the data folder's own files, its resources, settings
-    /// and caches. The logic modules share the data folder, and a file of theirs named alike may be a download that resumes.
+    /// Clears what killed writes left, only where the shell itself writes: its resources, settings and caches, and, among the data
+    /// folder's own files, only what its own atomic writes leave. The logic modules share the data folder, and a file of theirs
+    /// named like a download's may be one that resumes.
     /// </summary>
     private static IEnumerable<string> RemoveLeftovers()
     {
@@ -77,7 +78,7 @@ public partial class Boot
             AppConst.resourcesPath, AppConst.configPath, AppConst.tempPath, AppConst.logPath,
             .. MediaPaths.CacheFolders.Append("/SVGA_NEW/").Append("/Temp/").Select(folder => App.DataFolder + folder),
         ];
-        return AtomicFile.RemoveLeftovers(App.DataFolder, isRecursive: false).Concat(folders.SelectMany(AtomicFile.RemoveLeftovers));
+        return AtomicFile.RemoveOwnLeftovers(App.DataFolder).Concat(folders.SelectMany(AtomicFile.RemoveLeftovers));
     }
 
     private void Step_Init()

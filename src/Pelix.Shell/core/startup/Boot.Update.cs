@@ -30,9 +30,14 @@ public partial class Boot
         update.BeginUpdate();
         yield return Wait.Until(() => update.isFinish);
         _assetsUpdate.OrNull()?.UpdateDone();
-        // The app goes on without the update, and the user is to know why before the screen goes.
+        // The app goes on without the update, and the user is to know why before the screen goes. Nothing was installed, so no
+        // progress line may stand beside the notice.
         if (update.IsStoppedByFullDisk)
+        {
+            if (_assetsUpdate.OrNull()?._hintText is { } hint)
+                hint.SceneObject.Active = false;
             yield return Wait.UnscaledSeconds(FullDiskNoticeSeconds);
+        }
 
         // The load step opens both again, and so gets the new ones.
         var resources = ResourceManager.instance;

@@ -1,5 +1,3 @@
-using S.Utility;
-
 // Plain web calls that give the reply's body as text.
 public static partial class Utils
 {

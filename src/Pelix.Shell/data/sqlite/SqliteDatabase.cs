@@ -99,7 +99,10 @@ public class SqliteDatabase(string dbName)
         }
     }
 
-    /// <summary>Where the next statement begins, so that a failure can point at it rather than at what ends the one before.</summary>
+    /// <summary>
+    /// Where the next statement begins, so that a failure can point at it rather than at what ends the one before. A comment left
+    /// open is where it begins: whatever SQLite makes of it, nothing of the script lies beyond it.
+    /// </summary>
     private static ReadOnlySpan<byte> PastBlanksAndComments(ReadOnlySpan<byte> sql)
     {
         while (true)
@@ -107,8 +110,8 @@ public class SqliteDatabase(string dbName)
             sql = sql.TrimStart(" \t\r\n\f"u8);
             if (sql.StartsWith("--"u8))
                 sql = sql.IndexOf((byte)'\n') is >= 0 and var end ? sql[(end + 1)..] : [];
-            else if (sql.StartsWith("/*"u8))
-                sql = sql[2..].IndexOf("*/"u8) is >= 0 and var end ? sql[(end + 4)..] : [];
+            else if (sql.StartsWith("/*"u8) && sql[2..].IndexOf("*/"u8) is >= 0 and var end)
+                sql = sql[(end + 4)..];
             else
                 return sql;
         }

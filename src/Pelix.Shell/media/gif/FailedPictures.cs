@@ -1,20 +1,20 @@
 /// <summary>
-/// Paces the fetches of web pictures whose last load failed, per address, so that a list that binds a dead address again and
-/// again does not download it at every turn, while one that comes back is shown again. The pause after a failure grows from a
-/// few seconds to minutes; a picture that loads is forgotten.
+/// Paces the fetches of web pictures whose last fetch failed, per address, so that a list that binds a dead address again and
+/// again does not download it at every turn. The pause after a failure grows from a few seconds to minutes; a picture that
+/// loads is forgotten. Only the network is held off: whoever asks meanwhile waits for the next fetch, or shares the one under way.
 /// </summary>
 internal static class FailedPictures
 {
     private const float FirstPause = 5;
     private const float LongestPause = 300;
 
-    private static readonly Dictionary<string, (int Failures, double Until)> Failed = [];
+    private static readonly Dictionary<string, (int Failures, double Until, bool IsFetching)> Failed = [];
 
-    /// <summary>Whether an ordinary load of the address may fetch it now.</summary>
-    public static bool MayFetch(string url)
+    /// <summary>Seconds until the address may be fetched: 0 when it may now, or when a fetch of it is under way to be shared.</summary>
+    public static double TimeToWait(string url)
     {
         lock (Failed)
-            return !Failed.TryGetValue(url, out var failed) || Clock.RealTime >= failed.Until;
+            return Failed.TryGetValue(url, out var failed) && !failed.IsFetching ? Math.Max(failed.Until - Clock.RealTime, 0) : 0;
     }
 
     public static bool HasFailed(string url)
@@ -23,17 +23,36 @@ internal static class FailedPictures
             return Failed.ContainsKey(url);
     }
 
-    /// <summary>A fetch of an address that failed holds off the others for another pause, until it ends.</summary>
+    public static bool IsFetching(string url)
+    {
+        lock (Failed)
+            return Failed.TryGetValue(url, out var failed) && failed.IsFetching;
+    }
+
+    /// <summary>A fetch of an address that failed has begun: the others that ask share it.</summary>
     public static void Fetching(string url)
     {
         lock (Failed)
         {
             if (Failed.TryGetValue(url, out var failed))
-                Failed[url] = (failed.Failures, Clock.RealTime + PauseAfter(failed.Failures));
+                Failed[url] = failed with { IsFetching = true };
         }
     }
 
-    /// <summary>The end of a fetch: a picture that came is forgotten, and one that did not waits longer than before.</summary>
+    /// <summary>A forced load fetches at once.</summary>
+    public static void Allow(string url)
+    {
+        lock (Failed)
+        {
+            if (Failed.TryGetValue(url, out var failed))
+                Failed[url] = failed with { Until = Clock.RealTime };
+        }
+    }
+
+    /// <summary>
+    /// The end of a fetch: a picture that came is forgotten, and one that did not waits longer than before. A fetch ends once,
+    /// however many asked for it, so the answers after the first are passed over.
+    /// </summary>
     public static void Note(string url, bool isLoaded)
     {
         lock (Failed)
@@ -44,8 +63,11 @@ internal static class FailedPictures
                 return;
             }
 
-            var failures = Failed.GetValueOrDefault(url).Failures + 1;
-            Failed[url] = (failures, Clock.RealTime + PauseAfter(failures));
+            var isKnown = Failed.TryGetValue(url, out var failed);
+            if (isKnown && !failed.IsFetching)
+                return;
+            var failures = failed.Failures + 1;
+            Failed[url] = (failures, Clock.RealTime + PauseAfter(failures), false);
         }
     }
 

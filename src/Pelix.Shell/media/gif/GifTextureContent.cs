@@ -20,7 +20,8 @@ public class GifTextureContent : Component
 
     /// <summary>
     /// Whether the load of <see cref="Url"/> has ended, whether or not the picture came. After a failure, an ordinary load of the
-    /// same address fetches it again once its pause is over, and a forced one at once, twice in a row at most.
+    /// same address ends at once as before, and the picture comes when the next fetch of the address brings it, once its pause is
+    /// over; a forced load fetches at once, twice in a row at most.
     /// </summary>
     [NonSerialized] public bool isLoadinFinish;
 
@@ -28,17 +29,18 @@ public class GifTextureContent : Component
 
     /// <summary>
     /// Hides the image until the picture is there. A forced load keeps the callback of the one before it. An address that failed
-    /// lately is not fetched by an ordinary load: that ends at once as a failure does, with no picture.
+    /// lately is fetched once its pause is over: until then the image waits for it, as do all others that show the address.
     /// </summary>
     public void LoadGif(
         string url, Action<Texture2D?>? onTextureLoaded = null, bool isLoadSkip = true, Action? callback = null, bool isForce = false)
     {
         if (IsMovie(url))
             return;
-        var mayFetch = isForce || FailedPictures.MayFetch(url);
-        if (isLoadinFinish && !isForce && !AutoPlay && Url == url && !(mayFetch && FailedPictures.HasFailed(url)))
+        if (isLoadinFinish && !isForce && !AutoPlay && Url == url)
         {
             callback?.Invoke();
+            if (HasGivenUp(url))
+                Show(url, whiten: true, null);
             return;
         }
 
@@ -55,27 +57,16 @@ public class GifTextureContent : Component
             onTextureLoaded?.Invoke(texture);
             then?.Invoke();
         };
-        if (mayFetch)
-        {
-            Show(url, whiten: true, loaded);
-            return;
-        }
-        Url = url;
-        loaded(null);
+        if (isForce)
+            FailedPictures.Allow(url);
+        Show(url, whiten: true, loaded);
     }
 
     /// <summary>Leaves what the image shows until the picture is there.</summary>
     public void LoadGifForAvatar(string url, Action<Texture2D?>? onTextureLoaded = null)
     {
-        if (IsMovie(url))
-            return;
-        if (FailedPictures.MayFetch(url))
-        {
+        if (!IsMovie(url))
             Show(url, whiten: false, onTextureLoaded);
-            return;
-        }
-        Url = url;
-        onTextureLoaded?.Invoke(null);
     }
 
     public void AutoLoad()
@@ -110,17 +101,21 @@ public class GifTextureContent : Component
 
     private static bool IsMovie(string url) => url.EndsWith(".svga", StringComparison.Ordinal);
 
+    /// <summary>Whether the picture failed and nothing brings it any more: the image asks again, to wait for the next fetch.</summary>
+    private bool HasGivenUp(string url)
+    {
+        if (!FailedPictures.HasFailed(url))
+            return false;
+        var player = Get<KivraPlayerTexture2D>();
+        return player is null || player.loadPath != url || player._GifCacheData is not { LoadStatus: not GifCacheData.DataLoadStatus.Fail };
+    }
+
     private void Show(string url, bool whiten, Action<Texture2D?>? onTexture)
     {
         Url = url;
         if (Get<KivraPlayerTexture2D>() is not { gifTextures: not null } player || player.loadPath != url || !player._sprite.Exists())
         {
-            FailedPictures.Fetching(url);
-            GifPlayers.Play(url, SceneObject, url[(url.LastIndexOf('/') + 1)..], saveFromWeb: true, texture =>
-            {
-                FailedPictures.Note(url, texture is not null);
-                onTexture?.Invoke(texture);
-            });
+            GifPlayers.Play(url, SceneObject, url[(url.LastIndexOf('/') + 1)..], saveFromWeb: true, onTexture);
             return;
         }
 

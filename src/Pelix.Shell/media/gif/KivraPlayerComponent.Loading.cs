@@ -64,17 +64,52 @@ public abstract partial class KivraPlayerComponent
         var load = loadNumber;
         targetUrl = url;
         State = PlayerState.Loading;
-        TextureLoader.Inst.AddNewLoadTask(url, WantsThumbnail, (answered, _, path) => WhileCurrent(load, () =>
+        // An address that failed lately is fetched again once its pause is over, and the players that ask meanwhile wait with this one.
+        if (FailedPictures.TimeToWait(url) > 0)
         {
-            // After a time-out the downloader answers twice, and by the second time another player may have taken the load up.
-            if (answered != targetUrl || _GifCacheData is not { BytesData: null } entry || (entry.Driver ?? this) != this)
-                return;
+            heldFetch = () => WhileCurrent(load, () => Delivery.Forget(LoadAsync(url, onBytes, onTexture)));
+            return;
+        }
 
-            if (string.IsNullOrEmpty(path))
-                FailLoad(onBytes, onTexture);
-            else
-                Delivery.Forget(ReadDownloadAsync(entry, path, onBytes, onTexture));
-        }));
+        FailedPictures.Fetching(url);
+        TextureLoader.Inst.AddNewLoadTask(url, WantsThumbnail, (answered, _, path) =>
+        {
+            FailedPictures.Note(answered, !string.IsNullOrEmpty(path));
+            WhileCurrent(load, () =>
+            {
+                // After a time-out the downloader answers twice, and by the second time another player may have taken the load up.
+                if (answered != targetUrl || _GifCacheData is not { BytesData: null } entry || (entry.Driver ?? this) != this)
+                    return;
+
+                if (string.IsNullOrEmpty(path))
+                    FailLoad(onBytes, onTexture);
+                else
+                    Delivery.Forget(ReadDownloadAsync(entry, path, onBytes, onTexture));
+            });
+        });
+    }
+
+    /// <summary>Fetches what waited for its address's pause to end, once it has.</summary>
+    private void FetchWhenAllowed()
+    {
+        if (heldFetch is not null && FailedPictures.TimeToWait(targetUrl) <= 0)
+            Interlocked.Exchange(ref heldFetch, null)?.Invoke();
+    }
+
+    /// <summary>
+    /// A player that waits to fetch while it is hidden, where its frames do not run, leaves the wait to one of its address that is
+    /// shown, and listens for the file as the others do.
+    /// </summary>
+    private void RelieveHiddenDriver()
+    {
+        if (!isWaiting || _GifCacheData is not { Driver: KivraPlayerComponent { heldFetch: not null } driver } entry)
+            return;
+        if (driver.SceneObject.IsActiveInScene)
+            return;
+
+        driver.heldFetch = null;
+        entry.Resign(driver);
+        driver.ListenForBytes(entry);
     }
 
     private static bool IsWebAddress(string url) => url.StartsWith("http", StringComparison.OrdinalIgnoreCase);
@@ -113,6 +148,8 @@ public abstract partial class KivraPlayerComponent
             return;
         }
         Debugger.LogWarning("The downloaded picture cannot be read, or is too large. url: " + entry.URL);
+        if (entry.URL is { } url)
+            FailedPictures.Note(url, isLoaded: false);
         ForgetCachedFile(entry.URL);
         FailLoad(onBytes, onTexture);
     }

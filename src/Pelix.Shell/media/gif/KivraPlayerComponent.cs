@@ -149,6 +149,9 @@ public abstract partial class KivraPlayerComponent : Component
     /// <summary>The URL of the download whose file has not come yet.</summary>
     private string targetUrl = "";
 
+    /// <summary>The fetch that waits for a pause of its address to end.</summary>
+    private Action? heldFetch;
+
     protected float Now => ignoreTimeScale ? Clock.UnscaledTime : Clock.Time;
 
     public void SetOnFirstFrameCallback(Action<FirstGifFrame>? callback) => OnFirstFrame = callback;
@@ -180,6 +183,7 @@ public abstract partial class KivraPlayerComponent : Component
             return;
 
         loadNumber++;
+        heldFetch = null;
         _IsClear = true;
         State = PlayerState.None;
         nextFrameTime = 0;
@@ -225,6 +229,8 @@ public abstract partial class KivraPlayerComponent : Component
 
     protected override void OnFrame()
     {
+        FetchWhenAllowed();
+        RelieveHiddenDriver();
         if (isWaiting && _GifCacheData is { Driver: null })
             Follow();
         if (!_IsClear)

@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using Pelix;
-using S.Utility;
 
 // Shortcuts for the addresses of pictures, and pictures fetched past every cache.
 public static partial class HttpMgr

@@ -3,7 +3,6 @@ using System.Reflection;
 using System.Text.RegularExpressions;
 using Pelix;
 using Pelix.Const;
-using S.Utility;
 
 /// <summary>
 /// Requests to the web services, which know the client by other headers than the game's do. Callbacks run on the main thread.

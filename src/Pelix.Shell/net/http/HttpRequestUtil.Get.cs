@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Net;
 using System.Text;
 using Pelix.Const;
-using S.Utility;
 
 namespace Pelix;
 

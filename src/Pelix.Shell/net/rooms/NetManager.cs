@@ -1,5 +1,3 @@
-using S.Utility;
-
 namespace Pelix;
 
 /// <summary>
@@ -31,10 +29,13 @@ public class NetManager
 
     public void DisConnectCommon() => Replace(ref socketCommon, null);
 
-    /// <summary>Sends an event on the room connection; without a connection it is dropped, with a line in the log.</summary>
-    public void Emit(string eventName, object? data) => Delivery.Forget(EmitAsync(eventName, data));
+    /// <summary>
+    /// Sends an event on the room connection, asking for no acknowledgement; without a connection it is dropped, with a line in
+    /// the log.
+    /// </summary>
+    public void Emit(string eventName, object? data) => Post(socket, eventName, data);
 
-    public void EmitCommon(string eventName, object? data) => Delivery.Forget(EmitCommonAsync(eventName, data));
+    public void EmitCommon(string eventName, object? data) => Post(socketCommon, eventName, data);
 
     /// <summary>
     /// Sends an event on the room connection. The answer is true once the server has shown that it got the event: by its
@@ -46,14 +47,24 @@ public class NetManager
     /// <summary>Sends an event on the common connection, and answers as <see cref="EmitAsync"/> does.</summary>
     public Task<bool> EmitCommonAsync(string eventName, object? data) => Send(socketCommon, eventName, data);
 
+    private static void Post(SocketIoLink? link, string eventName, object? data)
+    {
+        if (link is not null)
+            link.Post(eventName, data);
+        else
+            Unsent(eventName);
+    }
+
     private static Task<bool> Send(SocketIoLink? link, string eventName, object? data)
     {
         if (link is not null)
             return link.Emit(eventName, data);
 
-        Debugger.LogWarning($"<Socket> \"{eventName}\" is not sent: there is no connection.");
+        Unsent(eventName);
         return Task.FromResult(false);
     }
+
+    private static void Unsent(string eventName) => Debugger.LogWarning($"<Socket> \"{eventName}\" is not sent: there is no connection.");
 
     private static void Replace(ref SocketIoLink? current, SocketIoLink? next)
     {

@@ -51,6 +51,28 @@ internal sealed class SocketIoLink(Uri address, bool isCommon) : IDisposable
     }
 
     /// <summary>
+    /// Sends an event as a plain event, asking for no acknowledgement, after those of earlier calls and with the data as it is
+    /// now. While the link is down it is dropped, with a line in the log.
+    /// </summary>
+    public void Post(string eventName, object? data)
+    {
+        var argument = JsonElement.Parse(MessageJson.Write(data));
+        AfterLastWrite(async () =>
+        {
+            if (IsDown(eventName))
+                return;
+            try
+            {
+                await client.EmitAsync(eventName, argument);
+            }
+            catch (Exception e)
+            {
+                Debugger.LogWarning($"<Socket> \"{eventName}\" is not sent: it could not be written ({e.Message}).");
+            }
+        });
+    }
+
+    /// <summary>
     /// Events leave in the order of the calls, with the data as it is now. The answer is true once the server has shown that it
     /// got the event: by its acknowledgement, or, from a server that does not acknowledge it, by answering a ping that left after
     /// it. It is false when the event could not leave, or when the connection is lost before then: the server may never have read
@@ -62,9 +84,8 @@ internal sealed class SocketIoLink(Uri address, bool isCommon) : IDisposable
         var unconfirmed = new Unconfirmed(eventName);
         AfterLastWrite(async () =>
         {
-            if (!client.Connected || isDisposed)
+            if (IsDown(eventName))
             {
-                Debugger.LogWarning($"<Socket> \"{eventName}\" is not sent: the connection to {address} is down.");
                 unconfirmed.Sent.TrySetResult(false);
                 return;
             }
@@ -112,6 +133,15 @@ internal sealed class SocketIoLink(Uri address, bool isCommon) : IDisposable
             if (!isDisposed)
                 Debugger.LogError(e.ToString());
         }
+    }
+
+    private bool IsDown(string eventName)
+    {
+        if (client.Connected && !isDisposed)
+            return false;
+
+        Debugger.LogWarning($"<Socket> \"{eventName}\" is not sent: the connection to {address} is down.");
+        return true;
     }
 
     private void AfterLastWrite(Func<Task> write) => lastWrite = lastWrite.ContinueWith(_ => Logged(write), TaskScheduler.Default).Unwrap();

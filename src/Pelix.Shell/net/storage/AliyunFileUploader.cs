@@ -2,7 +2,6 @@ using System.Globalization;
 using Aliyun.OSS;
 using Newtonsoft.Json;
 using Pelix;
-using S.Utility;
 
 /// <summary>Uploads files to the app's bucket, under temporary credentials from the user service.</summary>
 public static partial class AliyunFileUploader

@@ -1,6 +1,5 @@
 using System.Net;
 using System.Net.Sockets;
-using S.Utility;
 
 /// <summary>One TCP connection of the lobby or the game. Nothing here blocks, and disposing it ends whatever is under way.</summary>
 internal sealed class TcpLink : IDisposable

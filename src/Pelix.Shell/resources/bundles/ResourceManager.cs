@@ -89,7 +89,7 @@ public partial class ResourceManager : Component
 
     internal static void ReportMissing(string sentence)
     {
-        if (IsShellStarting || AppConst.IS_DEV)
+        if (IsShellStarting || AppConst.devModel == 1)
             Missing?.Invoke(sentence);
     }
 

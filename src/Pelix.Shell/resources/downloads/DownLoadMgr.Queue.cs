@@ -136,7 +136,7 @@ public partial class DownLoadMgr
 
         FileUtil.Attempt(message => Fail(name, message), () =>
         {
-            if (string.Equals(md5File(fetched), info.md5, StringComparison.OrdinalIgnoreCase))
+            if (DownloadFile.IsSameDigest(md5File(fetched), info.md5))
                 Accept(name, info, fetched);
             else
                 Reject(name, fetched);

@@ -30,7 +30,8 @@ internal sealed class DownloadFailure(DownloadFault fault, string cause) : Excep
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new DownloadFailure(DownloadFault.Disk, "the file cannot be written: " + e.Message);
+            throw new DownloadFailure(DiskFaults.IsFull(e) ? DownloadFault.DiskFull : DownloadFault.Disk,
+                "the file cannot be written: " + e.Message);
         }
     }
 }
@@ -44,6 +45,9 @@ internal enum DownloadFault
     Refused,
     HttpStatus,
     Mismatch,
+
+    /// <summary>The disk failed a write for another cause than a want of room.</summary>
     Disk,
+    DiskFull,
     Other,
 }

@@ -26,8 +26,8 @@ public abstract partial class QueuedDownloader
         using var deadline = HttpTransport.Deadline(HttpTransport.ShortTimeout, stop);
         using var request = HttpTransport.Create(HttpMethod.Head, url);
         using var reply = HttpTransport.OpenAsync(request, deadline.Token).GetAwaiter().GetResult().EnsureSuccessStatusCode();
-        return m_MaxCnt = (reply.StatusCode, reply.Content.Headers.ContentLength) is (HttpStatusCode.OK,
-            > 0 and <= int.MaxValue and var length)
+        askedLength = reply.Content.Headers.ContentLength ?? 0;
+        return m_MaxCnt = (reply.StatusCode, askedLength) is (HttpStatusCode.OK, > 0 and <= int.MaxValue and var length)
             ? (int)length
             : throw new HttpRequestException("The server names no usable length for the file.");
     }
@@ -50,6 +50,7 @@ public abstract partial class QueuedDownloader
         }
 
         m_LoadedSize = from;
+        sentLength = reply.Content.Headers.ContentLength is { } length ? from + length : 0;
         using var body = reply.Content.ReadAsStream(stop);
         var isWhole = Copy(body, path, deadline, stop);
         m_isDone = true;

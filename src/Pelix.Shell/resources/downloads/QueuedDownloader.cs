@@ -26,6 +26,12 @@ public abstract partial class QueuedDownloader : Downloader
     /// <summary>What the last reported failure was; <see cref="DownloadFault.None"/> after a success.</summary>
     internal DownloadFault LastFault { get; private set; }
 
+    /// <summary>
+    /// The lengths of the file that the host declared in the last attempt: in its answer to the length's request, and with the
+    /// body. 0 where it declared none.
+    /// </summary>
+    internal (long Asked, long Sent) DeclaredLengths => (askedLength, sentLength);
+
     private protected abstract int MaxSpeed { get; }
 
     private protected abstract int BufferSize { get; }
@@ -37,6 +43,8 @@ public abstract partial class QueuedDownloader : Downloader
     private readonly BinFile m_ReadFile = new();
     private byte[]? m_RecvBuff;
     private volatile int m_SpeedLmt;
+    private long askedLength;
+    private long sentLength;
 
     /// <summary>
     /// Queues a file, unless one of that name waits already. Without a name it is stored under the cache name of its URL.
@@ -139,6 +147,7 @@ public abstract partial class QueuedDownloader : Downloader
             try
             {
                 m_LoadedSize = 0;
+                (askedLength, sentLength) = (0, 0);
                 m_isDone = false;
                 m_BeginTime = Environment.TickCount64;
                 if (Transfer(file, stop))

@@ -1,14 +1,17 @@
 /// <summary>The disk cannot take what the update must store. No further attempt would mend that.</summary>
-internal sealed class DiskFullException(string message) : IOException(message)
+/// <param name="missing">How many bytes more the disk would need for the write that failed; 0 where that is not known.</param>
+internal sealed class DiskFullException(string message, long missing) : IOException(message)
 {
-    /// <summary>The system's own number for a full disk, which its failures carry.</summary>
-    private const int NoSpaceLeft = 28;
+    public long Missing { get; } = missing;
 
-    /// <summary>Whether a failure, or one inside it, is a full disk.</summary>
-    public static bool IsCause(Exception? failure) => failure switch
+    /// <summary>The full disk behind a failure, or one inside it; null where the failure has another cause.</summary>
+    public static DiskFullException? Behind(Exception? failure)
     {
-        null => false,
-        DiskFullException or IOException { HResult: NoSpaceLeft } => true,
-        _ => IsCause(failure.InnerException),
-    };
+        for (var inner = failure; inner is not null; inner = inner.InnerException)
+        {
+            if (inner is DiskFullException full)
+                return full;
+        }
+        return DiskFaults.IsFull(failure) ? new DiskFullException(failure!.Message, 0) : null;
+    }
 }

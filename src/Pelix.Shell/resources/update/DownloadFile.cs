@@ -37,7 +37,10 @@ public class DownloadFile(string name, int size, string md5, int downTp)
     internal static bool IsDigest(string text) => text.Length == 32 && text.All(char.IsAsciiHexDigit);
 
     /// <summary>Whether a digest is this entry's, whichever case either is written in.</summary>
-    internal bool HasDigest(string? digest) => string.Equals(digest, md5, StringComparison.OrdinalIgnoreCase);
+    internal bool HasDigest(string? digest) => IsSameDigest(digest, md5);
+
+    /// <summary>Whether two digests in hex are the same, whichever case either is written in.</summary>
+    internal static bool IsSameDigest(string? one, string? other) => string.Equals(one, other, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>A file's entry in the list that the last finished update stored, or else in the package's.</summary>
     internal static DownloadFile? FindInStoredList(string name)

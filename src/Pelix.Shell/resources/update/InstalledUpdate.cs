@@ -10,38 +10,47 @@ internal static class InstalledUpdate
 
     public static void RemoveIfDamaged() => FileUtil.Attempt(Debugger.LogError, () =>
     {
-        if (WhatStandsAt(StoredList) is not { } found)
+        var found = WhatStandsAt(StoredList);
+        if (found == PathEntry.Nothing)
             return;
 
         // Anything but a file that reads as a list is a damaged list: the loaders would take the package's beside the update.
-        var stored = found == "a file" ? ReadList(StoredList) : null;
+        var stored = found == PathEntry.File ? ReadList(StoredList) : null;
         var packaged = ReadList(AppConst.packageABPath + DownloadFile.ListName) ?? [];
         var damaged = stored is null ? DownloadFile.ListName : stored.Find(file => IsDamaged(file, packaged))?.name;
         if (damaged is null)
             return;
 
         var what = stored is not null ? "does not match what was installed"
-            : found == "a file" ? "does not read as a file list" : $"is {found}, not a file list";
+            : found == PathEntry.File ? "does not read as a file list" : $"is {Describe(found)}, not a file list";
         Debugger.LogError($"<Update> {AppConst.resourcesPath}{damaged} {what}. The update is removed, to be fetched again.");
         // The version first and the list last, so that a removal that is cut short is repeated.
         if (File.Exists(UpdateManager.LocalVersionFile))
             File.Delete(UpdateManager.LocalVersionFile);
         foreach (var path in packaged.Concat(stored ?? []).Select(PathOf).Where(path => path != StoredList).Where(File.Exists))
             File.Delete(path);
-        if (found == "a folder")
+        if (found == PathEntry.Folder)
             Directory.Delete(StoredList, recursive: true);
         else
             File.Delete(StoredList);
     });
 
-    /// <summary>Null where nothing stands.</summary>
-    private static string? WhatStandsAt(string path)
+    private static PathEntry WhatStandsAt(string path)
     {
         var entry = new FileInfo(path);
         if (entry.LinkTarget is not null && !entry.Exists && !Directory.Exists(path))
-            return "a link that leads nowhere";
-        return entry.Exists ? "a file" : Directory.Exists(path) ? "a folder" : null;
+            return PathEntry.DanglingLink;
+        return entry.Exists ? PathEntry.File : Directory.Exists(path) ? PathEntry.Folder : PathEntry.Nothing;
     }
+
+    /// <summary>An entry in words for the log.</summary>
+    private static string Describe(PathEntry entry) => entry switch
+    {
+        PathEntry.File => "a file",
+        PathEntry.Folder => "a folder",
+        PathEntry.DanglingLink => "a link that leads nowhere",
+        _ => "nothing",
+    };
 
     private static string PathOf(DownloadFile file) => AppConst.resourcesPath + file.name;
 

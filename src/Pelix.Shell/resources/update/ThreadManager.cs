@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using S.Utility;
 
 /// <summary>
 /// Starts queued downloads from a thread of its own. The receiver is called on pooled threads; a failed download is only logged.

@@ -16,9 +16,6 @@ public partial class UpdateManager
 
     private const float LongestPause = 30;
 
-    /// <summary>How the system words a full disk, in the text of a failure that has lost its number.</summary>
-    private const string NoSpaceText = "No space left on device";
-
     internal static bool IsStartupFile(string name) => Array.Exists(StartupWords, word => name.Contains(word, StringComparison.Ordinal));
 
     protected override void OnFrame()
@@ -125,18 +122,18 @@ public partial class UpdateManager
         // A folder that cannot be made ends the update here, rather than in endless attempts.
         Directory.CreateDirectory(UpdateStaging.Folder);
         _downLoadFileNum = wanted.Count;
-        neededBytes = wanted.Sum(file => (long)file.size);
         reportedAt = Clock.UnscaledTime;
         UpdateProgress();
 
-        m_DloadClient.DownLoadFileCompleted = (name, state, error) => _downloadedFiles[name] = (state, error, m_DloadClient.LastFault);
+        m_DloadClient.DownLoadFileCompleted = (name, state, error) =>
+            _downloadedFiles[name] = new(state, error, m_DloadClient.LastFault, m_DloadClient.DeclaredLengths);
         m_DloadClient.AttemptFailed = (name, url, failure) =>
             Debugger.Log($"<Download> {name} from {GetHttpNetName(url)}: {failure.Message}");
         foreach (var file in wanted)
             yield return Fetch(file, version);
 
         UpdateStaging.SealWith(list, version);
-        if (UpdateStaging.Install())
+        if (UpdateStaging.Install() == Installation.Complete)
             AppConst.currenrVersion = AppConst.realVersion = mz_NewVersion;
     }
 
@@ -154,7 +151,7 @@ public partial class UpdateManager
             var url = FolderUrl(version);
             Debugger.Log("<Update> 获取远端资源：" + url);
             m_DloadClient.DownLoadFileAsync(url, file.name, UpdateStaging.Folder);
-            (int State, string Error, DownloadFault Fault) ended = default;
+            AttemptEnd ended = default;
             yield return Wait.Until(() => _downloadedFiles.TryRemove(file.name, out ended));
 
             var digest = Task.Run(() => ended.State == Downloader.Done && File.Exists(staged) ? Utils.md5fileSafe(staged) : null);
@@ -170,18 +167,22 @@ public partial class UpdateManager
             };
             // A file that is not whole is of no use, and a full disk must not stay full.
             FileUtil.Attempt(Debugger.LogError, () => File.Delete(staged));
+            if (fault == DownloadFault.DiskFull)
+                throw new DiskFullException($"{file.name} cannot be stored: {cause}", UpdateStaging.Shortfall(file.size));
             if (fault == DownloadFault.Disk)
-            {
-                var message = $"{file.name} cannot be stored: {cause}";
-                throw cause.Contains(NoSpaceText, StringComparison.Ordinal) ? new DiskFullException(message) : new IOException(message);
-            }
+                throw new IOException($"{file.name} cannot be stored: {cause}");
+
+            // The list gives the file's true length, so a host that declares another is at fault, not the connection.
+            var isOtherLength = ended.State != Downloader.Done && ended.IsDeclaredOtherThan(file.size);
+            if (isOtherLength)
+                cause += Invariant($"; the list gives {file.size} bytes");
 
             AppConst.RandDownLoadUrl();
             var failure = (fault == DownloadFault.Mismatch ? "<Download> 下载文件损坏：" : "<Download> 下载失败：") + file.name;
             Debugger.Log(Invariant($"{failure} (from {GetHttpNetName(url)}: {cause}; next attempt in {pause:0} s)"));
             if (trackedFailures.Add((file.name, fault)))
                 TrackError(failure);
-            Tell(Waiting(file.name, fault, cause));
+            Tell(Waiting(file.name, isOtherLength ? DownloadFault.Mismatch : fault, cause));
             yield return Wait.UnscaledSeconds(pause);
         }
 

@@ -35,14 +35,13 @@ public partial class UpdateManager : Component
     private static readonly string[] StartupWords = ["Hall", "Common", "Engine", "CommonData", "assetbundle", "data_data"];
 
     /// <summary>The names whose attempt has ended, with how it ended, which a worker thread enters.</summary>
-    private readonly ConcurrentDictionary<string, (int State, string Error, DownloadFault Fault)> _downloadedFiles = [];
+    private readonly ConcurrentDictionary<string, AttemptEnd> _downloadedFiles = [];
 
     /// <summary>The failures already tracked: once for each cause and file, not for every attempt.</summary>
     private readonly HashSet<(string File, DownloadFault Fault)> trackedFailures = [];
 
     private int _downLoadFileNum;
     private int acceptedFiles;
-    private long neededBytes;
     private int reportedBytes;
     private float reportedAt;
     private float m_Dtime;
@@ -107,16 +106,29 @@ public partial class UpdateManager : Component
         TrackError(text);
     }
 
+    /// <summary>Says how much room the disk lacks, rounded up to the unit that it shows.</summary>
+    internal static string FullDiskSentence(long missing)
+    {
+        const long Kilobyte = 1 << 10, Megabyte = 1 << 20;
+        var kilobytes = Math.Max((missing + Kilobyte - 1) / Kilobyte, 1);
+        var amount = kilobytes < 1024
+            ? FormattableString.Invariant($"{kilobytes}\u00A0KB")
+            : FormattableString.Invariant($"{(missing + Megabyte - 1) / Megabyte}\u00A0MB");
+        // The space holds the number and its unit on one line.
+        return $"The update is stopped, for the disk is full: {amount} more are needed. Pelix starts with what it has.";
+    }
+
     private static string VersionText(string version, int resources) =>
         FormattableString.Invariant($"{GetForceVerByStr(version)}.{resources}");
 
-    /// <summary>A value that is missing or malformed counts as 0.</summary>
-    private static (int Resources, int Package) ReadVersions(ConfigHandler file)
-    {
-        return (Read(ResourceVersionKey), Read(PackageVersionKey));
+    /// <summary>The resource version that a version file holds; a value that is missing or malformed counts as 0.</summary>
+    internal static int ReadResourceVersion(ConfigHandler file) => ReadNumber(file, ResourceVersionKey);
 
-        int Read(string key) => int.TryParse(file.ReadValue(key, "0"), CultureInfo.InvariantCulture, out var value) ? value : 0;
-    }
+    private static (int Resources, int Package) ReadVersions(ConfigHandler file) =>
+        (ReadResourceVersion(file), ReadNumber(file, PackageVersionKey));
+
+    private static int ReadNumber(ConfigHandler file, string key) =>
+        int.TryParse(file.ReadValue(key, "0"), CultureInfo.InvariantCulture, out var value) ? value : 0;
 
     private static bool HoldsVersions(ConfigHandler file) =>
         new[] { ResourceVersionKey, PackageVersionKey }.All(key =>
@@ -132,10 +144,12 @@ public partial class UpdateManager : Component
         Debugger.Log("<Update> 包内资源版本：" + package.Resources);
         AppConst.ms_PackVer = package.Package;
 
-        var hasLocalFile = localFile.Open(LocalVersionFile);
+        // An empty file opens as none, and is as damaged as one that holds other text.
+        var hasLocalFile = localFile.Open(LocalVersionFile) || File.Exists(LocalVersionFile);
         var local = ReadVersions(localFile);
         Debugger.Log("<Update> 本地资源版本：" + local.Resources);
-        if (hasLocalFile && !HoldsVersions(localFile))
+        var isDamaged = hasLocalFile && !HoldsVersions(localFile);
+        if (isDamaged)
         {
             Debugger.LogWarning($"<Update> {LocalVersionFile} is damaged: it holds no readable {ResourceVersionKey} and " +
                 $"{PackageVersionKey}. The package's versions are written in its place, and the update starts from them.");
@@ -145,7 +159,7 @@ public partial class UpdateManager : Component
         var isPackageNewer = package.Package > local.Package || package.Resources > local.Resources;
         // Without its resources, the local version describes nothing that is there.
         var isStale = isPackageNewer || !hasResources;
-        if (isStale || !hasLocalFile)
+        if (isStale || !hasLocalFile || isDamaged)
             localFile.Copy(packageFile);
         if (!isStale)
             return local.Resources;
@@ -224,13 +238,10 @@ public partial class UpdateManager : Component
             catch (Exception e)
             {
                 ReportError("<Update> The update is given up: " + e.Message);
-                if (DiskFullException.IsCause(e))
+                if (DiskFullException.Behind(e) is { } full)
                 {
                     IsStoppedByFullDisk = true;
-                    var megabytes = Math.Max((neededBytes + (1 << 20) - 1) >> 20, 1);
-                    // A space that holds the number and its unit on one line.
-                    Tell(FormattableString.Invariant(
-                        $"The update is stopped, for the disk is full: {megabytes}\u00A0MB are needed. Pelix starts with what it has."));
+                    Tell(FullDiskSentence(full.Missing));
                 }
                 running = new Stack<IEnumerator>([task]);
                 return false;

@@ -21,19 +21,38 @@ internal static class UpdateStaging
     public static void RequireRoom(long bytes)
     {
         Directory.CreateDirectory(Folder);
-        var free = new DriveInfo(Path.GetFullPath(Folder)).AvailableFreeSpace;
+        var free = FreeBytes();
         if (free < bytes)
         {
             throw new DiskFullException(
-                FormattableString.Invariant($"No space left on device: {free} bytes are free, and {bytes} are needed."));
+                FormattableString.Invariant($"No space left on device: {free} bytes are free, and {bytes} are needed."), bytes - free);
         }
     }
 
+    /// <summary>
+    /// How many bytes more the disk needs for a write of so many that it has refused for want of room. Where it counts enough
+    /// free (a quota, or a reserve, can refuse the write all the same), that is all of them.
+    /// </summary>
+    public static long Shortfall(long bytes)
+    {
+        var missing = bytes - FreeBytes();
+        return missing > 0 ? missing : bytes;
+    }
+
     /// <summary>Declares the gathered files complete, with their list and their version.</summary>
+    /// <exception cref="DiskFullException">The disk has no room for them.</exception>
     public static void SealWith(byte[] list, int version)
     {
-        AtomicFile.Write(Folder + DownloadFile.ListName, list);
-        AtomicFile.Write(Folder + Seal, StringUtil.StringToByte(version.ToString(CultureInfo.InvariantCulture)));
+        var seal = StringUtil.StringToByte(version.ToString(CultureInfo.InvariantCulture));
+        try
+        {
+            AtomicFile.Write(Folder + DownloadFile.ListName, list);
+            AtomicFile.Write(Folder + Seal, seal);
+        }
+        catch (IOException e) when (DiskFaults.IsFull(e))
+        {
+            throw new DiskFullException("The update cannot be sealed: " + e.Message, Shortfall(list.Length + seal.Length));
+        }
     }
 
     /// <summary>
@@ -41,29 +60,35 @@ internal static class UpdateStaging
     /// file goes is reported and removed. A failure is logged and stops what would follow; the folder stays sealed, so that the
     /// next launch finishes the installation.
     /// </summary>
-    public static bool Install()
+    public static Installation Install()
     {
         var version = "";
-        var isInPlace = false;
-        var isInstalled = FileUtil.Attempt(message => Debugger.LogError(isInPlace
-            ? $"<Update> The files of resource version {version} are in place, but the version file cannot be written: {message} " +
-                "The installation completes at the next start."
-            : "<Update> The update cannot be installed: " + message), () =>
-        {
-            version = File.ReadAllText(Folder + Seal);
-            var names = Directory.GetFiles(Folder, "*", SearchOption.AllDirectories)
-                .Select(file => Path.GetRelativePath(Folder, file).Replace('\\', '/'));
-            foreach (var name in names.Where(name => name != Seal).OrderBy(name => name == DownloadFile.ListName))
-                AtomicFile.Move(Folder + name, ClearedFor(FolderNames.Prepare(AppConst.resourcesPath, name)));
+        if (!FileUtil.Attempt(message => Debugger.LogError("<Update> The update cannot be installed: " + message),
+                () => version = MoveFiles()))
+            return Installation.FilesStayed;
 
-            isInPlace = true;
-            UpdateManager.WriteLocalVersion(ClearedFor(UpdateManager.LocalVersionFile), version);
-            Debugger.Log("<Update> 更新资源至：" + version);
-        });
-        if (isInstalled)
-            Discard();
-        return isInstalled;
+        if (!FileUtil.Attempt(message => Debugger.LogError($"<Update> The files of resource version {version} are in place, but " +
+                $"the version file cannot be written: {message} The installation completes at the next start."),
+                () => UpdateManager.WriteLocalVersion(ClearedFor(UpdateManager.LocalVersionFile), version)))
+            return Installation.VersionUnwritten;
+
+        Debugger.Log("<Update> 更新资源至：" + version);
+        Discard();
+        return Installation.Complete;
     }
+
+    /// <summary>Moves every file but the seal into the resources folder, the list last, and gives the version that it holds.</summary>
+    private static string MoveFiles()
+    {
+        var version = File.ReadAllText(Folder + Seal);
+        var names = Directory.GetFiles(Folder, "*", SearchOption.AllDirectories)
+            .Select(file => Path.GetRelativePath(Folder, file).Replace('\\', '/'));
+        foreach (var name in names.Where(name => name != Seal).OrderBy(name => name == DownloadFile.ListName))
+            AtomicFile.Move(Folder + name, ClearedFor(FolderNames.Prepare(AppConst.resourcesPath, name)));
+        return version;
+    }
+
+    private static long FreeBytes() => new DriveInfo(Path.GetFullPath(Folder)).AvailableFreeSpace;
 
     /// <summary>A folder where a file is to go would stop the installation at every launch.</summary>
     private static string ClearedFor(string path)

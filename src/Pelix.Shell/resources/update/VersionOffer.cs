@@ -9,8 +9,8 @@ using Newtonsoft.Json.Linq;
 internal sealed record VersionOffer(string Version, int Resources, string Hosts)
 {
     /// <summary>
-    /// The entry at a path of members in a JSON text. Null when the text has none, or one of another shape: a version that is
-    /// not three numbers or more, separated by ".", is logged.
+    /// The entry at a path of members in a JSON text. Null when the text has none, or one of another shape: a version without a
+    /// resource version is logged.
     /// </summary>
     public static VersionOffer? Read(string json, params string[] path)
     {
@@ -18,17 +18,23 @@ internal sealed record VersionOffer(string Version, int Resources, string Hosts)
             return null;
 
         var version = TextOf(entry["version"]);
-        if (version.Split('.') is [_, _, var third, ..] parts && parts.All(IsNumber)
-            && int.TryParse(third, NumberStyles.None, CultureInfo.InvariantCulture, out var resources))
-        {
+        if (ResourcesOf(version) is { } resources)
             return new VersionOffer(version, resources, TextOf(entry["cdnUrl"]));
-        }
 
-        Debugger.LogError($"<Update> The version \"{version}\" is not three numbers or more, separated by \".\".");
+        Debugger.LogError($"<Update> The version \"{version}\" has no resource version: its third part, separated by \".\", " +
+            "is not a whole number.");
         return null;
     }
 
-    private static bool IsNumber(string part) => part.Length > 0 && part.All(char.IsAsciiDigit);
+    /// <summary>
+    /// The resource version of a version text: its third "."-separated part, in decimal digits. What the other parts hold is no
+    /// matter. Null where there is no such part.
+    /// </summary>
+    internal static int? ResourcesOf(string version) =>
+        version.Split('.') is [_, _, var third, ..]
+        && int.TryParse(third, NumberStyles.None, CultureInfo.InvariantCulture, out var resources)
+            ? resources
+            : null;
 
     private static string TextOf(JToken? token) => (token as JValue)?.Value as string ?? "";
 

@@ -20,7 +20,7 @@ internal static class AssetReaders
     {
         var json = file.ReadJson();
         json.AllowOnly("texture", "rect", "pivot", "border", "pixelsPerUnit");
-        var texture = json["texture"].As<Texture>();
+        var texture = json["texture"].Require<Texture>();
         return new Sprite(texture, json.Get<Rect>("rect", texture.Area))
         {
             Pivot = json.Get("pivot", new Vector2(0.5f)),
@@ -32,14 +32,21 @@ internal static class AssetReaders
     public static SpriteAtlas ReadAtlas(AssetFile file)
     {
         var json = file.ReadJson();
-        return new SpriteAtlas(json["texture"].As<Texture>(), json["sprites"].As<Sprite[]>());
+        var texture = json["texture"].Require<Texture>();
+        // An atlas finds its sprites by name.
+        var names = new HashSet<string>();
+        var sprites = json["sprites"].Items.ConvertAll(item =>
+            item.Require<Sprite>() is var sprite && names.Add(sprite.Name)
+                ? sprite
+                : throw item.Fail($"the atlas holds a sprite named \"{sprite.Name}\" already"));
+        return new SpriteAtlas(texture, sprites);
     }
 
     public static Material ReadMaterial(AssetFile file)
     {
         var json = file.ReadJson();
         json.AllowOnly("shader", "queue", "properties");
-        var material = new Material(json["shader"].As<Shader>());
+        var material = new Material(json["shader"].Require<Shader>());
         if (json.Find("queue") is { } queue)
             material.Queue = queue.As<int>();
 
@@ -64,7 +71,7 @@ internal static class AssetReaders
     {
         var json = file.ReadJson();
         json.AllowOnly("families");
-        return new Font(json["families"].As<string[]>());
+        return new Font(json["families"].Require<string[]>());
     }
 
     public static RecordAsset ReadRecord(AssetFile file)
@@ -80,5 +87,5 @@ internal static class AssetReaders
     }
 
     public static BundleManifest ReadManifest(AssetFile file) =>
-        new(file.ReadJson().Members.ToDictionary(member => member.Name, member => member.Value.As<string[]>()));
+        new(file.ReadJson().Members.ToDictionary(member => member.Name, member => member.Value.Require<string[]>()));
 }

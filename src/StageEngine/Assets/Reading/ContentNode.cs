@@ -70,6 +70,10 @@ public readonly struct ContentNode
 
     public T As<T>() => (T)As(typeof(T), null)!;
 
+    /// <summary>A value that must be given: null is refused like any other wrong value.</summary>
+    internal T Require<T>() where T : class =>
+        As<T>() ?? throw Fail($"{(typeof(T).IsArray ? "a list" : "a " + typeof(T).Name)} is expected, not null");
+
     /// <summary>Sets the saved fields that this object names.</summary>
     public void Fill(object target, ObjectFinder? objects = null)
     {

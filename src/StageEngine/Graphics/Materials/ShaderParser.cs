@@ -19,7 +19,7 @@ internal sealed class ShaderParser(string file)
 
     public Shader Parse(string text)
     {
-        foreach (var content in text.ReplaceLineEndings("\n").Split('\n'))
+        foreach (var content in LineBreaks.Split(text))
         {
             line++;
             if (content.TrimStart().StartsWith('@'))

@@ -142,7 +142,7 @@ public sealed class GifDecoderTests
     public void Decodes_in_flight_share_one_budget_and_the_rest_wait_their_turn()
     {
         using var host = TestApp.Start();
-        // Each file needs 3 frames of 64 x 64 pixels: 48 KiB. Two fit at once.
+        // Each file needs 3 frames of 64 x 64 pixels and the index of an image's one pixel: 48 KiB and a byte. Two fit at once.
         GifDecodeBudget.Bytes = 100 << 10;
         var file = Gifs.File(64, 64, Gifs.Image(0, 1, 1, 0), Gifs.Image(0, 1, 1, 1), Gifs.Image(0, 1, 1, 2));
         List<int> completed = [];
@@ -163,12 +163,12 @@ public sealed class GifDecoderTests
 
         Assert.Equal([3, 3, 3, 3], completed);
         Assert.Equal(2, host.Messages.Count(
-            line => line.Contains("A GIF waits for 48 KiB to decode in: decodes in flight hold 96 KiB of 100 KiB.")));
+            line => line.Contains("A GIF waits for 49 KiB to decode in: decodes in flight hold 97 KiB of 100 KiB.")));
         Assert.Equal(0, GifDecodeBudget.Used);
         GifDecodeBudget.Bytes = 40 << 10;
         Assert.Null(Decode(file));
         Assert.Contains(
-            host.Messages, line => line.Contains("A GIF cannot be decoded in the 40 KiB that all decodes share: it needs 48 KiB."));
+            host.Messages, line => line.Contains("A GIF cannot be decoded in the 40 KiB that all decodes share: it needs 49 KiB."));
     }
 
     [Fact]
@@ -191,6 +191,35 @@ public sealed class GifDecoderTests
         {
             LZW_Version = version;
             Assert.Equal(".2.1.0", Letters(Decode(edge)![0]));
+        }
+    }
+
+    /// <summary>
+    /// A file costs its frames, a colour of the canvas to a pixel each, and the indices of the largest part of an image that lies on
+    /// the canvas. A refusal gives that cost in whole MiB, rounded up.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 1, 8192, 16385, 1, null)]
+    [InlineData(1, 1, 65535, 65535, 3, null)]
+    [InlineData(4096, 4096, 1, 1, 8, "would take 513 MiB, more than the 512 MiB that a file may.")]
+    [InlineData(4096, 4096, 4096, 4096, 8, "would take 528 MiB, more than the 512 MiB that a file may.")]
+    [InlineData(2048, 2048, 65535, 65535, 32, "would take 516 MiB, more than the 512 MiB that a file may.")]
+    public void A_file_costs_what_it_decodes_on_its_canvas(int width, int height, int imageWidth, int imageHeight, int images,
+        string? refusal)
+    {
+        using var host = TestApp.Start();
+        var file = Gifs.File(width, height, [.. Enumerable.Repeat(Gifs.Image(0, imageWidth, imageHeight, 1, 2, 3), images)]);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        var frames = Decode(file);
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, (1 << 20) + (images * width * height * 8L));
+        if (refusal is null)
+            Assert.Equal(Enumerable.Repeat(Gifs.Colors[1], images * width * height), frames!.SelectMany(frame => frame.Pixels!));
+        else
+        {
+            Assert.Null(frames);
+            Assert.Contains(host.Messages, line => line.EndsWith(refusal, StringComparison.Ordinal));
         }
     }
 
@@ -218,7 +247,7 @@ public sealed class GifDecoderTests
             thread.Start();
             thread.Join();
         }
-        Assert.Equal(96 << 10, GifDecodeBudget.Used);
+        Assert.Equal(2 * ((3 * 64 * 64 * 4) + 1), GifDecodeBudget.Used);
 
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -235,9 +264,8 @@ public sealed class GifDecoderTests
     [InlineData("cut", "(SetGifBlock) ")]
     [InlineData("no image", "GIF texture decode error.")]
     [InlineData("empty canvas", "cannot be 0 x 7: it has no pixel.")]
-    [InlineData("huge canvas", "would take 16383 MiB")]
-    [InlineData("huge image", "would take 16383 MiB")]
-    [InlineData("many frames", "would take 576 MiB, more than the 512 MiB that a file may.")]
+    [InlineData("huge canvas", "would take 16384 MiB")]
+    [InlineData("many frames", "Decoding the GIF would take 577 MiB, more than the 512 MiB that a file may.")]
     [InlineData("many blocks", "too many blocks")]
     public void A_bad_file_fails_with_its_reason_and_little_memory(string kind, string reason)
     {
@@ -253,7 +281,6 @@ public sealed class GifDecoderTests
             "no image" => Gifs.File(1, 1),
             "empty canvas" => Gifs.File(0, 7, pixel),
             "huge canvas" => Gifs.File(65535, 65535, pixel),
-            "huge image" => Gifs.File(1, 1, Gifs.Image(0, 65535, 65535, 0)),
             "many frames" => Gifs.File(4096, 4096, [.. Enumerable.Repeat(pixel, 9)]),
             _ => Gifs.File(1, 1, [0x21, 0xFE, .. Enumerable.Repeat((byte)1, 1 << 20), 0]),
         };

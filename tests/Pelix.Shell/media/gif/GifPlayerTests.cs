@@ -126,7 +126,7 @@ public sealed class GifPlayerTests : IDisposable
         if (url != server.Serve("a.gif", Gifs.Cycle(2)))
             return;
         NewPlayer(mode).Play(url);
-        app.RunUntil(() => players.All(player => player.IsLoadingComplete), clockRuns: false);
+        app.RunUntil(() => players.All(player => player.IsLoadingComplete));
     }
 
     [Fact]
@@ -208,7 +208,7 @@ public sealed class GifPlayerTests : IDisposable
     [Theory]
     [InlineData("image")]
     [InlineData("gif")]
-    public void A_web_picture_whose_load_failed_is_fetched_again_by_an_ordinary_request_once_its_pause_is_over(string call)
+    public void A_web_picture_whose_load_failed_comes_to_an_image_that_asked_meanwhile_once_its_pause_is_over(string call)
     {
         var image = app.Show<UIImage>("""{ "name": "Picture", "components": { "UIImage": {} } }""");
         var url = server.UrlOf("late.gif");
@@ -221,7 +221,8 @@ public sealed class GifPlayerTests : IDisposable
         server.Serve("late.gif", Gifs.Cycle(2));
         HttpLoad.inst.LoadGif(url, image, () => calls++);
         Assert.Equal((tried, 1), (server.Requests.Count, calls));
-        app.RunFor(10);
+        app.RunUntil(() => image.Get<KivraPlayerTexture2D>()!.IsLoadingComplete);
+        Assert.Equal(tried + 1, server.Requests.Count);
         calls = 0;
         if (call == "image")
             HttpLoad.inst.LoadImage(url, image);
@@ -232,6 +233,34 @@ public sealed class GifPlayerTests : IDisposable
         Assert.Equal(tried + 1, server.Requests.Count);
         Assert.Equal((call == "gif" ? 1 : 0, Color.White), (calls, image.Color));
         Assert.Equal(2, ColorsShown(image, 0.5).Count);
+    }
+
+    [Fact]
+    public void Images_that_ask_for_an_address_that_failed_wait_for_its_next_fetch_or_share_it_and_all_show_the_picture()
+    {
+        var url = server.UrlOf("back.gif");
+        var images = Enumerable.Range(0, 7)
+            .Select(i => app.Show<UIImage>($$"""{ "name": "Row{{i}}", "components": { "UIImage": {}, "GifTextureContent": {} } }"""))
+            .ToList();
+        HttpLoad.inst.LoadGif(url, images[0], null);
+        app.RunUntil(() => images[0].Get<GifTextureContent>()!.isLoadinFinish);
+        server.Serve("back.gif", Gifs.Cycle(2));
+        var tried = server.Requests.Count;
+
+        // During the pause, as a list binds its rows, the first of which is scrolled away; then at once after it, as avatars.
+        app.RunFor(1);
+        images[1..4].ForEach(image => HttpLoad.inst.LoadGif(url, image, null));
+        app.RunFor(1);
+        images[1].SceneObject.Active = false;
+        Assert.Equal(tried, server.Requests.Count);
+        app.RunUntil(() => server.Requests.Count > tried);
+        images[4..].ForEach(image => HttpLoad.inst.LoadGifForAvatar(url, image, null));
+        app.RunUntil(() => images.All(image => image.Get<KivraPlayerTexture2D>() is { IsLoadingComplete: true } || image == images[1]));
+        images[1].SceneObject.Active = true;
+        app.RunUntil(() => images[1].Get<KivraPlayerTexture2D>()!.IsLoadingComplete);
+
+        Assert.Equal(tried + 1, server.Requests.Count);
+        Assert.All(images, image => Assert.Equal((Color.White, 2), (image.Color, ColorsShown(image, 0.5).Count)));
     }
 
     [Fact]
@@ -246,7 +275,9 @@ public sealed class GifPlayerTests : IDisposable
         {
             foreach (var image in images)
                 HttpLoad.inst.LoadGif(url, image, () => answered++);
-            app.RunUntil(() => images.All(image => image.Get<GifTextureContent>()!.isLoadinFinish), clockRuns: false);
+            // The clock stands while a fetch is under way, so that the downloader's attempts, not its time-out, end it.
+            app.RunUntil(() => images.All(image => image.Get<GifTextureContent>()!.isLoadinFinish) && !FailedPictures.IsFetching(url),
+                clockRuns: false);
             app.RunFor(0.5f);
         }
 

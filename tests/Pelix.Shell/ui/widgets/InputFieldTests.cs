@@ -92,6 +92,26 @@ public class InputFieldTests
         Assert.Empty(app.Sdk.Commands);
     }
 
+    [Theory]
+    [InlineData(typeof(UIInputField), "", 1)]
+    [InlineData(typeof(UIInputField_SDF), "64=hi 61=abc 64=abc", 0)]
+    public void A_field_whose_uiMod_is_unset_says_once_that_no_module_hears_it_and_still_takes_its_text(
+        Type kind, string reports, int warnings)
+    {
+        using var app = TestApp.Start();
+        var field = app.Show<NativeInputField>($$"""
+            { "components": { "UIImage": {}, "{{kind.Name}}": { "controlID": 3, "text": "hi" } } }
+            """);
+
+        app.Pointer.Click(field);
+        Reply(app, """{ "tag": 3, "result": "abc" }""");
+        app.Pointer.Click(field);
+
+        Assert.Equal(("abc", reports), (field.Text, Reports(app)));
+        var unheard = $"\"{field.Name}\" has an event, but its uiMod leads to no panel";
+        Assert.Equal(warnings, app.Messages.Count(line => line.Contains(unheard, StringComparison.Ordinal)));
+    }
+
     private static string Reports(TestApp app) => string.Join(' ', app.Logic.Events.Select(e => $"{e.Id}={e.Value}"));
 
     private static void Reply(TestApp app, string data)

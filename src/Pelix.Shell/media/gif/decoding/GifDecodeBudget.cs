@@ -19,7 +19,7 @@ internal static class GifDecodeBudget
     private static long used;
 
     /// <summary>Of all decodes in flight together: as much as the frames of one file may take.</summary>
-    public static long Bytes { get; internal set; } = GifLimits.Pixels * 4;
+    public static long Bytes { get; internal set; } = GifLimits.Bytes;
 
     public static long Used
     {
@@ -29,9 +29,6 @@ internal static class GifDecodeBudget
                 return used;
         }
     }
-
-    /// <summary>In MiB, or in KiB below one.</summary>
-    public static string SizeOf(long bytes) => bytes >= 1 << 20 ? $"{bytes >> 20} MiB" : $"{bytes >> 10} KiB";
 
     /// <summary>A share of the budget, granted at once or later; null when it is more than the whole budget.</summary>
     public static Share? Ask(long bytes)

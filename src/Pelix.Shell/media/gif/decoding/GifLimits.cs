@@ -6,10 +6,12 @@ internal static class GifLimits
     public const int Images = 4096;
 
     /// <summary>
-    /// Of all decoded frames of one file together: 512 MiB, as much as all decodes in flight share, so that any file that fits the
-    /// budget decodes whole. A side may be as long as the format allows.
+    /// What decoding one file may come to: 512 MiB, as much as all decodes in flight share, so that any file that fits the budget
+    /// decodes whole. A side may be as long as the format allows.
     /// </summary>
-    public const long Pixels = 128 << 20;
+    public const long Bytes = 512L << 20;
+
+    private const int ColorBytes = 4;
 
     /// <summary>Why these images of a file cannot be decoded; null when they can.</summary>
     public static string? Refusal(KivraDecoderNew.GifData gif, IEnumerable<int> images)
@@ -18,26 +20,29 @@ internal static class GifLimits
         if (width < 1 || height < 1)
             return $"A GIF cannot be {width} x {height}: it has no pixel.";
 
-        var pixels = PixelsOf(gif, images);
-        return pixels > Pixels
-            ? $"The frames of the GIF would take {pixels >> 18} MiB, more than the {Pixels >> 18} MiB that a file may."
-            : null;
+        var cost = CostOf(gif, images);
+        return cost > Bytes ? $"Decoding the GIF would take {SizeOf(cost)}, more than the {SizeOf(Bytes)} that a file may." : null;
     }
 
     /// <summary>
-    /// What decoding the images may cost: a canvas for each, or the image itself where it is larger, since its indices are decoded
-    /// as far as the canvas shows them.
+    /// What decoding these images comes to: the frames that they make, each a colour of the whole canvas to a pixel, and the indices
+    /// of the largest part of one that lies on the canvas, a byte to a pixel, since no other part is decoded or kept and one image
+    /// is decoded at a time. The refusal and the budget count by it.
     /// </summary>
-    public static long PixelsOf(KivraDecoderNew.GifData gif, IEnumerable<int> images)
+    public static long CostOf(KivraDecoderNew.GifData gif, IEnumerable<int> images)
     {
-        var canvas = (long)gif.m_logicalScreenWidth * gif.m_logicalScreenHeight;
-        var pixels = 0L;
-        foreach (var image in images.Select(index => gif.m_imageBlockList![index]))
-            pixels += Math.Max(canvas, (long)image.m_imageWidth * image.m_imageHeight);
-        return pixels;
+        var frame = (long)gif.m_logicalScreenWidth * gif.m_logicalScreenHeight * ColorBytes;
+        var (frames, largest) = (0L, 0L);
+        foreach (var index in images)
+        {
+            var (width, height) = KivraDecoderNew.ShownSize(gif, gif.m_imageBlockList![index]);
+            (frames, largest) = (frames + frame, Math.Max(largest, (long)width * height));
+        }
+        return frames + largest;
     }
 
-    /// <summary>What the frames of these images hold: a canvas each.</summary>
-    public static long FrameBytes(KivraDecoderNew.GifData gif, IEnumerable<int> images) =>
-        (long)gif.m_logicalScreenWidth * gif.m_logicalScreenHeight * images.Count() * 4;
+    /// <summary>In MiB, or in KiB below one. Rounded up, so that a figure beyond a limit never reads as the limit itself.</summary>
+    public static string SizeOf(long bytes) => bytes >= 1 << 20 ? $"{Up(bytes, 20)} MiB" : $"{Up(bytes, 10)} KiB";
+
+    private static long Up(long bytes, int shift) => (bytes + (1L << shift) - 1) >> shift;
 }

@@ -15,40 +15,18 @@ public partial class KivraDecoderNew
     }
 
     /// <summary>The image's indices in the order of the file. Its compressed data goes back to the pool.</summary>
-    public byte[]? GetDecodedData(ImageBlock imageBlock)
-    {
-        var compressed = TakeCompressed(imageBlock);
-        var pixelCount = imageBlock.m_imageWidth * imageBlock.m_imageHeight;
-        return LZW_Version == LzwDecodeVersion.V2
-            ? LzwDecodeV2(compressed, imageBlock.m_lzwMinimumCodeSize, pixelCount)
-            : LzwDecodeV1(compressed, imageBlock.m_lzwMinimumCodeSize, pixelCount);
-    }
+    public byte[]? GetDecodedData(ImageBlock imageBlock) => DecodeWhole(TakeCompressed(imageBlock), imageBlock);
 
     /// <summary>The fast decoder. Without pixels it gives the previous output again.</summary>
-    public byte[]? LzwDecodeV2(byte[] compressed, int minimumCodeSize, int pixelCount)
-    {
-        if (pixelCount <= 0)
-            return _lastBlockData;
-
-        var output = GC.AllocateUninitializedArray<byte>(pixelCount);
-        var written = IsCodeSize(minimumCodeSize) ? Expand(compressed, minimumCodeSize, codeTable ??= new OutputRun[MostCodes], output) : 0;
-        output.AsSpan(Math.Min(written, pixelCount)).Clear();
-        return _lastBlockData = output;
-    }
+    public byte[]? LzwDecodeV2(byte[] compressed, int minimumCodeSize, int pixelCount) =>
+        pixelCount <= 0 ? _lastBlockData : _lastBlockData = Expand<FastRules>(compressed, minimumCodeSize, pixelCount);
 
     /// <summary>
-    /// The plain decoder, whose dictionary holds every sequence whole. Without pixels it gives the previous output again.
+    /// The plain decoder, which forgives codes that point past the table and a last code that the data cuts short. Without pixels
+    /// it gives the previous output again.
     /// </summary>
-    public byte[]? LzwDecodeV1(byte[] compressed, int minimumCodeSize, int pixelCount)
-    {
-        if (pixelCount <= 0)
-            return _lastBlockData;
-
-        var output = new ImageWindow(pixelCount, 1, isInterlaced: false, pixelCount, 1);
-        if (IsCodeSize(minimumCodeSize))
-            ExpandByDictionary(new BitArray(compressed), minimumCodeSize, output);
-        return _lastBlockData = output.Indices;
-    }
+    public byte[]? LzwDecodeV1(byte[] compressed, int minimumCodeSize, int pixelCount) =>
+        pixelCount <= 0 ? _lastBlockData : _lastBlockData = Expand<PlainRules>(compressed, minimumCodeSize, pixelCount);
 
     public void InitDictionary(List<byte[]> dictionary, int minimumCodeSize, out int codeWidth, out int clearCode, out int endCode)
     {
@@ -76,12 +54,9 @@ public partial class KivraDecoderNew
     {
         var sorted = new byte[indices.Length];
         var rows = xNum > 0 ? indices.Length / xNum : 0;
-        var taken = 0;
-        foreach (var (first, step) in (ReadOnlySpan<(int, int)>)[(0, 8), (4, 8), (2, 4), (1, 2)])
-        {
-            for (var row = first; row < rows; row += step, taken += xNum)
-                indices.Slice(taken, xNum).CopyTo(sorted.AsSpan(row * xNum));
-        }
+        var window = new ImageWindow(xNum, rows, isInterlaced: true, xNum, rows);
+        window.Take(indices[..(rows * xNum)]);
+        window.Indices.CopyTo(sorted, 0);
         return sorted;
     }
 
@@ -93,26 +68,40 @@ public partial class KivraDecoderNew
     private byte[] DecodeShown(GifData gif, ImageBlock image, out ImageBlock shown)
     {
         var (imageWidth, imageHeight) = (image.m_imageWidth, image.m_imageHeight);
-        var width = Math.Clamp(gif.m_logicalScreenWidth - image.m_imageLeftPosition, 0, imageWidth);
-        var height = Math.Clamp(gif.m_logicalScreenHeight - image.m_imageTopPosition, 0, imageHeight);
+        var (width, height) = ShownSize(gif, image);
         shown = image with { m_imageWidth = (ushort)width, m_imageHeight = (ushort)height, m_interlaceFlag = false };
         var compressed = TakeCompressed(image);
-        var minimumCodeSize = image.m_lzwMinimumCodeSize;
         if (width * height == 0)
             return [];
 
-        var isWhole = width == imageWidth && height == imageHeight;
-        if (isWhole && LZW_Version == LzwDecodeVersion.V2 && !image.m_interlaceFlag)
-            return LzwDecodeV2(compressed, minimumCodeSize, width * height)!;
-
         var window = new ImageWindow(imageWidth, imageHeight, image.m_interlaceFlag, width, height);
-        if (isWhole && LZW_Version == LzwDecodeVersion.V2)
-            window.Take(LzwDecodeV2(compressed, minimumCodeSize, width * height));
-        else if (IsCodeSize(minimumCodeSize) && LZW_Version == LzwDecodeVersion.V2)
-            ExpandInto(compressed, minimumCodeSize, links ??= new Link[MostCodes], window);
-        else if (IsCodeSize(minimumCodeSize))
-            ExpandByDictionary(new BitArray(compressed), minimumCodeSize, window);
+        if (window.IsWhole && !image.m_interlaceFlag)
+            return DecodeWhole(compressed, image)!;
+        if (window.IsWhole)
+            window.Take(DecodeWhole(compressed, image));
+        else
+        {
+            var sink = new Spelling(window, links ??= new Link[MostCodes], spelled ??= new byte[MostCodes], image.m_lzwMinimumCodeSize);
+            if (LZW_Version == LzwDecodeVersion.V2)
+                Walk<Spelling, FastRules>(compressed, image.m_lzwMinimumCodeSize, ref sink);
+            else
+                Walk<Spelling, PlainRules>(compressed, image.m_lzwMinimumCodeSize, ref sink);
+        }
         return window.Indices;
+    }
+
+    /// <summary>The size of the part of an image that lies on the canvas: all that is decoded of it.</summary>
+    internal static (int Width, int Height) ShownSize(GifData gif, in ImageBlock image) => (
+        Math.Clamp(gif.m_logicalScreenWidth - image.m_imageLeftPosition, 0, image.m_imageWidth),
+        Math.Clamp(gif.m_logicalScreenHeight - image.m_imageTopPosition, 0, image.m_imageHeight));
+
+    /// <summary>The whole image in the order of the file, as the decoder of <see cref="LZW_Version"/> gives it.</summary>
+    private byte[]? DecodeWhole(byte[] compressed, in ImageBlock image)
+    {
+        var pixelCount = image.m_imageWidth * image.m_imageHeight;
+        return LZW_Version == LzwDecodeVersion.V2
+            ? LzwDecodeV2(compressed, image.m_lzwMinimumCodeSize, pixelCount)
+            : LzwDecodeV1(compressed, image.m_lzwMinimumCodeSize, pixelCount);
     }
 
     /// <summary>The image's compressed data in one piece. Its blocks go back to the pool.</summary>
@@ -128,18 +117,37 @@ public partial class KivraDecoderNew
 
     private static bool IsCodeSize(int minimumCodeSize) => minimumCodeSize is >= 1 and < WidestCode;
 
-    /// <summary>
-    /// Every sequence that a code stands for has been written before, so the table only notes where. A code can refer to nothing but
-    /// earlier output, whatever the data says. Gives the number of indices written, which may run past the end.
-    /// </summary>
-    private static int Expand(ReadOnlySpan<byte> compressed, int minimumCodeSize, OutputRun[] table, Span<byte> output)
+    /// <summary>Indices that the data never reaches keep index 0.</summary>
+    private byte[] Expand<TRules>(byte[] compressed, int minimumCodeSize, int pixelCount) where TRules : struct, ICodeRules
     {
+        var output = GC.AllocateUninitializedArray<byte>(pixelCount);
+        var sink = new Copying(output, codeTable ??= new OutputRun[MostCodes]);
+        var written = Walk<Copying, TRules>(compressed, minimumCodeSize, ref sink);
+        output.AsSpan(Math.Min(written, pixelCount)).Clear();
+        return output;
+    }
+
+    /// <summary>
+    /// Reads the codes and keeps the table, by the rules of either decoder, and has the sink write what each code stands for. A code
+    /// can refer to nothing but the table as it is, whatever the data says, and a full table stays in use until the writer clears
+    /// it. Gives what the sink says it wrote.
+    /// </summary>
+    private static int Walk<TSink, TRules>(ReadOnlySpan<byte> compressed, int minimumCodeSize, ref TSink sink)
+        where TSink : struct, ICodeSink
+        where TRules : struct, ICodeRules
+    {
+        if (!IsCodeSize(minimumCodeSize))
+            return 0;
+
         var clear = 1 << minimumCodeSize;
+        var isPlain = TRules.IsPlain;
         var width = minimumCodeSize + 1;
         var available = clear + 2;
-        var previousLength = 0;
-        var written = 0;
-        for (var bit = 0L; written < output.Length && bit + width <= compressed.Length * 8L; written += previousLength)
+        var previous = -1;
+        var bits = compressed.Length * 8L;
+        var hasWarned = false;
+        // The plain rules read a last code that the data cuts short, as if the missing bits were 0.
+        for (var bit = 0L; isPlain ? bit < bits : bit + width <= bits;)
         {
             var code = ReadCode(compressed, bit, width);
             bit += width;
@@ -147,29 +155,38 @@ public partial class KivraDecoderNew
             {
                 width = minimumCodeSize + 1;
                 available = clear + 2;
-                previousLength = 0;
+                previous = -1;
+                continue;
+            }
+            if (code == clear + 1)
+                break;
+
+            // The plain rules take any code past the table for the entry that is being made, and pass over one that comes first.
+            if (isPlain && code > available && previous >= 0)
+                code = available;
+            else if (isPlain && code >= available && previous < 0)
+            {
+                if (!hasWarned)
+                    Warn($"1. Unexpected LZW code. bitDataIndex:{bit - width} lzwCodeSize:{width} key:{code} dic.Count:{available}");
+                hasWarned = true;
                 continue;
             }
 
             // The new entry is the previous sequence and the index after it. This very code may be that entry.
-            if (previousLength > 0 && available < MostCodes)
+            if (previous >= 0 && available < MostCodes)
             {
-                table[available++] = new OutputRun(written - previousLength, previousLength + 1);
-                if (available >> width != 0 && width < WidestCode)
+                sink.Add(available, previous, code);
+                if (++available >> width != 0 && width < WidestCode)
                     width++;
             }
-
-            if (code < clear)
-            {
-                output[written] = (byte)code;
-                previousLength = 1;
-            }
-            else if (code == clear + 1 || code >= available)
+            if (code >= available || !sink.Write(code, isRoot: code < clear))
                 break;
-            else
-                previousLength = Repeat(output, table[code], written);
+            // The plain rules widen after every code, so also after one that made no entry: it matters at a code size of 1.
+            if (isPlain && available >> width != 0 && width < WidestCode)
+                width++;
+            previous = code;
         }
-        return written;
+        return sink.Written;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -202,87 +219,96 @@ public partial class KivraDecoderNew
     }
 
     /// <summary>
-    /// The fast decoder's rules, for an image whose indices are not all kept: each code's sequence is spelled out from the table
-    /// rather than copied from earlier output.
+    /// The rules of one of the two decoders. A type rather than a flag, so that each walk is compiled for its own.
     /// </summary>
-    private static void ExpandInto(ReadOnlySpan<byte> compressed, int minimumCodeSize, Link[] table, ImageWindow window)
+    private interface ICodeRules
     {
-        var clear = 1 << minimumCodeSize;
-        for (var root = 0; root < clear; root++)
-            table[root] = new Link(0, (byte)root, (byte)root, 1);
-        var width = minimumCodeSize + 1;
-        var available = clear + 2;
-        var previous = -1;
-        Span<byte> sequence = stackalloc byte[MostCodes];
-        for (var bit = 0L; bit + width <= compressed.Length * 8L;)
+        static abstract bool IsPlain { get; }
+    }
+
+    /// <summary>The fast decoder's: a code past the table ends the image.</summary>
+    private struct FastRules : ICodeRules
+    {
+        public static bool IsPlain => false;
+    }
+
+    /// <summary>The plain decoder's, older, which makes something of a code past the table.</summary>
+    private struct PlainRules : ICodeRules
+    {
+        public static bool IsPlain => true;
+    }
+
+    /// <summary>Where a walk of the code table puts what each code stands for.</summary>
+    private interface ICodeSink
+    {
+        int Written { get; }
+
+        /// <summary>Notes entry <paramref name="code"/>: the sequence of <paramref name="previous"/> and the first index of
+        /// <paramref name="next"/>'s, which is that very entry when <paramref name="next"/> is not below it.</summary>
+        void Add(int code, int previous, int next);
+
+        /// <summary>Writes what the code stands for; false once nothing more is wanted.</summary>
+        bool Write(int code, bool isRoot);
+    }
+
+    /// <summary>
+    /// A whole image in the order of the file. Every sequence that a code stands for has been written before, so the table only
+    /// notes where, and writing copies it. What it says it wrote may run past the end.
+    /// </summary>
+    private struct Copying(byte[] output, OutputRun[] table) : ICodeSink
+    {
+        private int lastLength;
+
+        public int Written { readonly get; private set; }
+
+        public readonly void Add(int code, int previous, int next) => table[code] = new OutputRun(Written - lastLength, lastLength + 1);
+
+        public bool Write(int code, bool isRoot)
         {
-            var code = ReadCode(compressed, bit, width);
-            bit += width;
-            if (code == clear)
+            if (isRoot)
             {
-                width = minimumCodeSize + 1;
-                available = clear + 2;
-                previous = -1;
-                continue;
+                output[Written] = (byte)code;
+                lastLength = 1;
             }
-
-            if (previous >= 0 && available < MostCodes)
-            {
-                var before = table[previous];
-                var next = code < available ? table[code].First : before.First;
-                table[available++] = new Link((ushort)previous, next, before.First, (ushort)(before.Length + 1));
-                if (available >> width != 0 && width < WidestCode)
-                    width++;
-            }
-            if (code == clear + 1 || code >= available)
-                break;
-
-            var run = sequence[..table[code].Length];
-            for (var (at, link) = (run.Length - 1, code); at >= 0; at--, link = table[link].Prefix)
-                run[at] = table[link].Last;
-            previous = code;
-            if (!window.Take(run))
-                break;
+            else
+                lastLength = Repeat(output, table[code], Written);
+            Written += lastLength;
+            return Written < output.Length;
         }
     }
 
-    private void ExpandByDictionary(BitArray bits, int minimumCodeSize, ImageWindow output)
+    /// <summary>
+    /// A window that does not keep all of the image, so that earlier output cannot be copied: each code's sequence is spelled out
+    /// from the table.
+    /// </summary>
+    private readonly struct Spelling : ICodeSink
     {
-        List<byte[]> dictionary = [];
-        InitDictionary(dictionary, minimumCodeSize, out var width, out var clear, out var end);
-        byte[]? previous = null;
-        var hasWarned = false;
-        for (var bit = 0; bit < bits.Length;)
+        private readonly ImageWindow window;
+        private readonly Link[] table;
+        private readonly byte[] sequence;
+
+        public Spelling(ImageWindow window, Link[] table, byte[] sequence, int minimumCodeSize)
         {
-            var code = GetNumeral(bits, bit, width);
-            bit += width;
-            if (code == end)
-                return;
-            if (code == clear)
-            {
-                dictionary.RemoveRange(end + 1, dictionary.Count - end - 1);
-                width = minimumCodeSize + 1;
-                previous = null;
-                continue;
-            }
+            (this.window, this.table, this.sequence) = (window, table, sequence);
+            for (var root = 0; root < 1 << Math.Min(minimumCodeSize, WidestCode); root++)
+                table[root] = new Link(0, (byte)root, (byte)root, 1);
+        }
 
-            var current = code < dictionary.Count ? dictionary[code] : previous is null ? null : [.. previous, previous[0]];
-            if (current is null)
-            {
-                if (!hasWarned)
-                    Warn($"1. Unexpected LZW code. bitDataIndex:{bit - width} lzwCodeSize:{width} key:{code} dic.Count:{dictionary.Count}");
-                hasWarned = true;
-                continue;
-            }
+        public int Written => 0;
 
-            if (!output.Take(current))
-                return;
-            // A full dictionary stays in use until the writer clears it.
-            if (previous is not null && dictionary.Count < MostCodes)
-                dictionary.Add([.. previous, current[0]]);
-            if (dictionary.Count >> width != 0 && width < WidestCode)
-                width++;
-            previous = current;
+        public void Add(int code, int previous, int next)
+        {
+            var before = table[previous];
+            var first = next < code ? table[next].First : before.First;
+            table[code] = new Link((ushort)previous, first, before.First, (ushort)(before.Length + 1));
+        }
+
+        public bool Write(int code, bool isRoot)
+        {
+            var run = sequence.AsSpan(0, table[code].Length);
+            for (var (at, link) = (run.Length - 1, code); at >= 0; at--, link = table[link].Prefix)
+                run[at] = table[link].Last;
+            return window.Take(run);
         }
     }
 

@@ -36,6 +36,7 @@ public partial class KivraDecoderNew : IDisposable
     private byte[]? _lastBlockData;
     private OutputRun[]? codeTable;
     private Link[]? links;
+    private byte[]? spelled;
 
     // Composition.
     /// <summary>The disposal that was applied before the last composed frame.</summary>
@@ -96,20 +97,20 @@ public partial class KivraDecoderNew : IDisposable
                 yield break;
             }
 
-            var need = GifLimits.FrameBytes(gif, ChosenImages(gif));
+            var need = GifLimits.CostOf(gif, ChosenImages(gif));
             using var share = GifDecodeBudget.Ask(need);
             if (share is null)
             {
-                Warn($"A GIF cannot be decoded in the {GifDecodeBudget.SizeOf(GifDecodeBudget.Bytes)} that all decodes share: it needs"
-                    + $" {GifDecodeBudget.SizeOf(need)}.");
+                Warn($"A GIF cannot be decoded in the {GifLimits.SizeOf(GifDecodeBudget.Bytes)} that all decodes share: it needs"
+                    + $" {GifLimits.SizeOf(need)}.");
                 _onGifErrorCallback?.Invoke("SetGifData error");
                 _onCompleteCallback?.Invoke(null, -1, 0, 0);
                 yield break;
             }
             if (!share.IsGranted)
             {
-                Warn($"A GIF waits for {GifDecodeBudget.SizeOf(need)} to decode in: decodes in flight hold"
-                    + $" {GifDecodeBudget.SizeOf(GifDecodeBudget.Used)} of {GifDecodeBudget.SizeOf(GifDecodeBudget.Bytes)}. url: {url}");
+                Warn($"A GIF waits for {GifLimits.SizeOf(need)} to decode in: decodes in flight hold"
+                    + $" {GifLimits.SizeOf(GifDecodeBudget.Used)} of {GifLimits.SizeOf(GifDecodeBudget.Bytes)}. url: {url}");
             }
             while (!share.IsGranted)
             {
@@ -207,6 +208,7 @@ public partial class KivraDecoderNew : IDisposable
     {
         codeTable = null;
         links = null;
+        spelled = null;
         _lastBlockData = null;
         _tempGifTextures?.ForEach(frame => frame.Release());
     }

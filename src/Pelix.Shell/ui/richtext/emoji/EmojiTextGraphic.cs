@@ -3,16 +3,17 @@ using System.Diagnostics.CodeAnalysis;
 /// <summary>What the two emoji texts add to a <see cref="LocalizedText"/>: the lower-case names that logic modules call on them.</summary>
 public abstract class EmojiTextGraphic : LocalizedText
 {
-    /// <summary>Shown when the component is created.</summary>
-    public string textID = "";
+    /// <summary>The id of the text shown when the component is created.</summary>
+    public string textID = TextWidget.NoTextId;
 
     /// <summary>The resource key of the font, loaded on the first frame; empty keeps the template's.</summary>
-    public string fontIndex = "1";
+    public string fontIndex = TextWidget.DefaultFontKey;
 
-    /// <summary>Whether <see cref="LocalizedText.SetText"/> wraps at <see cref="controlWidth"/>.</summary>
+    /// <summary>Whether <see cref="LocalizedText.SetText"/> wraps the text at <see cref="controlWidth"/>.</summary>
     public bool isControl;
 
-    public float controlWidth = 400;
+    /// <summary>The width at which <see cref="LocalizedText.SetText"/> wraps the text, where <see cref="isControl"/> asks for it.</summary>
+    public float controlWidth = TextWidget.DefaultCappedWidth;
 
     private protected EmojiTextGraphic()
     {

@@ -45,6 +45,9 @@ public abstract class NativeInputField : InputField
 
     private bool isLosingSelection;
 
+    /// <summary>Whether the log has said that no panel hears this field.</summary>
+    private bool isUnheardSaid;
+
     private protected NativeInputField() => TakesKeys = false;
 
     /// <summary>Does what a tap does.</summary>
@@ -175,5 +178,18 @@ public abstract class NativeInputField : InputField
         ["showRoomMenu"] = showRoomMenu,
     };
 
-    private void Report(int eventId, object value) => uiMod.OrNull()?.OnEvent(eventId, controlID, value);
+    private void Report(int eventId, object value)
+    {
+        if (uiMod.Exists())
+        {
+            uiMod.OnEvent(eventId, controlID, value);
+            return;
+        }
+        if (isUnheardSaid)
+            return;
+
+        // The text still changes, so a template whose field lacks its panel would otherwise fail without a word.
+        isUnheardSaid = true;
+        Debugger.LogWarning($"<{GetType().Name}> \"{Name}\" has an event, but its uiMod leads to no panel (a UIMod): no module hears it.");
+    }
 }

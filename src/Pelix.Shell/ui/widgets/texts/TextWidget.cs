@@ -6,6 +6,16 @@ internal sealed class TextWidget(TextGraphic text, Func<float> grayFactor)
 {
     public const string Tag = "<UIText>";
 
+    /// <summary>
+    /// The defaults of the fields that each text widget declares again, because compiled modules name the field of the type that
+    /// they use: one value here, so that the copies cannot drift apart.
+    /// </summary>
+    public const string NoTextId = "";
+
+    public const string DefaultFontKey = "1";
+
+    public const float DefaultCappedWidth = 400;
+
     private readonly WidgetAssets assets = new(text);
     private bool _isGray;
 

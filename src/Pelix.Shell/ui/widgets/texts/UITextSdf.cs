@@ -3,10 +3,17 @@ public class UITextSdf : SdfText
 {
     private const string Tag = "<UITextSdf>";
 
-    public string textID = "";
-    public string fontIndex = "1";
+    /// <summary>The id of the text shown when the component is created.</summary>
+    public string textID = TextWidget.NoTextId;
+
+    /// <summary>The resource key of the font, loaded on the first frame; empty keeps the template's.</summary>
+    public string fontIndex = TextWidget.DefaultFontKey;
+
+    /// <summary>Whether <see cref="SetText"/> wraps the text at <see cref="controlWidth"/>.</summary>
     public bool isControl;
-    public float controlWidth = 400;
+
+    /// <summary>The width at which <see cref="SetText"/> wraps the text, where <see cref="isControl"/> asks for it.</summary>
+    public float controlWidth = TextWidget.DefaultCappedWidth;
 
     /// <summary>Whether an empty id passes without an error.</summary>
     public bool ignoreTextIdError;

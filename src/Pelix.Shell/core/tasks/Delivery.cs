@@ -1,8 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace S.Utility;
-
-/// <summary>How the results of queued operations get back to whoever asked.</summary>
+/// <summary>
+/// How the results of work on other threads get back to whoever asked, and how work that nobody waits for is let go: always
+/// through <see cref="Forget"/>, so that its error is logged.
+/// </summary>
 internal static class Delivery
 {
     /// <summary>
