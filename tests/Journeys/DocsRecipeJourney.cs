@@ -5,20 +5,30 @@ namespace Pelix.Tests;
 
 /// <summary>
 /// The modules that docs/ gives, each taken from its page, made in a project of its own, published over a copy of the package and
-/// run by the real program, which must log every plain line that the module's code logs.
+/// run by the real program, which must log every plain line that the module's code logs, once a user has done in its window what
+/// the page says.
 /// </summary>
 public sealed class DocsRecipeJourney : IDisposable
 {
-    private static readonly (string Page, string Section)[] Recipes =
+    /// <summary>The sample's movie, which the SVGA recipe asks the reader to copy into the module's bundle.</summary>
+    private const string Movie = "sample/Services/media/heart.svga";
+
+    /// <summary>Each recipe, with what a user does in its window before it has logged all that its page says.</summary>
+    private static readonly (string Page, string Section, Action<RealApp>? Play)[] Recipes =
     [
-        ("docs/logic-modules.md", "### A saved value and a timer"),
-        ("docs/lists.md", "## A recycling list of 1,000 rows"),
-        ("docs/media.md", "## A page with both"),
-        ("docs/rooms.md", "## A message both ways"),
+        ("docs/logic-modules.md", "### A saved value and a timer", null),
+        ("docs/lists.md", "## A recycling list of 1,000 rows", null),
+        ("docs/media.md", "## A page with both", null),
+        ("docs/rooms.md", "## A message both ways", null),
+        ("docs/http.md", "## A GET and a POST", null),
+        ("docs/lists.md", "## A pager with a list on one of its pages", SwipeAndTurn),
+        ("docs/widgets.md", "## A page that moves, takes text and shows emoji", TypeAName),
+        ("docs/media.md", "## An SVGA movie from a bundle and from the web", null),
     ];
 
-    /// <summary>The first of the recipe's 1,000 rows, in design units from the window's top-left.</summary>
-    private static readonly Vector2 FirstRow = new(375, 176);
+    /// <summary>Places in design units from the window's top-left.</summary>
+    private static readonly Vector2 FirstRow = new(375, 176), ListPage = new(700, 700), ThirdTab = new(614, 60),
+        NameField = new(375, 507), EditBarSend = new(585, 1270);
 
     private readonly List<SampleServices> services = [.. Recipes.Select(_ => new SampleServices())];
     private readonly TempFolder outside = new();
@@ -45,10 +55,42 @@ public sealed class DocsRecipeJourney : IDisposable
             using var app = new RealApp(data.Path, services[index].Package.Path);
             var lines = modules[index].SelectMany(block => ModuleFromText.LoggedLines(block.Text)).ToList();
             Assert.NotEmpty(lines);
+            recipe.Play?.Invoke(app);
             lines.ForEach(line => app.WaitForLine(line));
-            if (recipe.Page == "docs/lists.md")
+            if (recipe.Section.Contains("1,000 rows", StringComparison.Ordinal))
                 app.ClickFor(FirstRow, "<Lists> row 0 was clicked");
+            // As the recipe leaves its window, to be looked at.
+            var name = $"Recipe{index + 1}-{Path.GetFileNameWithoutExtension(recipe.Page)}";
+            AtomicFile.Write($"{Repository.Root}/artifacts/screens/{name}.png", app.Screenshot().ToPng());
         }
+    }
+
+    /// <summary>A swipe over the list turns the pager, and so does a tab.</summary>
+    private static void SwipeAndTurn(RealApp app)
+    {
+        app.WaitForLine("<Pager> the rows are made");
+        // A drag begins some way from the press, and the view that it goes to measures it from there: on a busy machine the
+        // rest of a quick swipe could come before that.
+        app.Hold(ListPage);
+        app.MoveTo(ListPage - new Vector2(40, 0));
+        app.WaitForLine("<Pager> a drag has begun");
+        app.MoveTo(ListPage - new Vector2(640, 0));
+        app.Release();
+        app.WaitForLine("<Pager> page 1 is shown");
+        app.WaitForLine("<Pager> page 1 is chosen");
+        app.ClickFor(ThirdTab, "<Pager> page 2 is shown");
+        app.WaitForLine("<Pager> page 2 is chosen");
+    }
+
+    /// <summary>The field opens the edit bar, whose keys send a name back to it.</summary>
+    private static void TypeAName(RealApp app)
+    {
+        app.WaitForLine("<Widgets> the badge is in place");
+        app.ClickFor(NameField, "<Widgets> the field was tapped");
+        app.WaitForColor(EditBarSend, "#7C5CFF");
+        app.Type("Mia");
+        app.Press("Return");
+        app.WaitForLine("<Widgets> so far: Mia");
     }
 
     /// <summary>
@@ -87,6 +129,8 @@ public sealed class DocsRecipeJourney : IDisposable
             var usesShared = blocks.Any(block => block.Text.Contains("Bundles.", StringComparison.Ordinal));
             foreach (var block in usesShared ? [.. blocks, shared] : blocks)
                 script.Append(ModuleFromText.Writing(block));
+            if (blocks.Any(block => block.File.Contains("bundles/movies/", StringComparison.Ordinal)))
+                script.Append(CultureInfo.InvariantCulture, $"cp '{Repository.Root}/{Movie}' content/bundles/movies/heart.svga\n");
             if (index == 0)
                 script.Append(ModuleFromText.Writing(fragments));
             script.Append(CultureInfo.InvariantCulture,

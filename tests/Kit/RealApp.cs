@@ -115,6 +115,15 @@ public sealed class RealApp : IDisposable
         }, part);
     }
 
+    /// <summary>Presses the primary button at a place, and keeps it down until <see cref="Release"/>.</summary>
+    public void Hold(Vector2 place)
+    {
+        MoveTo(place);
+        Xdotool("mousedown", "1");
+    }
+
+    public void Release() => Xdotool("mouseup", "1");
+
     public void Drag(Vector2 from, Vector2 to)
     {
         MoveTo(from);

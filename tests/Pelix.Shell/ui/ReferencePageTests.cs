@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using System.Text;
 using System.Text.RegularExpressions;
@@ -12,6 +13,23 @@ namespace Pelix.Tests;
 public sealed partial class ReferencePageTests
 {
     private const string Page = "docs/reference.md";
+
+    /// <summary>The names by which C# writes the types that it has a word for.</summary>
+    private static readonly Dictionary<Type, string> Keywords = new()
+    {
+        [typeof(void)] = "void",
+        [typeof(int)] = "int",
+        [typeof(long)] = "long",
+        [typeof(float)] = "float",
+        [typeof(double)] = "double",
+        [typeof(bool)] = "bool",
+        [typeof(string)] = "string",
+        [typeof(object)] = "object",
+        [typeof(byte)] = "byte",
+        [typeof(char)] = "char",
+        [typeof(uint)] = "uint",
+        [typeof(short)] = "short",
+    };
 
     [Fact]
     public void The_reference_page_is_what_the_code_says()
@@ -43,23 +61,26 @@ public sealed partial class ReferencePageTests
             |---|---|---|
 
             """);
-        var summaries = Summaries();
+        var eventSummaries = Summaries();
         foreach (var field in typeof(UIEVENT).GetFields().OrderBy(field => (int)field.GetRawConstantValue()!))
         {
-            var summary = summaries.GetValueOrDefault($"F:UIEVENT.{field.Name}", "");
+            var summary = eventSummaries.GetValueOrDefault($"F:UIEVENT.{field.Name}", "");
             page.Append($"| `{field.Name}` | {field.GetRawConstantValue()} | {summary} |\n");
         }
 
         page.Append("""
 
-            ## Template fields
+            ## Components
 
-            What a template may set on each component, in any letter case: the fields marked `[Saved]` and the public ones that hold a
-            value, a record, a reference or a list of these. A reference is written as a path or an asset (see
-            [content.md](content.md)); an enum as one of its names.
+            For each component, first what a template may set on it, in any letter case: the fields marked `[Saved]` and the public
+            ones that hold a value, a record, a reference or a list of these. A reference is written as a path or an asset (see
+            [content.md](content.md)); an enum as one of its names. Then what a module may use besides: the public methods, properties
+            and other fields that the component declares, with their summaries, leaving out the handlers of pointer events, which the
+            engine calls.
 
             """);
-        var listed = Components().Where(type => SavedFieldsOf(type).Length > 0).ToList();
+        var summaries = Summaries();
+        var listed = Components().Where(type => SavedFieldsOf(type).Length > 0 || CallsOf(type, type.BaseType).Any()).ToList();
         foreach (var type in listed)
         {
             // The fields of a base that has a section of its own are there; those of any other base are here.
@@ -69,10 +90,17 @@ public sealed partial class ReferencePageTests
             var inherited = parent is null ? [] : SavedFieldsOf(parent);
             page.Append($"\n### {type.Name}\n\n");
             if (parent is not null)
-                page.Append($"Also the fields of [{parent.Name}](#{parent.Name.ToLowerInvariant()}).\n\n");
-            page.Append("| Field | Type |\n|---|---|\n");
-            foreach (var field in SavedFieldsOf(type).Except(inherited))
+                page.Append($"Also the fields, methods and properties of [{parent.Name}](#{parent.Name.ToLowerInvariant()}).\n\n");
+            var fields = SavedFieldsOf(type).Except(inherited).ToList();
+            if (fields.Count > 0)
+                page.Append("| Field | Type |\n|---|---|\n");
+            foreach (var field in fields)
                 page.Append($"| `{NameOf(field)}` | {TypeName(field.FieldType)} |\n");
+            var calls = CallsOf(type, parent).ToList();
+            if (calls.Count > 0)
+                page.Append(fields.Count > 0 ? "\n" : "").Append("| Member | What it does |\n|---|---|\n");
+            foreach (var call in calls)
+                page.Append($"| `{Signature(call)}` | {SummaryOf(summaries, call)} |\n");
         }
         return page.ToString();
     }
@@ -126,13 +154,99 @@ public sealed partial class ReferencePageTests
         };
     }
 
-    /// <summary>The summaries of the shell's members, with code in backticks and on one line each.</summary>
+    /// <summary>
+    /// The public fields that templates cannot set, methods and properties that a type declares, and the bases below
+    /// <paramref name="parent"/> that have no section, in their order there; not the pointer handlers, nor what every component has.
+    /// </summary>
+    private static IEnumerable<MemberInfo> CallsOf(Type type, Type? parent)
+    {
+        const BindingFlags Declared = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        var handlers = type.GetInterfaces().Where(face => face.Name.EndsWith("Handler", StringComparison.Ordinal))
+            .SelectMany(face => type.GetInterfaceMap(face).TargetMethods).ToHashSet();
+        var saved = SavedFieldsOf(type).ToHashSet();
+        List<Type> owners = [];
+        for (var owner = type; owner != parent && owner != typeof(Component) && owner != typeof(RectComponent); owner = owner.BaseType!)
+            owners.Add(owner);
+        return owners.SelectMany(owner => owner.GetMembers(Declared).Where(member => member switch
+        {
+            MethodInfo method => !method.IsSpecialName && !handlers.Contains(method) && method.GetBaseDefinition() == method,
+            PropertyInfo property => property.GetMethod is { IsPublic: true } getter && getter.GetBaseDefinition() == getter,
+            FieldInfo field => !saved.Contains(field) && !field.IsLiteral,
+            _ => false,
+        }).OrderBy(member => member is FieldInfo ? 0 : 1).ThenBy(member => member.MetadataToken));
+    }
+
+    private static string Signature(MemberInfo member)
+    {
+        var nullability = new NullabilityInfoContext();
+        if (member is FieldInfo field)
+            return $"{(field.IsStatic ? "static " : "")}{CodeName(field.FieldType, nullability.Create(field))} {field.Name}";
+        if (member is PropertyInfo property)
+        {
+            var setter = property.SetMethod is { IsPublic: true } ? " set;" : "";
+            var isStatic = property.GetMethod!.IsStatic ? "static " : "";
+            return $"{isStatic}{CodeName(property.PropertyType, nullability.Create(property))} {property.Name} {{ get;{setter} }}";
+        }
+        var method = (MethodInfo)member;
+        var generic = method.IsGenericMethod ? $"<{string.Join(", ", method.GetGenericArguments().Select(each => each.Name))}>" : "";
+        var parameters = method.GetParameters().Select(parameter =>
+            $"{CodeName(parameter.ParameterType, nullability.Create(parameter))} {parameter.Name}{DefaultOf(parameter)}");
+        return $"{(method.IsStatic ? "static " : "")}{CodeName(method.ReturnType, nullability.Create(method.ReturnParameter))} "
+            + $"{method.Name}{generic}({string.Join(", ", parameters)})";
+    }
+
+    private static string DefaultOf(ParameterInfo parameter) => !parameter.HasDefaultValue ? "" : parameter.DefaultValue switch
+    {
+        null => " = null",
+        string text => $" = \"{text}\"",
+        bool flag => flag ? " = true" : " = false",
+        float number => $" = {number.ToString(CultureInfo.InvariantCulture)}f",
+        Enum value => $" = {value.GetType().Name}.{value}",
+        var value => $" = {Convert.ToString(value, CultureInfo.InvariantCulture)}",
+    };
+
+    /// <summary>A type as C# writes it, with its top-level <c>?</c>.</summary>
+    private static string CodeName(Type type, NullabilityInfo? nullability = null)
+    {
+        if (type.IsByRef)
+            return "ref " + CodeName(type.GetElementType()!);
+        var mark = nullability?.ReadState == NullabilityState.Nullable && !type.IsValueType ? "?" : "";
+        if (Nullable.GetUnderlyingType(type) is { } inner)
+            return CodeName(inner) + "?";
+        if (type.IsArray)
+            return CodeName(type.GetElementType()!) + "[]" + mark;
+        if (type.IsGenericType)
+        {
+            var name = type.Name[..type.Name.IndexOf('`')];
+            return $"{name}<{string.Join(", ", type.GenericTypeArguments.Select(argument => CodeName(argument)))}>{mark}";
+        }
+        return Keywords.GetValueOrDefault(type, type.Name) + mark;
+    }
+
+
+    /// <summary>The summary of a member, or of the first overload of its name that has one.</summary>
+    private static string SummaryOf(Dictionary<string, string> summaries, MemberInfo member)
+    {
+        var owner = member.DeclaringType!.FullName!.Replace('+', '.');
+        if (member is PropertyInfo or FieldInfo)
+            return summaries.GetValueOrDefault($"{(member is FieldInfo ? 'F' : 'P')}:{owner}.{member.Name}", "");
+        var name = $"M:{owner}.{member.Name}";
+        return summaries.Where(pair => pair.Key == name || pair.Key.StartsWith(name + "(", StringComparison.Ordinal)
+                || pair.Key.StartsWith(name + "``", StringComparison.Ordinal))
+            .Select(pair => pair.Value).FirstOrDefault(summary => summary != "", "");
+    }
+
+    /// <summary>The summaries of the shell's and the engine's members, with code in backticks and on one line each.</summary>
     private static Dictionary<string, string> Summaries()
     {
-        var xml = XDocument.Load(Path.ChangeExtension(Repository.AssemblyOf("Pelix.Shell"), ".xml"));
-        return xml.Descendants("member").Where(member => member.Element("summary") is not null).ToDictionary(
-            member => (string)member.Attribute("name")!,
-            member => Blanks().Replace(string.Concat(member.Element("summary")!.Nodes().Select(Plain)), " ").Trim());
+        return new[] { "Pelix.Shell", "StageEngine" }
+            .SelectMany(project => XDocument.Load(Path.ChangeExtension(Repository.AssemblyOf(project), ".xml")).Descendants("member"))
+            .Where(member => member.Element("summary") is not null)
+            .DistinctBy(member => (string)member.Attribute("name")!)
+            .ToDictionary(
+                member => (string)member.Attribute("name")!,
+                member => Blanks().Replace(string.Concat(member.Element("summary")!.Nodes().Select(Plain)), " ").Trim()
+                    .Replace("|", "\\|", StringComparison.Ordinal));
 
         static string Plain(XNode node) => node switch
         {

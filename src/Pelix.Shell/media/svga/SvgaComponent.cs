@@ -48,8 +48,10 @@ public class SvgaComponent : Component
 
     private bool IsLoading => directLoad is { IsDone: false } || Player is { IsLoading: true };
 
+    /// <summary>Whether a movie plays, or waits to play until the object is shown.</summary>
     public bool IsPlaying() => Player.OrNull()?._isPlaying ?? false;
 
+    /// <summary>Loads a movie from an address, shared with its other players, and plays it so many times, 0 for ever.</summary>
     /// <param name="list">The pictures and texts that personalise the movie.</param>
     /// <param name="finishCallback">Called after the last pass, and when a shared load fails.</param>
     public void PlaySvga(string? _url, List<AttrResponse>? list = null, int times = 0, Action? finishCallback = null) =>
@@ -94,16 +96,20 @@ public class SvgaComponent : Component
         StartDirectLoad(url, WholeMovie, WholeMovie);
     }
 
+    /// <summary>Draws a text in an HTML colour into the movie's picture of that key; the size is not used.</summary>
     public void SetText(string key, string text, string s_color, int size) => Player.OrNull()?.SetText(key, text, s_color, size);
 
+    /// <summary>Stops the movie where it is.</summary>
     public void Pause() => Player.OrNull()?.Pause();
 
+    /// <summary>Plays the loaded movie again, unless it plays.</summary>
     public void Enable()
     {
         isAutoPlay = true;
         OnEnabled();
     }
 
+    /// <summary>The same as <see cref="Pause"/>.</summary>
     public void Disable() => Pause();
 
     /// <summary>The movie is ready: plays it, or has it wait until the object is active.</summary>

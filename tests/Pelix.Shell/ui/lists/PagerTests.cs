@@ -71,6 +71,30 @@ public class PagerTests
         Assert.Equal(1, app.TimesLogged("页码不存在"));
     }
 
+    /// <summary>The list on the first page is the pager's own part that hands a sideways drag over to the pager.</summary>
+    [Theory]
+    [InlineData("PageView", "ChildScrollView", 300, 0, 1)]
+    [InlineData("PageView", "ChildScrollView", 0, 300, 0)]
+    [InlineData("PageMgr", "PageChild", 300, 0, 1)]
+    [InlineData("PageMgr", "PageChild", 0, 300, 0)]
+    public void A_sideways_swipe_over_a_list_page_turns_the_pager_and_an_upright_one_scrolls_the_list(
+        string kind, string handOver, int left, int up, int page)
+    {
+        using var app = TestApp.Start();
+        var list = View(Column, Repeat(Row, 20)).Replace("\"UIRaycast\": {},", $"\"UIRaycast\": {{}}, \"{handOver}\": {{}},");
+        var pages = $$"""{ "rect": { "size": [400, 600] }, "children": [{{list}}] }""";
+        var view = app.Show<ScrollRect>(Sideways($"\"{kind}\": {{}}", 3, Repeat(pages, 3)));
+        view.Get<PageView>()?.SetPageCount(3);
+        foreach (var child in view.Transform.Find("Pages")!.Children)
+            view.Get<PageMgr>()?.AddChild(0, child);
+        app.Pointer.Swipe(view, left, up);
+        app.RunFor(2);
+
+        Assert.Equal(page / 2f, view.HorizontalPosition, 0.001f);
+        var firstList = view.Transform.Find("Pages")!.Children[0].FindInChildren<ScrollRect>()!;
+        Assert.Equal(up > 0, firstList.Content!.AnchoredPosition.Y > 100);
+    }
+
     [Theory]
     [InlineData(3, new[] { 0, 1, 2, 0 })]
     [InlineData(1, new[] { 0, 0, 0, 0 })]

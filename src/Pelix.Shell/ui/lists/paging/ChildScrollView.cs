@@ -9,6 +9,7 @@ public class ChildScrollView : Component, IBeginDragHandler, IDragHandler, IEndD
     /// <summary>The outer one; by default the nearest above.</summary>
     public ScrollRect? anotherScrollRect;
 
+    /// <summary>Told of each drag, so that it settles on a page; by default the one beside the outer view.</summary>
     public PageView? pageView;
 
     /// <summary>0 when the inner view scrolls vertically; anything else when it scrolls sideways.</summary>
@@ -74,6 +75,8 @@ public class ChildScrollView : Component, IBeginDragHandler, IDragHandler, IEndD
     {
         thisScrollRect = Get<ScrollRect>();
         anotherScrollRect = anotherScrollRect.OrNull() ?? Transform.Parent?.FindInParents<ScrollRect>();
+        // A pager that the outer view moves for must hear of the drag, or it is left between two pages.
+        pageView = pageView.OrNull() ?? anotherScrollRect.OrNull()?.Get<PageView>();
     }
 
     /// <summary>Hidden under the pointer, it must not leave either view switched off or held.</summary>

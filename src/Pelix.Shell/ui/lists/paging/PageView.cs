@@ -24,8 +24,10 @@ public class PageView : Component, IBeginDragHandler, IEndDragHandler, IScrollHa
     private bool _isPageToState;
     private WheelSteps wheel;
 
+    /// <summary>Sets how many evenly spaced pages the view has; two until it is told.</summary>
     public void SetPageCount(int pageNum) => pageCount = Math.Max(pageNum, 0);
 
+    /// <summary>Settles on a page, as tabs ask; an index that is no page is logged and left.</summary>
     public void PageTo(int index)
     {
         if (index < 0 || index >= pageCount)
