@@ -15,17 +15,23 @@ public sealed class Font(params string[] families) : Asset
 
     public const float Descent = 0.25f;
 
-    /// <summary>The face of the emoji that people type, tried after a text's own families and before the system's others.</summary>
+    /// <summary>
+    /// The face of the emoji that people type, tried for a pictograph after a text's own families and before the system's others,
+    /// or where the families name it. It serves pictographs only.
+    /// </summary>
     private const string EmojiFamily = "Noto Color Emoji";
-
-    /// <summary>The first of the blocks of pictographs, whose characters show as pictures unless a variation selector says not.</summary>
-    private const int FirstPictograph = 0x1F000;
 
     private readonly Dictionary<(int CodePoint, bool Bold), GlyphShape> shapes = [];
     private readonly Dictionary<bool, List<SKTypeface>> faces = [];
+    private readonly Dictionary<bool, SKTypeface?> emojiFaces = [];
+    private readonly Dictionary<bool, List<SKTypeface>> systemFaces = [];
 
+    /// <summary>
+    /// Chinese first, for the app's own text; then the emoji, before the Latin face, whose few faces and symbols are plain line
+    /// drawings beside the pictures that people type.
+    /// </summary>
     public static Font Default => field = field.OrNull()
-        ?? new Font("Noto Sans CJK SC", "PingFang SC", "Microsoft YaHei", "DejaVu Sans") { Name = nameof(Default) };
+        ?? new Font("Noto Sans CJK SC", "PingFang SC", "Microsoft YaHei", EmojiFamily, "DejaVu Sans") { Name = nameof(Default) };
 
     /// <summary>How far the pen moves past a character, at a size.</summary>
     public float GetAdvance(int codePoint, float size, FontStyle style = FontStyle.Normal) => GetShape(codePoint, style).Advance * size;
@@ -44,6 +50,13 @@ public sealed class Font(params string[] families) : Asset
         return shapes[(codePoint, bold)] = new GlyphShape(FindFace(text.Value, bold), text.ToString());
     }
 
+    /// <summary>
+    /// The blocks whose characters people type as pictures: the technical and miscellaneous symbols, the dingbats, the stars and
+    /// arrows of U+2B00, and every block of pictographs from U+1F000.
+    /// </summary>
+    private static bool IsPictograph(int codePoint) =>
+        codePoint is >= 0x2300 and <= 0x23FF or >= 0x2600 and <= 0x27BF or >= 0x2B00 and <= 0x2BFF or >= 0x1F000;
+
     private static bool Holds(SKTypeface face, int codePoint)
     {
         using var font = new SKFont(face);
@@ -53,22 +66,29 @@ public sealed class Font(params string[] families) : Asset
     private SKTypeface FindFace(int codePoint, bool bold)
     {
         var style = bold ? SKFontStyle.Bold : SKFontStyle.Normal;
-        if (!faces.TryGetValue(bold, out var known))
+        if (!faces.TryGetValue(bold, out var own))
         {
-            faces[bold] = known = [.. families.Append(EmojiFamily).Distinct()
-                .Select(family => SKFontManager.Default.MatchFamily(family, style)).OfType<SKTypeface>()];
+            faces[bold] = own = [.. families.Distinct().Select(family => SKFontManager.Default.MatchFamily(family, style))
+                .OfType<SKTypeface>()];
+            emojiFaces[bold] = SKFontManager.Default.MatchFamily(EmojiFamily, style) is { FamilyName: EmojiFamily } emoji ? emoji : null;
+            systemFaces[bold] = [];
         }
-        // A pictograph is a picture wherever it is typed, as a phone shows it, even where the text's own face has a plain one.
-        if (codePoint >= FirstPictograph && known.Find(face => face.FamilyName == EmojiFamily) is { } emoji && Holds(emoji, codePoint))
-            return emoji;
-        if (known.Find(face => Holds(face, codePoint)) is { } match)
+        // The emoji face serves pictographs only: it also holds digits, signs and arrows, as keycaps and pictures that a text's
+        // letters must never become.
+        var isPictograph = IsPictograph(codePoint);
+        if (own.Find(face => (isPictograph || face.FamilyName != EmojiFamily) && Holds(face, codePoint)) is { } match)
             return match;
+        if (isPictograph && emojiFaces[bold] is { } picture && Holds(picture, codePoint))
+            return picture;
 
+        var others = systemFaces[bold];
+        if (others.Find(face => Holds(face, codePoint)) is { } known)
+            return known;
         // Asking the system is slow, so a face that it names is tried first from then on.
         if (SKFontManager.Default.MatchCharacter(null, style, null, codePoint) is not { } fallback)
-            return known.FirstOrDefault() ?? SKTypeface.Default;
+            return own.FirstOrDefault() ?? SKTypeface.Default;
 
-        known.Add(fallback);
+        others.Add(fallback);
         return fallback;
     }
 }

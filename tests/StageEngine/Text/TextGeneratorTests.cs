@@ -154,6 +154,24 @@ public sealed class TextGeneratorTests : IDisposable
         Assert.Equal(hostile.Length * 4, generator.Vertices.Length);
     }
 
+    /// <summary>
+    /// The emoji face holds keycaps and pictures for digits and signs too; a text whose own families are missing takes them from
+    /// the system's plain faces, and lays out as wide as it did without the emoji face.
+    /// </summary>
+    [Fact]
+    public void Digits_and_signs_never_come_from_the_emoji_face()
+    {
+        const string Text = "Room 12 #3 *4 © ® ™ ‼ ↔";
+        var missing = settings with { Font = new Font("No Such Family"), Color = new Color32(255, 0, 0, 255) };
+        generator.Generate(Text, missing);
+        var width = generator.PreferredSize.X;
+
+        generator.Generate(Text, missing with { Font = new Font("DejaVu Sans") });
+
+        Assert.Equal(generator.PreferredSize.X, width, 2);
+        Assert.All(generator.Vertices.ToArray(), vertex => Assert.Equal(new Color32(255, 0, 0, 255), vertex.Color));
+    }
+
     /// <summary>Emoji that people type, each of which must draw in its own colours and not as a box in the text's colour.</summary>
     [Theory]
     [InlineData("👍🍎🎉🔥🌙✨🙂")]
