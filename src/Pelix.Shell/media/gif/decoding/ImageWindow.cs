@@ -30,8 +30,6 @@ internal sealed class ImageWindow
 
     public byte[] Indices { get; }
 
-    public bool IsWhole => Width == imageWidth && Height == imageHeight;
-
     /// <summary>Keeps what shows of the next indices of the file; false once nothing after them can show.</summary>
     public bool Take(ReadOnlySpan<byte> run)
     {

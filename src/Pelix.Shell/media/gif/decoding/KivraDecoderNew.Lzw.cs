@@ -74,10 +74,12 @@ public partial class KivraDecoderNew
         if (width * height == 0)
             return [];
 
-        var window = new ImageWindow(imageWidth, imageHeight, image.m_interlaceFlag, width, height);
-        if (window.IsWhole && !image.m_interlaceFlag)
+        // A whole image in the file's order is the decoder's own output: no window, whose indices would be a second copy.
+        var isWhole = width == imageWidth && height == imageHeight;
+        if (isWhole && !image.m_interlaceFlag)
             return DecodeWhole(compressed, image)!;
-        if (window.IsWhole)
+        var window = new ImageWindow(imageWidth, imageHeight, image.m_interlaceFlag, width, height);
+        if (isWhole)
             window.Take(DecodeWhole(compressed, image));
         else
         {
