@@ -11,7 +11,9 @@ namespace Pelix.Benchmarks;
 /// are updated every millisecond, and talk through a relay that drops 10 % and takes 10 ms each way, with the same seed. Each side
 /// counts what is acknowledged between the end of a warm-up and the end of its round, so that neither's start-up is measured. The
 /// two take turns in several rounds and are compared by their medians, so that a busy moment of the machine slows one round of
-/// each rather than a long one of either.
+/// each rather than a long one of either. Our two sides live in one process, where they would start their flush beats at the same
+/// moment, so the receiver's acknowledgements would always just miss the sender's beat, as never happens between a player and a
+/// server: each round starts our sender later by another share of the beat, so that the rounds cover every phase between the two.
 /// </summary>
 public sealed class KcpBenchmark : Benchmark
 {
@@ -23,7 +25,10 @@ public sealed class KcpBenchmark : Benchmark
 
     public override Outcome Run()
     {
-        var rounds = Enumerable.Range(0, Rounds).Select(_ => (Ours: Goodput(FloodOurs()), Theirs: Goodput(FloodTheirs()))).ToList();
+        var rounds = Enumerable.Range(0, Rounds)
+            .Select(round => (Ours: Goodput(FloodOurs(phase: KCPProxy.Settings.Interval * (double)round / Rounds)),
+                Theirs: Goodput(FloodTheirs())))
+            .ToList();
         Console.WriteLine(
             "Rounds in kB/s, ours against theirs: " + string.Join(", ", rounds.Select(round => $"{round.Ours:0}/{round.Theirs:0}")));
         return new Outcome(Median(rounds.Select(round => round.Ours)), Median(rounds.Select(round => round.Theirs)), "kB/s", Target: 0.9)
@@ -54,13 +59,24 @@ public sealed class KcpBenchmark : Benchmark
         return (counts[0], counts[1]);
     }
 
-    private static (int AtWarmUp, int AtEnd) FloodOurs()
+    /// <param name="phase">The milliseconds by which the sender starts after the receiver.</param>
+    private static (int AtWarmUp, int AtEnd) FloodOurs(double phase)
     {
         using var sink = Bind();
         using var source = Bind();
         using var relay = RelayTo(((IPEndPoint)sink.LocalEndPoint!).Port);
         var relayAddress = new IPEndPoint(IPAddress.Loopback, relay.Port);
-        var sinking = Task.Factory.StartNew(() => Converse(sink, relayAddress, backlog: 0), TaskCreationOptions.LongRunning);
+        var started = new ManualResetEventSlim();
+        var sinking = Task.Factory.StartNew(
+            () =>
+            {
+                started.Set();
+                return Converse(sink, relayAddress, backlog: 0);
+            },
+            TaskCreationOptions.LongRunning);
+        started.Wait();
+        for (var waited = Stopwatch.StartNew(); waited.Elapsed.TotalMilliseconds < phase;)
+            Thread.SpinWait(100);
         var acknowledged = Converse(source, relayAddress, backlog: 256);
         Waits.Task(sinking, "our receiving side", Waits.ForAStart);
         return acknowledged;
