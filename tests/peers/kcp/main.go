@@ -2,7 +2,9 @@
 //
 //	kcp echo CONVERSATION                  sends every message back
 //	kcp sink CONVERSATION                  takes messages
-//	kcp flood CONVERSATION PORT SECONDS    sends 400-byte messages as fast as it may, then prints how many were acknowledged
+//	kcp flood CONVERSATION PORT WARMUP SECONDS
+//	                                       sends 400-byte messages as fast as it may; prints how many were acknowledged
+//	                                       after WARMUP seconds, and again SECONDS later, then ends
 package main
 
 import (
@@ -39,9 +41,10 @@ func main() {
 
 	var lock sync.Mutex
 	var other *net.UDPAddr
-	var end time.Time
+	var warm, end time.Time
 	if mode == "flood" {
-		other, end = &net.UDPAddr{IP: loopback, Port: number(3)}, time.Now().Add(time.Duration(number(4))*time.Second)
+		other, warm = &net.UDPAddr{IP: loopback, Port: number(3)}, time.Now().Add(time.Duration(number(4))*time.Second)
+		end = warm.Add(time.Duration(number(5)) * time.Second)
 	}
 	engine := kcp.NewKCP(uint32(number(2)), func(datagram []byte, size int) { socket.WriteToUDP(datagram[:size], other) })
 	engine.SetMtu(450)
@@ -70,6 +73,10 @@ func main() {
 	sent, filler := 0, make([]byte, 400)
 	for range time.Tick(time.Millisecond) {
 		lock.Lock()
+		if mode == "flood" && !warm.IsZero() && time.Now().After(warm) {
+			fmt.Println(sent - engine.WaitSnd())
+			warm = time.Time{}
+		}
 		if mode == "flood" && time.Now().After(end) {
 			fmt.Println(sent - engine.WaitSnd())
 			return
