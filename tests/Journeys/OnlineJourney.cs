@@ -138,6 +138,28 @@ public class OnlineJourney
         Assert.Single(heard, text => text == "said while the link is down");
     }
 
+    /// <summary>The room's own link goes while no line is on its way, and the gate stays.</summary>
+    [Fact]
+    public void The_rooms_header_leaves_online_once_its_own_link_is_lost_with_no_line_pending()
+    {
+        using var services = new SampleServices(roomPings: (TimeSpan.FromMilliseconds(500), TimeSpan.FromSeconds(4)));
+        using var appSide = new FreezingRelay(services.Host.PortOf(ServiceHost.UsualHttpPort));
+        var deploy = services.Package[DeploySettings.FileName];
+        services.Package.Write(DeploySettings.FileName, Regex.Replace(
+            File.ReadAllText(deploy), "^RoomHost=.*$", $"RoomHost=http://127.0.0.1:{appSide.Port}", RegexOptions.Multiline));
+        using var app = TestApp.StartSample(services.Options);
+        string Status() => app.Find<UIText>("DlgRoom/Header/Status").Text;
+        app.Click("DlgHall/Shortcuts/Room");
+        app.RunUntilOpen("DlgRoom");
+        app.RunUntil(() => Status().StartsWith("Online", StringComparison.Ordinal), clockRuns: false);
+
+        appSide.Freeze();
+        app.RunUntil(() => Status() == "Connecting…");
+        appSide.Thaw();
+
+        app.RunUntil(() => Status().StartsWith("Online", StringComparison.Ordinal));
+    }
+
     /// <summary>
     /// The room stands still past both clients' give-up, as a stopped process would, and at the thaw the server hears the first
     /// copy while the guest has no seat, as it happens when the guest's old connection ends first.

@@ -10,8 +10,17 @@ public sealed class RoomLink : Feature
     private const int LineId = 1;
     private const int HeadCountId = 2;
 
+    /// <summary>
+    /// How often a room that shows itself online asks its server whether the link holds: the shell tells the logic of no loss,
+    /// and a link can go while no line is on its way.
+    /// </summary>
+    private const float CheckSeconds = 3;
+
     /// <summary>There are no accounts, so the others see a guest.</summary>
     private readonly string guestName = $"Guest {Random.Shared.Next(100, 1000)}";
+
+    private float nextCheck;
+    private bool isChecking;
 
     private static RoomChat Chat => Logic.Get<RoomChat>();
 
@@ -25,6 +34,14 @@ public sealed class RoomLink : Feature
         Chat.Entered += Follow;
         Chat.Left += NetManager.Inst.DisConnect;
         Chat.Said += line => _ = Say(line);
+    }
+
+    public override void OnUpdate()
+    {
+        if (isChecking || Clock.UnscaledTime < nextCheck || Chat.RoomId is null || !IsShownOnline)
+            return;
+        nextCheck = Clock.UnscaledTime + CheckSeconds;
+        _ = Check();
     }
 
     public override void OnMessage(RecvMsg message)
@@ -59,6 +76,18 @@ public sealed class RoomLink : Feature
         Chat.MarkNotSent(line);
         // The room's link is down, whatever the gate says; it reconnects by itself, and its head count tells when it is back.
         if (Chat.RoomId is not null && Logic.Get<GateLink>().IsOpen)
+            Chat.Status = "Connecting…";
+    }
+
+    private static bool IsShownOnline => Chat.Status.StartsWith("Online", StringComparison.Ordinal);
+
+    // The answer is false once the link is lost before the server has shown that it heard the question.
+    private async Task Check()
+    {
+        isChecking = true;
+        var isHeard = await NetManager.Inst.EmitAsync("here", new { });
+        isChecking = false;
+        if (!isHeard && Chat.RoomId is not null && Logic.Get<GateLink>().IsOpen && IsShownOnline)
             Chat.Status = "Connecting…";
     }
 

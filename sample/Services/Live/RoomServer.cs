@@ -81,7 +81,7 @@ public sealed class RoomServer : StandIn
             // Names and fields are matched exactly, as a real server would: a module that gets one wrong hears nothing back.
             if (!isKnown)
                 Console.Error.WriteLine($"<Rooms> Ignored: the event \"{name}\" with {data.GetRawText()}. Known are "
-                    + "\"join\" with {\"Room\", \"Name\"} and, after it, \"say\" with {\"Text\"}.");
+                    + "\"join\" with {\"Room\", \"Name\"} and, after it, \"say\" with {\"Text\"} and \"here\".");
         }
         catch (JsonException)
         {
@@ -99,6 +99,9 @@ public sealed class RoomServer : StandIn
             TellHeadCount(request.Room);
             return true;
         }
+        // A guest's question whether its link holds: the acknowledgement is the answer.
+        if (name == "here")
+            return seats.ContainsKey(client);
         if (name != "say" || request is not { Text: { } text } || !seats.TryGetValue(client, out var seat))
             return false;
 
