@@ -50,7 +50,7 @@ public sealed partial class KcpEngine
         {
             // What left before a segment's latest transmission says nothing about that transmission.
             if (Slot(inFlight, skipped) is { } segment && Difference(sentAt, segment.SentAt) >= 0)
-                segment.Skips++;
+                isResendDue |= ++segment.Skips == settings.FastResend && segment.Transmissions <= MostFastTransmissions;
         }
         AcknowledgeBefore(oldest);
     }
@@ -71,8 +71,16 @@ public sealed partial class KcpEngine
         timeout = Math.Clamp(mean + Math.Max(settings.Interval, 4 * deviation), settings.MinTimeout, LongestTimeout);
     }
 
+    /// <summary>
+    /// What came in since the last flush cannot wait for the next beat: it lets segments go that the window held back, or calls
+    /// for an early resend. Waiting would leave the link idle for up to an interval while the round trip is not much longer.
+    /// </summary>
+    private bool HasNews =>
+        isResendDue || (isHeldBack && Difference(nextNumber, oldest) < Math.Min(settings.SendWindow, remoteWindow));
+
     private void Flush(uint now)
     {
+        isResendDue = false;
         foreach (var (number, time) in acksToSend)
             Write(KcpCommand.Ack, number, time);
         acksToSend.Clear();
@@ -90,6 +98,7 @@ public sealed partial class KcpEngine
             if (Slot(inFlight, number) is { } segment && NextTimeout(segment, now) is { } next)
                 Transmit(segment, number, next, now);
         }
+        isHeldBack = waiting.Count > 0;
         SendDatagram();
     }
 

@@ -23,8 +23,10 @@ namespace StageEngine.Net;
 /// Time-outs follow RFC 6298 with the flush interval as the clock's granularity, and back off by half or double. A segment that
 /// later ones have overtaken <see cref="KcpSettings.FastResend"/> times goes again at once, but only the first few times,
 /// since a link that loses the resend too would otherwise be flooded. A shut remote window is probed ever more rarely, and a
-/// receiver whose full window empties says so unasked. The header's layout and the meaning of its fields are the protocol's,
-/// which the other side speaks too: they cannot change here alone.
+/// receiver whose full window empties says so unasked. Flushes keep a beat of one interval, so that acknowledgements and small
+/// messages share datagrams; between beats only acknowledgements that open a full window or call for an early resend are acted
+/// on, since the link would otherwise idle for up to an interval of a round trip that is not much longer. The header's layout
+/// and the meaning of its fields are the protocol's, which the other side speaks too: they cannot change here alone.
 /// </para>
 /// </remarks>
 public sealed partial class KcpEngine
@@ -54,6 +56,12 @@ public sealed partial class KcpEngine
     private uint nextProbe;
     private int timeout = FirstTimeout;
     private (int Mean, int Deviation)? roundTrip;
+
+    /// <summary>The last flush left segments waiting, because the window was full.</summary>
+    private bool isHeldBack;
+
+    /// <summary>A segment has been overtaken often enough since the last flush to go again early.</summary>
+    private bool isResendDue;
 
     /// <summary>
     /// A segment has been retransmitted <see cref="KcpSettings.DeadLink"/> times. The engine goes on trying all the same.
@@ -92,21 +100,30 @@ public sealed partial class KcpEngine
 
     private int PayloadSize => settings.Mtu - KcpHeader.Size;
 
-    /// <summary>Sends what is due, at most once an interval. The clock is any count of milliseconds; it may wrap.</summary>
+    /// <summary>
+    /// Sends what is due once an interval, and between two beats as soon as acknowledgements have made room for segments that the
+    /// window held back, or have called for a segment to go again early. The clock is any count of milliseconds; it may wrap.
+    /// </summary>
     public void Update(uint now)
     {
         if (Check(now) != now)
             return;
 
-        // Keeps the beat after a slightly late call, and starts a new one after a stall.
-        var onBeat = (nextFlush ?? now) + (uint)settings.Interval;
-        nextFlush = Difference(onBeat, now) is > 0 and var wait && wait <= settings.Interval ? onBeat : now + (uint)settings.Interval;
+        if (NextBeat(now) is null)
+        {
+            // Keeps the beat after a slightly late call, and starts a new one after a stall.
+            var onBeat = (nextFlush ?? now) + (uint)settings.Interval;
+            nextFlush = Difference(onBeat, now) is > 0 and var wait && wait <= settings.Interval ? onBeat : now + (uint)settings.Interval;
+        }
         Flush(now);
     }
 
     /// <summary>The time before which <see cref="Update"/> has nothing to do.</summary>
-    public uint Check(uint now) =>
-        nextFlush is { } due && Difference(due, now) is > 0 and var wait && wait <= settings.Interval ? due : now;
+    public uint Check(uint now) => !HasNews && NextBeat(now) is { } beat ? beat : now;
+
+    /// <summary>The next beat, while it is still to come.</summary>
+    private uint? NextBeat(uint now) =>
+        nextFlush is { } due && Difference(due, now) is > 0 and var wait && wait <= settings.Interval ? due : null;
 
     /// <summary>Times and segment numbers wrap, so they are only ever compared through their signed difference.</summary>
     private static int Difference(uint later, uint earlier) => (int)(later - earlier);

@@ -57,6 +57,36 @@ public class KcpEngineTests
         Assert.Equal(isResent, right.PeekSize() > 0);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Acknowledgements_that_open_a_full_window_or_call_for_a_resend_are_acted_on_before_the_next_beat(bool isFirstLost)
+    {
+        var messages = Enumerable.Range(0, 200).Select(i => Enumerable.Repeat((byte)i, 426).ToArray()).ToList();
+        messages.ForEach(message => left.Send(message));
+        left.Update(now);
+        Assert.Equal(128, fromLeft.Count);
+        foreach (var datagram in fromLeft.Skip(isFirstLost ? 1 : 0))
+            right.Input(datagram, now + 3);
+        fromLeft.Clear();
+        var received = TakeAll(right);
+        right.Update(now + 3);
+
+        // Nothing that is merely queued brings the beat forward.
+        left.Send([1]);
+        Assert.Equal(now + 10, left.Check(now + 4));
+        fromRight.ForEach(datagram => left.Input(datagram, now + 4));
+        Assert.Equal(now + 4, left.Check(now + 4));
+        left.Update(now + 4);
+
+        // The lost segment goes again alone, since it still holds the window shut; or all that was held back goes.
+        Assert.Equal(isFirstLost ? 1 : 73, fromLeft.Count);
+        fromLeft.ForEach(datagram => right.Input(datagram, now + 7));
+        received.AddRange(TakeAll(right));
+        Assert.Equal(isFirstLost ? messages[..128] : [.. messages, [1]], received);
+        Assert.Equal(now + 10, left.Check(now + 5));
+    }
+
     [Fact]
     public void An_unanswered_segment_backs_off_by_half_and_marks_the_link_dead_at_its_tenth_retransmission()
     {
