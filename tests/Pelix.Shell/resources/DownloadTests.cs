@@ -41,7 +41,9 @@ public sealed class DownloadTests : IDisposable
     [InlineData("no length", "a 1 Other", 0)]
     public void A_transfer_repeats_any_failure_once_and_then_reports_its_cause(string behaviour, string report, int gets)
     {
-        QueuedDownloader.StallTimeout = TimeSpan.FromSeconds(0.3);
+        // The others keep the usual limit, so that a slow moment of a busy machine does not pass for a stall.
+        if (behaviour.StartsWith("stalled", StringComparison.Ordinal))
+            QueuedDownloader.StallTimeout = TimeSpan.FromSeconds(0.3);
         app.Temp.Write("out/a", "left over");
         server.Meddle = (context, _) => (behaviour, context.Request.Method, server.Fetched.Count()) switch
         {

@@ -12,6 +12,7 @@ public sealed class WebImageTests : IDisposable
 
     public void Dispose()
     {
+        QueuedDownloader.StallTimeout = HttpTransport.ShortTimeout;
         app.Dispose();
         server.Dispose();
     }
@@ -49,6 +50,8 @@ public sealed class WebImageTests : IDisposable
     [Fact]
     public void A_slow_download_answers_empty_and_then_again_and_a_new_request_joins_it()
     {
+        // The body stands still while ten seconds of frames run, and a busy machine may take longer to run them than a body may stall.
+        QueuedDownloader.StallTimeout = TimeSpan.FromMinutes(5);
         var url = Serve("slow", Png(2, 2));
         HoldBodies();
         Ask(url, "first");
