@@ -72,11 +72,11 @@ public sealed partial class KcpEngine
     }
 
     /// <summary>
-    /// What came in since the last flush cannot wait for the next beat: it lets segments go that the window held back, or calls
-    /// for an early resend. Waiting would leave the link idle for up to an interval while the round trip is not much longer.
+    /// The window holds segments back, and what came in since the last flush lets some of them go or calls for an early resend.
+    /// Waiting for the next beat would leave a full link idle for up to an interval of a round trip that is not much longer.
     /// </summary>
     private bool HasNews =>
-        isResendDue || (isHeldBack && Difference(nextNumber, oldest) < Math.Min(settings.SendWindow, remoteWindow));
+        isHeldBack && (isResendDue || Difference(nextNumber, oldest) < Math.Min(settings.SendWindow, remoteWindow));
 
     private void Flush(uint now)
     {

@@ -24,9 +24,10 @@ namespace StageEngine.Net;
 /// later ones have overtaken <see cref="KcpSettings.FastResend"/> times goes again at once, but only the first few times,
 /// since a link that loses the resend too would otherwise be flooded. A shut remote window is probed ever more rarely, and a
 /// receiver whose full window empties says so unasked. Flushes keep a beat of one interval, so that acknowledgements and small
-/// messages share datagrams; between beats only acknowledgements that open a full window or call for an early resend are acted
-/// on, since the link would otherwise idle for up to an interval of a round trip that is not much longer. The header's layout
-/// and the meaning of its fields are the protocol's, which the other side speaks too: they cannot change here alone.
+/// messages share datagrams; only while the window is full are acknowledgements that open it or call for an early resend acted
+/// on between beats, since the link would otherwise idle for up to an interval of a round trip that is not much longer. The
+/// header's layout and the meaning of its fields are the protocol's, which the other side speaks too: they cannot change here
+/// alone.
 /// </para>
 /// </remarks>
 public sealed partial class KcpEngine
@@ -101,8 +102,9 @@ public sealed partial class KcpEngine
     private int PayloadSize => settings.Mtu - KcpHeader.Size;
 
     /// <summary>
-    /// Sends what is due once an interval, and between two beats as soon as acknowledgements have made room for segments that the
-    /// window held back, or have called for a segment to go again early. The clock is any count of milliseconds; it may wrap.
+    /// Sends what is due once an interval. While the window holds segments back, it also sends between two beats, as soon as
+    /// acknowledgements have made room for some of them or have called for a segment to go again early. The clock is any count
+    /// of milliseconds; it may wrap.
     /// </summary>
     public void Update(uint now)
     {

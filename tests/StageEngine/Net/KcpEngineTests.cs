@@ -58,33 +58,39 @@ public class KcpEngineTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Acknowledgements_that_open_a_full_window_or_call_for_a_resend_are_acted_on_before_the_next_beat(bool isFirstLost)
+    [InlineData(200, false, 73)]
+    [InlineData(200, true, 1)]
+    [InlineData(3, true, 0)]
+    public void Acknowledgements_that_open_a_full_window_or_call_for_a_resend_in_it_are_acted_on_before_the_next_beat(
+        int count, bool isFirstLost, int betweenBeats)
     {
-        var messages = Enumerable.Range(0, 200).Select(i => Enumerable.Repeat((byte)i, 426).ToArray()).ToList();
+        var messages = Enumerable.Range(0, count).Select(i => Enumerable.Repeat((byte)i, 426).ToArray()).ToList();
         messages.ForEach(message => left.Send(message));
         left.Update(now);
-        Assert.Equal(128, fromLeft.Count);
         foreach (var datagram in fromLeft.Skip(isFirstLost ? 1 : 0))
             right.Input(datagram, now + 3);
         fromLeft.Clear();
         var received = TakeAll(right);
         right.Update(now + 3);
 
-        // Nothing that is merely queued brings the beat forward.
+        // Nothing that is merely queued brings the beat forward, nor a resend while the window has room.
         left.Send([1]);
         Assert.Equal(now + 10, left.Check(now + 4));
         fromRight.ForEach(datagram => left.Input(datagram, now + 4));
-        Assert.Equal(now + 4, left.Check(now + 4));
+        fromRight.Clear();
+        Assert.Equal(betweenBeats > 0 ? now + 4 : now + 10, left.Check(now + 4));
         left.Update(now + 4);
 
         // The lost segment goes again alone, since it still holds the window shut; or all that was held back goes.
-        Assert.Equal(isFirstLost ? 1 : 73, fromLeft.Count);
+        Assert.Equal(betweenBeats, fromLeft.Count);
         fromLeft.ForEach(datagram => right.Input(datagram, now + 7));
-        received.AddRange(TakeAll(right));
-        Assert.Equal(isFirstLost ? messages[..128] : [.. messages, [1]], received);
-        Assert.Equal(now + 10, left.Check(now + 5));
+        fromLeft.Clear();
+        for (var i = 0; i < 10; i++)
+        {
+            Step();
+            received.AddRange(TakeAll(right));
+        }
+        Assert.Equal([.. messages, [1]], received);
     }
 
     [Fact]
