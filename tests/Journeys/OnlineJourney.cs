@@ -144,9 +144,7 @@ public class OnlineJourney
     {
         using var services = new SampleServices(roomPings: (TimeSpan.FromMilliseconds(500), TimeSpan.FromSeconds(4)));
         using var appSide = new FreezingRelay(services.Host.PortOf(ServiceHost.UsualHttpPort));
-        var deploy = services.Package[DeploySettings.FileName];
-        services.Package.Write(DeploySettings.FileName, Regex.Replace(
-            File.ReadAllText(deploy), "^RoomHost=.*$", $"RoomHost=http://127.0.0.1:{appSide.Port}", RegexOptions.Multiline));
+        SendRoomsThrough(services, appSide);
         using var app = TestApp.StartSample(services.Options);
         string Status() => app.Find<UIText>("DlgRoom/Header/Status").Text;
         app.Click("DlgHall/Shortcuts/Room");
@@ -171,9 +169,7 @@ public class OnlineJourney
         var rooms = services.Host.Get<RoomServer>();
         using var appSide = new FreezingRelay(services.Host.PortOf(ServiceHost.UsualHttpPort));
         using var guestSide = new FreezingRelay(services.Host.PortOf(ServiceHost.UsualHttpPort));
-        var deploy = services.Package[DeploySettings.FileName];
-        services.Package.Write(DeploySettings.FileName, Regex.Replace(
-            File.ReadAllText(deploy), "^RoomHost=.*$", $"RoomHost=http://127.0.0.1:{appSide.Port}", RegexOptions.Multiline));
+        SendRoomsThrough(services, appSide);
         using var app = TestApp.StartSample(services.Options);
         string Status() => app.Find<UIText>("DlgRoom/Header/Status").Text;
         app.Click("DlgHall/Shortcuts/Room");
@@ -221,5 +217,13 @@ public class OnlineJourney
         // Over KCP, a heartbeat is also what connects.
         var answers = transport == ENetClientType.KCP ? 2 : 1;
         app.RunUntil(() => app.Logic.Messages.Count(message => message.ID == 3) == answers, clockRuns: false);
+    }
+
+    /// <summary>The app reaches the room server through the relay, which can stand still.</summary>
+    private static void SendRoomsThrough(SampleServices services, FreezingRelay relay)
+    {
+        var deploy = services.Package[DeploySettings.FileName];
+        services.Package.Write(DeploySettings.FileName, Regex.Replace(
+            File.ReadAllText(deploy), "^RoomHost=.*$", $"RoomHost=http://127.0.0.1:{relay.Port}", RegexOptions.Multiline));
     }
 }
