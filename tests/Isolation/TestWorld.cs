@@ -10,10 +10,15 @@ namespace Pelix.Tests;
 /// then their unloading left a test host with a damaged heap, and a logic module's context, which takes after the shell's, was
 /// unloaded by the runtime while the module still ran.
 /// </summary>
-internal sealed class TestWorld() : AssemblyLoadContext(isCollectible: false)
+internal sealed class TestWorld(string name) : AssemblyLoadContext(name, isCollectible: false)
 {
-    /// <summary>Generous, since tests that draw wait for their turn within it.</summary>
+    /// <summary>
+    /// How long a test may go without a step forward (see <see cref="Progress"/>) before it is taken to hang: longer than any one
+    /// wait of the kit, which fails with what it waited for.
+    /// </summary>
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(7);
+
+    private static int made;
 
     private static readonly string Folder = Path.GetDirectoryName(typeof(TestWorld).Assembly.Location)!;
 
@@ -25,7 +30,13 @@ internal sealed class TestWorld() : AssemblyLoadContext(isCollectible: false)
 
     public static void Run(MethodInfo test, object?[] arguments)
     {
-        var world = new TestWorld();
+        var name = $"{test.ReflectedType!.FullName}.{test.Name}";
+        var world = new TestWorld($"{name} #{Interlocked.Increment(ref made)}");
+        var key = Progress.KeyPrefix + world.Name;
+        // A test that hangs keeps its thread, and a thread that a test left behind may still take a step after it ends: only
+        // the end of a test that ended is disposed of.
+        var ended = new ManualResetEvent(false);
+        var stepped = new AutoResetEvent(false);
         ExceptionDispatchInfo? failure = null;
         var thread = new Thread(() =>
         {
@@ -37,14 +48,30 @@ internal sealed class TestWorld() : AssemblyLoadContext(isCollectible: false)
             {
                 failure = ExceptionDispatchInfo.Capture(e);
             }
+            finally
+            {
+                ended.Set();
+            }
         })
         { IsBackground = true };
 
-        var name = $"{test.ReflectedType!.FullName}.{test.Name}";
         Journal.Begin(name);
+        AppDomain.CurrentDomain.SetData(key, stepped);
         thread.Start();
-        if (!thread.Join(Patience))
-            throw new TimeoutException("The test hangs.");
+        try
+        {
+            int woken;
+            while ((woken = WaitHandle.WaitAny([ended, stepped], Patience)) == 1)
+            {
+            }
+            if (woken == WaitHandle.WaitTimeout)
+                throw new TimeoutException($"The test hangs: it took no step forward in {Patience.TotalMinutes} minutes.");
+            ended.Dispose();
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.SetData(key, null);
+        }
         Journal.End(name);
         failure?.Throw();
     }

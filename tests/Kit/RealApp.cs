@@ -87,6 +87,7 @@ public sealed class RealApp : IDisposable
             }
             Thread.Sleep(50);
         }
+        Progress.Note();
     }
 
     public static Color ColorAt(Texture2D screenshot, Vector2 place) =>

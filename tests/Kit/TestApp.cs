@@ -8,11 +8,15 @@ namespace Pelix.TestKit;
 /// </summary>
 public sealed class TestApp : TestHost
 {
+    /// <summary>
+    /// The shell's limit on a short request, for tests. Their servers are in this process, and a busy machine may keep one waiting
+    /// for many times the usual limit; a test of the limit itself sets it short.
+    /// </summary>
+    public static readonly TimeSpan ShortRequestLimit = TimeSpan.FromMinutes(1);
+
     private int startupErrors;
 
-    private TestApp(TestOptions options) : base(options)
-    {
-    }
+    private TestApp(TestOptions options) : base(options) => HttpTransport.ShortTimeout = ShortRequestLimit;
 
     /// <summary>The calls that the logic modules would have got. Empty under the sample, which has its own logic.</summary>
     public LogicRecorder Logic { get; } = new();

@@ -143,6 +143,7 @@ public class TestHost : IDisposable
             Thread.Sleep(1);
         }
         FrameTime = frameTime;
+        Progress.Note();
     }
 
     public void Type(string text) => Send(new InputEvent(InputEventKind.Text) { Text = text });

@@ -21,6 +21,7 @@ public static class Tool
         var errors = Task.Run(process.StandardError.ReadToEnd);
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
+        Progress.Note();
         return (process.ExitCode, output, errors.Result);
     }
 }

@@ -3,40 +3,67 @@ namespace Pelix.TestKit;
 /// <summary>
 /// A test's turn at the one window that a process may have open: SDL serves one thread at a time. Every test runs its own copy of
 /// this assembly, so the turns are kept on the domain, the one object that all copies share. A turn is not tied to a thread, and
-/// may be handed back from any.
+/// may be handed back from any. A test in line for it is taking steps as long as the line moves: while the test that holds the
+/// turn takes steps of its own, and whenever the turn is handed on.
 /// </summary>
 public sealed class WindowTurn : IDisposable
 {
     private const string Key = "Pelix.TestKit.WindowTurn";
 
-    /// <summary>Generous, since many tests draw, but short of the time after which a test is taken to hang.</summary>
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
+    /// <summary>How often a test in line looks whether the line has moved.</summary>
+    private static readonly TimeSpan Glance = TimeSpan.FromSeconds(1);
 
+    /// <summary>Whether this test holds the turn; each test has a copy of its own.</summary>
+    private static volatile bool isHolding;
+
+    private readonly long[] moves;
     private SemaphoreSlim? turns;
 
-    private WindowTurn(SemaphoreSlim turns) => this.turns = turns;
+    private WindowTurn(SemaphoreSlim turns, long[] moves) => (this.turns, this.moves) = (turns, moves);
 
-    /// <summary>Waits for the turn.</summary>
-    /// <exception cref="TimeoutException">Another test held it for longer than any test should.</exception>
+    /// <summary>Waits for the turn, for as long as the line moves.</summary>
     public static WindowTurn Take()
     {
-        var turns = Shared();
-        return turns.Wait(Patience)
-            ? new WindowTurn(turns)
-            : throw new TimeoutException($"Another test kept the window for {Patience.TotalMinutes} minutes.");
+        var (turns, moves) = Shared();
+        var seen = Volatile.Read(ref moves[0]);
+        while (!turns.Wait(Glance))
+        {
+            if (Volatile.Read(ref moves[0]) is var now && now != seen)
+            {
+                seen = now;
+                Progress.Note();
+            }
+        }
+        isHolding = true;
+        Progress.Note();
+        return new WindowTurn(turns, moves);
     }
 
     /// <summary>Hands the turn on; twice is harmless.</summary>
-    public void Dispose() => Interlocked.Exchange(ref turns, null)?.Release();
+    public void Dispose()
+    {
+        if (Interlocked.Exchange(ref turns, null) is not { } held)
+            return;
+        isHolding = false;
+        Interlocked.Increment(ref moves[0]);
+        held.Release();
+    }
 
-    private static SemaphoreSlim Shared()
+    /// <summary>A step of this test moves the line if it holds the turn.</summary>
+    internal static void NoteHolderStep()
+    {
+        if (isHolding)
+            Interlocked.Increment(ref Shared().Moves[0]);
+    }
+
+    private static (SemaphoreSlim Turns, long[] Moves) Shared()
     {
         var domain = AppDomain.CurrentDomain;
         lock (domain)
         {
-            if (domain.GetData(Key) is not SemaphoreSlim turns)
-                domain.SetData(Key, turns = new SemaphoreSlim(1, 1));
-            return turns;
+            if (domain.GetData(Key) is not ValueTuple<SemaphoreSlim, long[]> line)
+                domain.SetData(Key, line = (new SemaphoreSlim(1, 1), new long[1]));
+            return line;
         }
     }
 }

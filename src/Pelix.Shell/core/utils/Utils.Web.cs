@@ -1,8 +1,6 @@
 // Plain web calls that give the reply's body as text.
 public static partial class Utils
 {
-    private static readonly TimeSpan AsyncGetTimeout = TimeSpan.FromSeconds(5);
-
     /// <summary>Blocks. Any failure gives the empty text.</summary>
     public static string MW3Get(string Paths)
     {
@@ -18,7 +16,7 @@ public static partial class Utils
 
     /// <summary>Answers once, with the empty text for any failure; on the main thread when it was asked there.</summary>
     public static void MW3GetAsync(string Paths, Action<string>? Func) =>
-        Delivery.Forget(ExchangeAsync(Paths, null, AsyncGetTimeout, Func));
+        Delivery.Forget(ExchangeAsync(Paths, null, Pelix.HttpTransport.ShortTimeout, Func));
 
     /// <summary>Posts a form and blocks. A failure reaches the caller.</summary>
     public static string MW3Post(string Paths, IDictionary<string, string>? parameters) => PlainWeb.Send(Paths, Form(parameters));

@@ -10,7 +10,11 @@ namespace Pelix;
 /// </summary>
 internal static class HttpTransport
 {
-    public static readonly TimeSpan ShortTimeout = TimeSpan.FromSeconds(5);
+    /// <summary>
+    /// How long a short request may take: a question, a file's length, an upload's part. Tests on a busy machine lengthen it.
+    /// </summary>
+    public static TimeSpan ShortTimeout { get; set; } = TimeSpan.FromSeconds(5);
+
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(100);
 
     private const int LargestBody = 256 << 20;

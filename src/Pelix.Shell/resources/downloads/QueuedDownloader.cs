@@ -37,8 +37,14 @@ public abstract partial class QueuedDownloader : Downloader
     private protected abstract int BufferSize { get; }
 
     // Transfer.
-    /// <summary>How long a body may stand still before the attempt counts as stalled: the requests' own time-out.</summary>
-    internal static TimeSpan StallTimeout { get; set; } = HttpTransport.ShortTimeout;
+    /// <summary>How long a body may stand still before the attempt counts as stalled: unless set, the requests' own time-out.</summary>
+    internal static TimeSpan StallTimeout
+    {
+        get => stallTimeout ?? HttpTransport.ShortTimeout;
+        set => stallTimeout = value;
+    }
+
+    private static TimeSpan? stallTimeout;
 
     private readonly BinFile m_ReadFile = new();
     private byte[]? m_RecvBuff;

@@ -4,7 +4,7 @@ using System.Net;
 // Asking for the remote version: two hosts, and then a plain file on the object storage.
 public partial class UpdateManager
 {
-    private const float VersionTimeout = 5;
+    private static float VersionTimeout => (float)Pelix.HttpTransport.ShortTimeout.TotalSeconds;
 
     private static string PlatformKey => AppConst.platformName + (AppConst.IsImport ? "-import" : AppConst.IS_PRE ? "-pre" : "");
 
