@@ -179,6 +179,8 @@ public sealed partial class SocketIoTests : IDisposable
         using var server = Peer.Node("rooms", 2000);
         NetManager.Inst.Connect($"http://127.0.0.1:{server.Port}");
         WaitFor(1);
+        // On a busy machine the link may be given up and made again before the line is written, and a new link would take it.
+        server.Do("refuse", true);
         server.Do(fault);
         app.RunUntil(() => server.Lines.Contains(isDone));
 
@@ -189,6 +191,7 @@ public sealed partial class SocketIoTests : IDisposable
         Assert.Contains(app.Messages, message => message.Contains($"\"{eventName}\" is not sent"));
         Assert.Single(app.Messages, message => message.Contains(told));
         // Given up, the link is made again.
+        server.Do("refuse", false);
         app.RunUntil(() => server.Lines.Count(seen => seen == "connected") >= 2);
     }
 
