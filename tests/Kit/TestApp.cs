@@ -10,7 +10,7 @@ public sealed class TestApp : TestHost
 {
     /// <summary>
     /// The shell's limit on a short request, for tests. Their servers are in this process, and a busy machine may keep one waiting
-    /// for many times the usual limit; a test of the limit itself sets it short.
+    /// for many times the usual limit. No test leans on the usual 5 s; one that tries a limit sets its own, as the stall's do.
     /// </summary>
     public static readonly TimeSpan ShortRequestLimit = TimeSpan.FromMinutes(1);
 

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Pelix.TestKit;
 
 /// <summary>
@@ -13,6 +15,12 @@ public sealed class WindowTurn : IDisposable
     /// <summary>How often a test in line looks whether the line has moved.</summary>
     private static readonly TimeSpan Glance = TimeSpan.FromSeconds(1);
 
+    /// <summary>
+    /// How long the line may stand still: short of the time after which a test is taken to hang, so that one in line ends with a
+    /// sentence of its own, and does not wait on after it was given up.
+    /// </summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
+
     /// <summary>Whether this test holds the turn; each test has a copy of its own.</summary>
     private static volatile bool isHolding;
 
@@ -22,16 +30,23 @@ public sealed class WindowTurn : IDisposable
     private WindowTurn(SemaphoreSlim turns, long[] moves) => (this.turns, this.moves) = (turns, moves);
 
     /// <summary>Waits for the turn, for as long as the line moves.</summary>
+    /// <exception cref="TimeoutException">The line stood still for longer than any test should take without a step.</exception>
     public static WindowTurn Take()
     {
         var (turns, moves) = Shared();
-        var seen = Volatile.Read(ref moves[0]);
+        var (seen, still) = (Volatile.Read(ref moves[0]), Stopwatch.StartNew());
         while (!turns.Wait(Glance))
         {
             if (Volatile.Read(ref moves[0]) is var now && now != seen)
             {
                 seen = now;
+                still.Restart();
                 Progress.Note();
+            }
+            else if (still.Elapsed > Patience)
+            {
+                throw new TimeoutException(
+                    $"The line for the window has not moved for {Patience.TotalMinutes} minutes: the test that holds it hangs.");
             }
         }
         isHolding = true;

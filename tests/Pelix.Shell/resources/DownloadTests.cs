@@ -25,7 +25,6 @@ public sealed class DownloadTests : IDisposable
 
     public void Dispose()
     {
-        QueuedDownloader.StallTimeout = HttpTransport.ShortTimeout;
         app.Dispose();
         server.Dispose();
     }

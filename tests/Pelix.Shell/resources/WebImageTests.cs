@@ -12,7 +12,6 @@ public sealed class WebImageTests : IDisposable
 
     public void Dispose()
     {
-        QueuedDownloader.StallTimeout = HttpTransport.ShortTimeout;
         app.Dispose();
         server.Dispose();
     }
