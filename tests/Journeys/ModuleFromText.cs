@@ -74,8 +74,34 @@ internal static partial class ModuleFromText
         start.Environment["UseSharedCompilation"] = "false";
         start.Environment["PelixPackage"] = services.Package.Path;
         start.Environment["PelixHost"] = services.Published.Path;
-        var (code, _, _) = Tool.Try(start);
+        using var commands = Process.Start(start)!;
+        Await(commands, log, turn);
+        var code = commands.ExitCode;
         Assert.True(code == 0, $"The commands ended with {code}:\n{(File.Exists(log) ? File.ReadAllText(log) : "")}");
+    }
+
+    /// <summary>
+    /// The commands take a step each time their log grows, and mark the turn's file so. One that waits for its turn takes a step
+    /// whenever the one that holds it does.
+    /// </summary>
+    private static void Await(Process commands, string log, string turn)
+    {
+        var (written, marked) = (0L, File.GetLastWriteTimeUtc(turn));
+        while (!commands.WaitForExit(TimeSpan.FromSeconds(1)))
+        {
+            if (File.Exists(log) && new FileInfo(log).Length is var length && length > written)
+            {
+                written = length;
+                File.SetLastWriteTimeUtc(turn, DateTime.UtcNow);
+                Progress.Note();
+            }
+            else if (File.GetLastWriteTimeUtc(turn) is var time && time != marked)
+            {
+                marked = time;
+                Progress.Note();
+            }
+        }
+        commands.WaitForExit();
     }
 
     [GeneratedRegex(@"^```(\w+)\n(.*?)^```", RegexOptions.Multiline | RegexOptions.Singleline)]
