@@ -125,6 +125,38 @@ public sealed class GameConnectionTests : IDisposable
         Assert.Equal(["connected", "KEEP_ALIVE_ERROR", "connected", "KEEP_ALIVE_ERROR"], events);
     }
 
+    /// <summary>
+    /// The main thread stands still for 5 s, and the next heartbeat falls due at once after it: a message that arrived meanwhile
+    /// keeps the link, though the frame's step has not read it yet.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_message_that_came_while_the_main_thread_stood_still_keeps_the_link_alive(bool messageCame)
+    {
+        ConnectOverKcp();
+        var now = 0u;
+        var server = new KcpEngine(Conversation, KCPProxy.Settings, bytes => udp.Send(bytes, udpClient));
+        server.Send([3, 0, 0, 0]);
+        server.Update(now);
+        WaitForEvents(1);
+        app.RunFor(0.9);
+        var arrivals = ((KCPNetClient)game.NetClient!).Socket!.Proxy!;
+        if (messageCame)
+        {
+            var before = arrivals.Arrivals;
+            server.Send([8, 0, 0, 0, 42]);
+            server.Update(now += 10);
+            Assert.True(SpinWait.SpinUntil(() => arrivals.Arrivals > before, TimeSpan.FromMinutes(1)));
+        }
+
+        app.FrameTime = 5;
+        app.RunFrames();
+
+        Assert.Equal(messageCame ? ["connected"] : ["connected", "KEEP_ALIVE_ERROR"], events);
+        Assert.Equal(messageCame ? [8] : [], Received.Select(message => message.ID));
+    }
+
     [Theory]
     [InlineData(16_376, true)]
     [InlineData(16_377, false)]

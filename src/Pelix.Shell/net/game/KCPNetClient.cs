@@ -69,6 +69,10 @@ public class KCPNetClient : NetPeer
         base.Update();
     }
 
+    internal KCPSocket? Socket => _kcpSocket;
+
+    private protected override void ReadArrivals() => _kcpSocket?.Update();
+
     public override void Close()
     {
         base.Close();

@@ -22,6 +22,7 @@ public sealed class KCPProxy : IDisposable
     private readonly SwitchQueue<byte[]> m_RecvQueue = new(128);
     private Socket? m_Socket;
     private Action<byte[], int>? m_Listener;
+    private int arrivals;
 
     public KCPProxy(uint key, IPEndPoint remotePoint, Socket socket)
     {
@@ -42,7 +43,14 @@ public sealed class KCPProxy : IDisposable
         return false;
     }
 
-    public void DoReceiveInThread(byte[] bytes, int size) => m_RecvQueue.Push(bytes[..size]);
+    /// <summary>The datagrams that the receiving thread has queued so far.</summary>
+    internal int Arrivals => Volatile.Read(ref arrivals);
+
+    public void DoReceiveInThread(byte[] bytes, int size)
+    {
+        m_RecvQueue.Push(bytes[..size]);
+        Interlocked.Increment(ref arrivals);
+    }
 
     public void Update(uint now)
     {

@@ -38,6 +38,8 @@ public sealed class KCPSocket : IDisposable
 
     public Socket? SystemSocket { get; private set; }
 
+    internal KCPProxy? Proxy => m_KcpProxy;
+
     public int LocalPort => (SystemSocket?.LocalEndPoint as IPEndPoint)?.Port ?? 0;
 
     public bool EnableBroadcast

@@ -148,8 +148,15 @@ public abstract class NetPeer(string ip, int port, uint param)
         }
     }
 
+    /// <summary>Takes in what has arrived but waits to be read at the next step.</summary>
+    private protected virtual void ReadArrivals()
+    {
+    }
+
     private void Beat()
     {
+        // Timers run before the frame's step, so what came while the main thread stood still must be read before silence is judged.
+        ReadArrivals();
         if (_lastHeartBeatStamp > 0 && CurTime - _lastHeartBeatStamp > HEART_BEAT_OUT_TIME)
             _netStatus = ENetStatus.KEEP_ALIVE_ERROR;
         else
