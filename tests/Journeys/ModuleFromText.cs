@@ -11,6 +11,9 @@ namespace Pelix.Tests;
 /// </summary>
 internal static partial class ModuleFromText
 {
+    /// <summary>The unit of the times in /proc, which Linux fixes at 100 a second for every program.</summary>
+    private const int TicksPerSecond = 100;
+
     /// <summary>A fenced block, with the last file name in backticks that the text before it gives.</summary>
     public sealed record Block(string Language, string Text, string File);
 
@@ -81,17 +84,19 @@ internal static partial class ModuleFromText
     }
 
     /// <summary>
-    /// The commands take a step each time their log grows, and mark the turn's file so. One that waits for its turn takes a step
-    /// whenever the one that holds it does.
+    /// The commands take a step each time their log grows, and each time they have done another second of work: on a busy machine
+    /// one build can go on for minutes without a line. The one that holds the turn marks the turn's file at each step, and one that
+    /// waits for its turn takes a step whenever the mark moves. A command that waits for ever does no work, and so takes no step.
     /// </summary>
     private static void Await(Process commands, string log, string turn)
     {
-        var (written, marked) = (0L, File.GetLastWriteTimeUtc(turn));
+        var (written, worked, marked) = (0L, 0.0, File.GetLastWriteTimeUtc(turn));
         while (!commands.WaitForExit(TimeSpan.FromSeconds(1)))
         {
-            if (File.Exists(log) && new FileInfo(log).Length is var length && length > written)
+            var (length, work) = (File.Exists(log) ? new FileInfo(log).Length : 0, WorkSeconds(commands.Id));
+            if (length > written || work >= worked + 1)
             {
-                written = length;
+                (written, worked) = (length, work);
                 File.SetLastWriteTimeUtc(turn, DateTime.UtcNow);
                 Progress.Note();
             }
@@ -102,6 +107,43 @@ internal static partial class ModuleFromText
             }
         }
         commands.WaitForExit();
+    }
+
+    /// <summary>
+    /// The processor time that a process and all that it started have used, in seconds: each live one counts its own and that of
+    /// its ended children, which it has waited for.
+    /// </summary>
+    private static double WorkSeconds(int root)
+    {
+        var (parents, times) = (new Dictionary<int, int>(), new Dictionary<int, long>());
+        foreach (var folder in Directory.EnumerateDirectories("/proc"))
+        {
+            try
+            {
+                // The name in brackets may hold spaces; the fields after it are the parent (2nd), then the times (12th to 15th).
+                var stat = File.ReadAllText(folder + "/stat");
+                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                var id = int.Parse(Path.GetFileName(folder), CultureInfo.InvariantCulture);
+                parents[id] = int.Parse(fields[1], CultureInfo.InvariantCulture);
+                times[id] = fields[11..15].Sum(field => long.Parse(field, CultureInfo.InvariantCulture));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException)
+            {
+                // Not a process, or one that has just ended.
+            }
+        }
+
+        bool IsUnderRoot(int id)
+        {
+            for (var steps = 0; id > 1 && steps < 64; steps++, id = parents.GetValueOrDefault(id))
+            {
+                if (id == root)
+                    return true;
+            }
+            return false;
+        }
+
+        return times.Where(entry => IsUnderRoot(entry.Key)).Sum(entry => entry.Value) / (double)TicksPerSecond;
     }
 
     [GeneratedRegex(@"^```(\w+)\n(.*?)^```", RegexOptions.Multiline | RegexOptions.Singleline)]
