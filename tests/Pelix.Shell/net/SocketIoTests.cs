@@ -189,7 +189,9 @@ public sealed partial class SocketIoTests : IDisposable
 
         Assert.False(await line);
         Assert.Contains(app.Messages, message => message.Contains($"\"{eventName}\" is not sent"));
-        Assert.Single(app.Messages, message => message.Contains(told));
+        // Should another cause have ended the link first, the failure names it.
+        Assert.True(app.Messages.Count(message => message.Contains(told)) == 1,
+            string.Join('\n', app.Messages.Where(message => message.Contains("<Socket>", StringComparison.Ordinal))));
         // Given up, the link is made again.
         server.Do("refuse", false);
         app.RunUntil(() => server.Lines.Count(seen => seen == "connected") >= 2);
