@@ -14,6 +14,9 @@ internal static partial class ModuleFromText
     /// <summary>The unit of the times in /proc, which Linux fixes at 100 a second for every program.</summary>
     private const int TicksPerSecond = 100;
 
+    /// <summary>Far beyond any one build on a busy machine, and short of a run that never ends.</summary>
+    private static readonly TimeSpan LongestSilentWork = TimeSpan.FromMinutes(20);
+
     /// <summary>A fenced block, with the last file name in backticks that the text before it gives.</summary>
     public sealed record Block(string Language, string Text, string File);
 
@@ -85,16 +88,19 @@ internal static partial class ModuleFromText
 
     /// <summary>
     /// The commands take a step each time their log grows, and each time they have done another second of work: on a busy machine
-    /// one build can go on for minutes without a line. The one that holds the turn marks the turn's file at each step, and one that
-    /// waits for its turn takes a step whenever the mark moves. A command that waits for ever does no work, and so takes no step.
+    /// one build can go on for minutes without a line. A command that waits for ever does no work, and one that works for ever
+    /// without a line takes no step after <see cref="LongestSilentWork"/>. The one that holds the turn marks the turn's file at
+    /// each step, and one that waits for its turn takes a step whenever the mark moves.
     /// </summary>
     private static void Await(Process commands, string log, string turn)
     {
-        var (written, worked, marked) = (0L, 0.0, File.GetLastWriteTimeUtc(turn));
+        var (written, worked, marked, line) = (0L, 0.0, File.GetLastWriteTimeUtc(turn), Stopwatch.StartNew());
         while (!commands.WaitForExit(TimeSpan.FromSeconds(1)))
         {
             var (length, work) = (File.Exists(log) ? new FileInfo(log).Length : 0, WorkSeconds(commands.Id));
-            if (length > written || work >= worked + 1)
+            if (length > written)
+                line.Restart();
+            if (length > written || (work >= worked + 1 && line.Elapsed < LongestSilentWork))
             {
                 (written, worked) = (length, work);
                 File.SetLastWriteTimeUtc(turn, DateTime.UtcNow);
